@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Quillfen.Engine;
+
+/// <summary>
+/// Runs frames without a window, with a fixed frame time and scripted input. Creating one resets all
+/// engine state, so each test starts clean.
+/// </summary>
+public sealed class HeadlessHost : IInputSource
+{
+    private readonly InputFrame script = new();
+    private readonly List<Key> pendingKeys = new();
+    private string pendingText = "";
+    private float pendingScroll;
+
+    public HeadlessHost(float frameTime = 1f / 60f, int width = 540, int height = 960)
+    {
+        Runtime.ResetAll();
+        FrameTime = frameTime;
+        Screen.SetSize(width, height);
+        Input.Source = this;
+        Graphics.Backend = null;
+        Graphics.Fonts = new FixedFontMetrics();
+        Audio.Backend = null;
+    }
+
+    public float FrameTime { get; set; }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step() => Runtime.RunFrame(FrameTime);
+
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        Step(frames);
+    }
+
+    public void LoadScene(string name)
+    {
+        Scenes.LoadNow(name);
+    }
+
+    // ---------------------------------------------------------------- scripted input (screen pixels, y up)
+
+    public Vector2 PointerPosition => script.MousePosition;
+
+    public void MovePointer(Vector2 screen) => script.MousePosition = screen;
+
+    /// <summary>Presses the mouse button at <paramref name="screen"/>; seen by the next frame.</summary>
+    public void Press(Vector2 screen)
+    {
+        script.MousePosition = screen;
+        script.MouseDown = true;
+    }
+
+    public void Release() => script.MouseDown = false;
+
+    public void Release(Vector2 screen)
+    {
+        script.MousePosition = screen;
+        script.MouseDown = false;
+    }
+
+    /// <summary>Press, one frame, release, one frame.</summary>
+    public void Click(Vector2 screen)
+    {
+        Press(screen);
+        Step();
+        Release(screen);
+        Step();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/>
+    /// frames and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Press(from);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            MovePointer(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        Release(to);
+        Step();
+    }
+
+    /// <summary>A key that goes down in the next frame.</summary>
+    public void PressKey(Key key) => pendingKeys.Add(key);
+
+    /// <summary>The back key (Escape) goes down in the next frame.</summary>
+    public void PressBack() => PressKey(Key.Escape);
+
+    public void TypeText(string text) => pendingText += text;
+
+    public void Scroll(float amount) => pendingScroll += amount;
+
+    /// <summary>Scripts raw touches (multi-touch tests); they replace the mouse while any are given.</summary>
+    public List<Touch> Touches => script.Touches;
+
+    /// <summary>Minimises (true) or restores (false) the pretend window.</summary>
+    public void SetPaused(bool paused) => Runtime.RaiseApplicationPause(paused);
+
+    public void SetFocus(bool focused) => Runtime.RaiseApplicationFocus(focused);
+
+    public void Resize(int width, int height) => Screen.SetSize(width, height);
+
+    void IInputSource.Poll(InputFrame frame)
+    {
+        frame.MousePosition = script.MousePosition;
+        frame.MouseDown = script.MouseDown;
+        frame.KeysDown.AddRange(pendingKeys);
+        pendingKeys.Clear();
+        frame.TypedText = pendingText;
+        pendingText = "";
+        frame.Scroll = pendingScroll;
+        pendingScroll = 0;
+        frame.Touches.Clear();
+        frame.Touches.AddRange(script.Touches);
+    }
+}

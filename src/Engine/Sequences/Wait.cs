@@ -1,0 +1,39 @@
+namespace Quillfen.Engine;
+
+/// <summary>Waits a step sequence can yield.</summary>
+public static class Wait
+{
+    /// <summary>Resumes in the first frame in which <paramref name="seconds"/> of game time have passed.</summary>
+    public static WaitSeconds Seconds(float seconds) => new(seconds, false);
+
+    /// <summary>Like <see cref="Seconds"/>, on the unscaled real-time clock.</summary>
+    public static WaitSeconds RealSeconds(float seconds) => new(seconds, true);
+
+    /// <summary>Resumes in the first frame in which <paramref name="condition"/> holds (polled once per frame).</summary>
+    public static WaitCondition Until(Func<bool> condition) => new(condition, true);
+
+    public static WaitCondition While(Func<bool> condition) => new(condition, false);
+
+    /// <summary>Resumes in the end-of-frame phase of the current frame.</summary>
+    public static readonly WaitEndOfFrame EndOfFrame = new();
+}
+
+public sealed class WaitSeconds
+{
+    internal WaitSeconds(float duration, bool realTime) { Duration = duration; RealTime = realTime; }
+    public float Duration { get; }
+    public bool RealTime { get; }
+}
+
+public sealed class WaitCondition
+{
+    private readonly Func<bool> condition;
+    private readonly bool until;
+    internal WaitCondition(Func<bool> condition, bool until) { this.condition = condition; this.until = until; }
+    internal bool Ready() => condition() == until;
+}
+
+public sealed class WaitEndOfFrame
+{
+    internal WaitEndOfFrame() { }
+}
