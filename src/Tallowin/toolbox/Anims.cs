@@ -69,7 +69,6 @@ public partial class Anims : Component
             case Modes.Sine: return MathF.Sin(2f * t * Pi);
             case Modes.ExpSCurve: return computeExpSCurve(t);
             case Modes.CustomCurve:
-                // A curve without keyframes reports 0 as its last key time, and so gives its value at 0.
                 return animationCurve != null ? animationCurve.Evaluate(t * animationCurve.LastKeyTime) : t;
             default: return t; // None, Linear and anything outside the enumeration
         }

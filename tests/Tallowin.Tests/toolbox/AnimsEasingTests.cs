@@ -7,7 +7,7 @@ namespace Quillfen.Tests.Toolbox;
 
 public class AnimsEasingTests
 {
-    // The mode's value at t = 0.25, 0.5 and 0.75 of a 2 s tween (the published table, to four places).
+    // The value of each mode a quarter, half and three quarters into a 2 s tween, to four places.
     [Theory]
     [InlineData(Modes.None, 0.25f, 0.5f, 0.75f)]
     [InlineData(Modes.Linear, 0.25f, 0.5f, 0.75f)]
@@ -76,10 +76,11 @@ public class AnimsEasingTests
     [Fact]
     public void CustomCurve_reads_the_curve_over_its_own_time_span()
     {
-        // Keys running from 0 to 4 s: the tween's fraction t is read at t x 4.
-        var curve = new AnimationCurve(x => x * x, 4f);
-        Assert.Equal(4f, getPct(0.5f, 1f, Modes.CustomCurve, curve));
-        Assert.Equal(16f, getPct(1f, 1f, Modes.CustomCurve, curve));
+        // Keys from (0 s, 0) to (4 s, 8): the tween's fraction t is read at t x 4 s.
+        var curve = AnimationCurve.Linear(0f, 0f, 4f, 8f);
+        Assert.Equal(4f, getPct(0.5f, 1f, Modes.CustomCurve, curve), 1e-5f);
+        Assert.Equal(8f, getPct(1f, 1f, Modes.CustomCurve, curve), 1e-5f);
+        Assert.Equal(8f, getPct(3f, 1f, Modes.CustomCurve, curve), 1e-5f);
         // Other modes ignore a curve.
         Assert.Equal(0.5f, getPct(0.5f, 1f, Modes.Linear, curve));
     }
