@@ -3,7 +3,7 @@ using Quillfen.Engine;
 namespace Quillfen.Shell;
 
 /// <summary>The sound bank of a scene.</summary>
-public class AudioModel : Component
+public partial class AudioModel : Component
 {
     /// <summary>
     /// The source volume for a player's volume setting (0..1). The curve is flat near 0 and steep near 1, so
