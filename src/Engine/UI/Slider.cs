@@ -78,9 +78,10 @@ public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler
 
     private float Clamp(float v)
     {
-        // Written out rather than Math.Clamp, which throws when a builder sets the maximum below the minimum.
-        if (v < minValue) v = minValue;
+        // Written out rather than Math.Clamp, which throws when a builder sets the maximum below the
+        // minimum; then the minimum wins.
         if (v > maxValue) v = maxValue;
+        if (v < minValue) v = minValue;
         if (wholeNumbers) v = MathF.Round(v, MidpointRounding.AwayFromZero);
         return v;
     }
