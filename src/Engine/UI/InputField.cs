@@ -22,7 +22,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private int characterLimit;
     private InputContentType contentType;
     private float blink;
-    private int lastPressFrame = -1;
+    private int lastPressFrame = -1, focusFrame = -1;
 
     /// <summary>The field that has the keyboard, if any.</summary>
     public static InputField? Focused { get; private set; }
@@ -90,6 +90,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (IsFocused || !IsActiveAndEnabled || !IsInteractable()) return;
         Focused?.Unfocus();
         Focused = this;
+        focusFrame = GameTime.FrameCount;
         RestartCaret();
         Refresh(instant: false);
     }
@@ -125,7 +126,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     protected internal override void OnCloned(CloneMap map)
     {
         CaretVisible = false;
-        lastPressFrame = -1;
+        lastPressFrame = focusFrame = -1;
     }
 
     protected internal override void Update()
@@ -145,7 +146,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private bool PressedElsewhere()
     {
-        if (lastPressFrame == GameTime.FrameCount) return false;
+        // The press that led to the focus (a button that opens this field) is not a press elsewhere.
+        if (lastPressFrame == GameTime.FrameCount || focusFrame == GameTime.FrameCount) return false;
         for (int i = 0; i < Input.TouchCount; i++)
             if (Input.GetTouch(i).Phase == TouchPhase.Began) return true;
         return false;
