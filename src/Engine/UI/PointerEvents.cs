@@ -8,6 +8,8 @@ public sealed class PointerEventData
 {
     /// <summary>0 for the mouse (finger 0), else the touch's finger id.</summary>
     public int PointerId;
+    /// <summary>The mouse button behind the event; touches report <see cref="PointerButton.Left"/>.</summary>
+    public PointerButton Button;
     /// <summary>Screen pixels, origin lower-left.</summary>
     public Vector2 Position;
     public Vector2 Delta;
@@ -33,6 +35,8 @@ public sealed class PointerEventData
     /// <summary>A handler may set this to stop the event going further up the hierarchy.</summary>
     public bool Used;
 }
+
+public enum PointerButton { Left, Right, Middle }
 
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
