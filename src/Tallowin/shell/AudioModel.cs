@@ -1,0 +1,3 @@
+namespace Quillfen.Shell;
+
+public partial class AudioModel : Quillfen.Engine.Component { }
