@@ -39,9 +39,5 @@ public static class HapticRequestLog
         if (WriteToLog) Log.Info("Haptic " + request);
     }
 
-    public static void Clear()
-    {
-        requests.Clear();
-        WriteToLog = false;
-    }
+    public static void Clear() => requests.Clear();
 }

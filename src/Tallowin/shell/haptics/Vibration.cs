@@ -207,5 +207,6 @@ public static class Vibration
         ApiLevel = 1;
         bridge = null;
         HapticRequestLog.Clear();
+        HapticRequestLog.WriteToLog = false;
     }
 }

@@ -44,10 +44,17 @@ public class GlobalContext : Component
 
     /// <summary>
     /// Makes the hub, installs <paramref name="signalContext"/> (every signal class without one) and binds
-    /// the queue. Registrars call this only while <see cref="IsSignalsRegistered"/> is false.
+    /// the queue. Registrars call this only while <see cref="IsSignalsRegistered"/> is false; the first
+    /// context serves the whole process, so a later call keeps it.
     /// </summary>
     public static void RegisterSignals(SignalContext? signalContext)
     {
+        if (IsSignalsRegistered)
+        {
+            // Replacing the hub would drop every listener bound so far.
+            Log.Warning("Signals are registered already; the first signal context stays.");
+            return;
+        }
         var manager = CreateChildObject<SignalManager>();
         hub = manager;
         manager.RegisterSignalTypes(signalContext);

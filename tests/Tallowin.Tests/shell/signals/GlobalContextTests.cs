@@ -97,6 +97,8 @@ public class GlobalContextTests
         Assert.Same(first, GlobalContext.theInstance);
         Assert.Same(hub, GlobalContext.SignalManager);
         Assert.True(GlobalContext.IsSignalsRegistered);
+        GlobalContext.RegisterSignals(new SignalContextCommon()); // a late registrar changes nothing
+        Assert.Same(hub, GlobalContext.SignalManager);
         // The copies of the later scenes are gone at once, with their objects.
         Assert.DoesNotContain(Scenes.Active.Roots, o => o.Name == "Global");
         Assert.Single(Scenes.Persistent.Roots, o => o.Name == "Global");

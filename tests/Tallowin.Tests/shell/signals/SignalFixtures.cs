@@ -89,6 +89,19 @@ public class Failing : Component
     }
 }
 
+/// <summary>A once listener that raises its own signal again.</summary>
+public class Echo : Component
+{
+    public int calls;
+
+    [ListenTo(typeof(PauseGameSignal), ListenerType.Once)]
+    public void paused()
+    {
+        calls++;
+        GlobalContext.Invoke<PauseGameSignal>(null);
+    }
+}
+
 public class Silent : Component
 {
     public void notAHandler() { }

@@ -90,6 +90,23 @@ public class SignalHubTests
     }
 
     [Fact]
+    public void A_once_listener_that_raises_its_own_signal_is_not_called_again_by_the_inner_dispatch()
+    {
+        new HeadlessHost();
+        var hub = Hub.Make();
+        var log = new List<string>();
+        var echo = new SceneObject("echo").AddComponent<Echo>();
+        GlobalContext.BindSignals(echo);
+        GlobalContext.BindSignals(Hub.Listener<PauseListener>("p", log));
+
+        GlobalContext.Invoke<PauseGameSignal>(null);
+
+        Assert.Equal(1, echo.calls);
+        Assert.Equal(new[] { "p.pause", "p.pause" }, log); // once inside, once outside
+        Assert.Single(hub.GetSignal<PauseGameSignal>()!.listeners);
+    }
+
+    [Fact]
     public void A_failing_listener_stops_its_dispatch_and_its_once_neighbours_wait_for_the_next_complete_one()
     {
         new HeadlessHost();
