@@ -1,38 +1,43 @@
 namespace Quillfen.Engine.Raylib;
 
 /// <summary>
-/// A font loaded at two pixel sizes: small labels draw from the small atlas and everything larger from
-/// the large one, so that neither is scaled down so far that it turns soft. Both share the file's
-/// vertical metrics.
+/// A font loaded at a few pixel sizes, each twice the one before. Text of a size is drawn from the
+/// smallest atlas at least as large, so it is never scaled down by more than half (where mipmapped
+/// glyphs turn soft) nor, below the largest atlas, scaled up. A font size is the em, as in other text
+/// systems; the line height and ascent are the file's own.
 /// </summary>
 public sealed class FontFace : IDisposable
 {
-    /// <summary>Pixel size of the large atlas.</summary>
-    public const int LargeSize = 64;
-    /// <summary>Pixel size of the small atlas, used for text up to this size.</summary>
-    public const int SmallSize = 24;
+    /// <summary>Pixel sizes (ascent to descent) of the atlases.</summary>
+    public static readonly int[] AtlasSizes = { 24, 48, 96 };
 
-    private FontFace(string source, GlyphAtlas large, GlyphAtlas small, float ascentRatio, float lineRatio)
+    private readonly GlyphAtlas[] atlases;
+
+    private FontFace(string source, GlyphAtlas[] atlases, float ascentRatio, float lineRatio, bool builtIn)
     {
         Source = source;
-        Large = large;
-        Small = small;
+        this.atlases = atlases;
         AscentRatio = ascentRatio;
         LineRatio = lineRatio;
+        IsBuiltIn = builtIn;
     }
 
     /// <summary>Where the face came from (a file, or the built-in font).</summary>
     public string Source { get; }
-    public GlyphAtlas Large { get; }
-    public GlyphAtlas Small { get; }
+    public IReadOnlyList<GlyphAtlas> Atlases => atlases;
     /// <summary>Ascent per unit of font size.</summary>
     public float AscentRatio { get; }
     /// <summary>Distance between baselines per unit of font size.</summary>
     public float LineRatio { get; }
-    public bool IsBuiltIn => ReferenceEquals(Large, Small);
+    public bool IsBuiltIn { get; }
 
     /// <summary>The atlas that draws (and so measures) text of <paramref name="size"/>.</summary>
-    public GlyphAtlas AtlasFor(float size) => size <= SmallSize ? Small : Large;
+    public GlyphAtlas AtlasFor(float size)
+    {
+        for (int i = 0; i < atlases.Length - 1; i++)
+            if (atlases[i].EmPixels >= size) return atlases[i];
+        return atlases[^1];
+    }
 
     public float Measure(ReadOnlySpan<char> text, float size) => AtlasFor(size).Measure(text, size);
 
@@ -45,28 +50,26 @@ public sealed class FontFace : IDisposable
         if (!TrueTypeMetrics.TryRead(data, out var m)) return null;
 
         string type = Path.GetExtension(file).ToLowerInvariant() == ".otf" ? ".otf" : ".ttf";
-        var large = GlyphAtlas.Load(data, type, m, LargeSize, codepoints);
-        if (large == null) return null;
-        var small = GlyphAtlas.Load(data, type, m, SmallSize, codepoints);
-        if (small == null)
+        var atlases = new GlyphAtlas[AtlasSizes.Length];
+        for (int i = 0; i < atlases.Length; i++)
         {
-            large.Dispose();
-            return null;
+            var atlas = GlyphAtlas.Load(data, type, m, AtlasSizes[i], codepoints);
+            if (atlas == null)
+            {
+                for (int j = 0; j < i; j++) atlases[j].Dispose();
+                return null;
+            }
+            atlases[i] = atlas;
         }
-        float height = m.Ascent - m.Descent;
-        return new FontFace(file, large, small, m.Ascent / height, (height + m.LineGap) / height);
+        float em = m.UnitsPerEm;
+        return new FontFace(file, atlases, m.Ascent / em, (m.Ascent - m.Descent + m.LineGap) / em, builtIn: false);
     }
 
     /// <summary>The window's built-in font, for a desktop without any usable font file.</summary>
-    public static FontFace BuiltIn()
-    {
-        var atlas = GlyphAtlas.BuiltIn();
-        return new FontFace("built-in", atlas, atlas, 0.8f, 1.2f);
-    }
+    public static FontFace BuiltIn() => new("built-in", new[] { GlyphAtlas.BuiltIn() }, 0.8f, 1.2f, builtIn: true);
 
     public void Dispose()
     {
-        Large.Dispose();
-        if (!IsBuiltIn) Small.Dispose();
+        foreach (var a in atlases) a.Dispose();
     }
 }

@@ -23,11 +23,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private readonly bool owned;
     private RlFont font;
 
-    private GlyphAtlas(RlFont font, bool owned, float ascentPixels)
+    private GlyphAtlas(RlFont font, bool owned, float ascentPixels, float emPixels)
     {
         this.font = font;
         this.owned = owned;
         BaseSize = font.BaseSize;
+        EmPixels = emPixels;
         Padding = font.GlyphPadding;
         AscentPixels = ascentPixels;
         Glyphs = new GlyphMetric[font.GlyphCount];
@@ -52,8 +53,10 @@ public sealed unsafe class GlyphAtlas : IDisposable
         fallback = index.TryGetValue('?', out int q) ? q : 0;
     }
 
-    /// <summary>Pixel size the glyphs were rendered at.</summary>
+    /// <summary>Pixel size the glyphs were rendered at (ascent to descent).</summary>
     public int BaseSize { get; }
+    /// <summary>Pixels of one em in the atlas: text of size s is the atlas scaled by s / EmPixels.</summary>
+    public float EmPixels { get; }
     /// <summary>Empty border around each glyph in the texture.</summary>
     public int Padding { get; }
     /// <summary>Baseline below the top of a line, in atlas pixels (the glyph offsets count from that top).</summary>
@@ -83,7 +86,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
             }
             line += Glyphs[GlyphIndex(cp)].Advance;
         }
-        return Math.Max(widest, line) * size / BaseSize;
+        return Math.Max(widest, line) * size / EmPixels;
     }
 
     /// <summary>The codepoint at <paramref name="i"/>, joining a surrogate pair (and stepping past its second half).</summary>
@@ -108,8 +111,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
         RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         RL.SetTextureWrap(f.Texture, TextureWrap.Clamp);
         // The loader scales ascent minus descent to the pixel size and truncates the baseline to whole pixels.
-        float ascentPixels = (int)(metrics.Ascent * (pixelSize / (float)(metrics.Ascent - metrics.Descent)));
-        return new GlyphAtlas(f, owned: true, ascentPixels);
+        float scale = pixelSize / (float)(metrics.Ascent - metrics.Descent);
+        float ascentPixels = (int)(metrics.Ascent * scale);
+        return new GlyphAtlas(f, owned: true, ascentPixels, metrics.UnitsPerEm * scale);
     }
 
     /// <summary>The window's small built-in font.</summary>
@@ -117,7 +121,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         var f = RL.GetFontDefault();
         // The built-in cell keeps its descenders in the bottom fifth.
-        return new GlyphAtlas(f, owned: false, f.BaseSize * 0.8f);
+        return new GlyphAtlas(f, owned: false, f.BaseSize * 0.8f, f.BaseSize);
     }
 
     public void Dispose()

@@ -14,6 +14,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private sealed class ClipSound
     {
         public Sound Sound;
+        /// <summary>False when the device refused the clip: its sources stay silent, nothing is retried.</summary>
+        public bool Valid;
     }
 
     private sealed class Voice
@@ -113,7 +115,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         voices.TryGetValue(source, out var v);
         if (v != null && ReferenceEquals(v.Clip, clip)) return v;
         var sound = SoundFor(clip);
-        if (sound == null) return null;
+        if (sound == null || !sound.Valid) return null;
         if (v == null)
         {
             v = new Voice();
@@ -148,7 +150,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             // The sound takes its own copy in the device's format: the samples need not stay pinned.
             sound = RL.LoadSoundFromWave(wave);
         }
-        var cs = new ClipSound { Sound = sound };
+        var cs = new ClipSound { Sound = sound, Valid = RL.IsSoundValid(sound) };
+        if (!cs.Valid) Log.Warning("Sound could not be made from clip " + clip.Name);
         clip.BackendHandle = cs;
         clips.Add(clip);
         return cs;
@@ -182,7 +185,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         voices.Clear();
         foreach (var clip in clips)
         {
-            if (clip.BackendHandle is ClipSound cs) RL.UnloadSound(cs.Sound);
+            if (clip.BackendHandle is ClipSound { Valid: true } cs) RL.UnloadSound(cs.Sound);
             clip.BackendHandle = null;
         }
         clips.Clear();

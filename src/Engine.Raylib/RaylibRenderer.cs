@@ -197,7 +197,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var text = c.Text.AsSpan(start, end - start);
         var face = fonts.FaceFor(c.Font);
         var atlas = face.AtlasFor(c.FontSize);
-        float s = c.FontSize / atlas.BaseSize;
+        float s = c.FontSize / atlas.EmPixels;
         float pad = atlas.Padding;
         float invW = 1f / atlas.TextureWidth, invH = 1f / atlas.TextureHeight;
         float line = face.LineRatio * c.FontSize;
@@ -275,7 +275,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawBlur(RenderPass pass)
     {
         var source = pass.Source;
-        if (source == null) return;
+        if (source == null || source.Width <= 0 || source.Height <= 0) return;
         var src = Prepare(source);
         blur ??= new BlurShader();
         EnsureScratch(source.Width, source.Height);
@@ -340,16 +340,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 r.IsTarget = true;
                 r.Target = RL.LoadRenderTexture(Math.Max(1, t.Width), Math.Max(1, t.Height));
                 r.Texture = r.Target.Texture;
+                RL.SetTextureWrap(r.Texture, TextureWrap.Clamp);
             }
             else if (t is Texture2D pic)
             {
                 Upload(r, pic);
             }
-            RL.SetTextureWrap(r.Texture, TextureWrap.Clamp);
         }
         else if (t is Texture2D pic && r.Version != pic.Version)
         {
-            Update(r, pic);
+            if (r.Texture.Id == 0) Upload(r, pic);
+            else Update(r, pic);
         }
         if (r.Filter != t.Filter) ApplyFilter(r, t.Filter);
         return r;
@@ -357,12 +358,22 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private static void Upload(Resident r, Texture2D pic)
     {
+        r.Version = pic.Version;
+        // An empty picture has nothing to upload; it draws as plain colour.
+        if (pic.Width <= 0 || pic.Height <= 0) return;
         uint id;
         fixed (byte* p = pic.Pixels)
             id = Rlgl.LoadTexture(p, pic.Width, pic.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0) Log.Warning("Texture could not be uploaded: " + pic.Name);
+        if (id == 0)
+        {
+            Log.Warning("Texture could not be uploaded: " + pic.Name);
+            return;
+        }
         r.Texture = new RlTexture { Id = id, Width = pic.Width, Height = pic.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        r.Version = pic.Version;
+        // Repeating edges would bleed the opposite border into a quad's rim.
+        RL.SetTextureWrap(r.Texture, TextureWrap.Clamp);
+        // A fresh upload has no mipmaps yet: let the filter make them again.
+        r.Filter = null;
     }
 
     private static void Update(Resident r, Texture2D pic)
@@ -376,6 +387,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private static void ApplyFilter(Resident r, FilterMode filter)
     {
         r.Filter = filter;
+        if (r.Texture.Id == 0) return;
         if (filter == FilterMode.Point)
         {
             RL.SetTextureFilter(r.Texture, TextureFilter.Point);

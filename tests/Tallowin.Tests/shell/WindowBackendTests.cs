@@ -71,28 +71,35 @@ public class WindowBackendTests
     }
 
     [Fact]
-    public void Font_metrics_come_from_the_horizontal_header()
+    public void Font_metrics_come_from_the_horizontal_and_font_headers()
     {
         var font = MinimalFont(ascent: 1901, descent: -483, gap: 0);
         Assert.True(TrueTypeMetrics.TryRead(font, out var m));
-        Assert.Equal(new TrueTypeMetrics(1901, -483, 0), m);
+        Assert.Equal(new TrueTypeMetrics(1901, -483, 0, 2048), m);
 
-        // The same face inside a collection.
+        // The same face inside a collection, whose table offsets count from the start of the whole file.
         var collection = new byte[16 + font.Length];
         "ttcf"u8.CopyTo(collection);
         BinaryPrimitives.WriteUInt32BigEndian(collection.AsSpan(12), 16);
         font.CopyTo(collection, 16);
-        // Table offsets in a collection count from the start of the whole file.
-        BinaryPrimitives.WriteUInt32BigEndian(collection.AsSpan(16 + 12 + 8), 16 + 28);
-        Assert.True(TrueTypeMetrics.TryRead(collection, out m));
-        Assert.Equal(1901, m.Ascent);
+        for (int table = 0; table < 2; table++)
+        {
+            var offset = collection.AsSpan(16 + 12 + table * 16 + 8);
+            BinaryPrimitives.WriteUInt32BigEndian(offset, BinaryPrimitives.ReadUInt32BigEndian(offset) + 16);
+        }
+        Assert.True(TrueTypeMetrics.TryRead(collection, out var inCollection));
+        Assert.Equal(m, inCollection);
+
+        // Without a font header the line box stands in for the em.
+        Assert.True(TrueTypeMetrics.TryRead(MinimalFont(1901, -483, 0, withHead: false), out m));
+        Assert.Equal(2384, m.UnitsPerEm);
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(11)]
-    [InlineData(20)]
-    [InlineData(35)]
+    [InlineData(30)]
+    [InlineData(50)]
     public void A_damaged_font_file_is_refused_without_an_exception(int keptBytes)
     {
         var font = MinimalFont(1901, -483, 0);
@@ -103,18 +110,23 @@ public class WindowBackendTests
         Assert.False(TrueTypeMetrics.TryRead(garbage, out _));
     }
 
-    /// <summary>A font file of one table, its horizontal header.</summary>
-    private static byte[] MinimalFont(short ascent, short descent, short gap)
+    /// <summary>A font file of its horizontal header and (optionally) its font header, with an em of 2048.</summary>
+    private static byte[] MinimalFont(short ascent, short descent, short gap, bool withHead = true)
     {
-        var f = new byte[12 + 16 + 36];
+        const int hhea = 44, head = hhea + 36;
+        var f = new byte[head + 54];
         BinaryPrimitives.WriteUInt32BigEndian(f, 0x00010000);
-        BinaryPrimitives.WriteUInt16BigEndian(f.AsSpan(4), 1);
+        BinaryPrimitives.WriteUInt16BigEndian(f.AsSpan(4), (ushort)(withHead ? 2 : 1));
         "hhea"u8.CopyTo(f.AsSpan(12));
-        BinaryPrimitives.WriteUInt32BigEndian(f.AsSpan(12 + 8), 28);
+        BinaryPrimitives.WriteUInt32BigEndian(f.AsSpan(12 + 8), hhea);
         BinaryPrimitives.WriteUInt32BigEndian(f.AsSpan(12 + 12), 36);
-        BinaryPrimitives.WriteInt16BigEndian(f.AsSpan(28 + 4), ascent);
-        BinaryPrimitives.WriteInt16BigEndian(f.AsSpan(28 + 6), descent);
-        BinaryPrimitives.WriteInt16BigEndian(f.AsSpan(28 + 8), gap);
+        "head"u8.CopyTo(f.AsSpan(28));
+        BinaryPrimitives.WriteUInt32BigEndian(f.AsSpan(28 + 8), head);
+        BinaryPrimitives.WriteUInt32BigEndian(f.AsSpan(28 + 12), 54);
+        BinaryPrimitives.WriteInt16BigEndian(f.AsSpan(hhea + 4), ascent);
+        BinaryPrimitives.WriteInt16BigEndian(f.AsSpan(hhea + 6), descent);
+        BinaryPrimitives.WriteInt16BigEndian(f.AsSpan(hhea + 8), gap);
+        BinaryPrimitives.WriteUInt16BigEndian(f.AsSpan(head + 18), 2048);
         return f;
     }
 }
