@@ -1,6 +1,80 @@
+using Quillfen.Engine;
+using Quillfen.Engine.Raylib;
+using Quillfen.Shell;
+
 namespace Quillfen;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        int code = CommandLine.Apply(args, Console.Error);
+        if (code != 0) return code;
+        if (!UseDataFolder()) return CommandLine.UsageExitCode;
+
+        RaylibHost host;
+        try { host = new RaylibHost(); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("Tallowin: " + e.Message);
+            return 1;
+        }
+
+        using (host)
+        {
+            Graphics.Backend = host.RenderBackend;
+            Graphics.Fonts = host.FontBackend;
+            Graphics.DefaultFont = host.FontBackend.Regular;
+            Graphics.BoldFont = host.FontBackend.Bold;
+            Audio.Backend = host.AudioBackend;
+            App.Quitting += Prefs.Save;
+            SceneCatalog.RegisterAll();
+            try
+            {
+                if (LaunchOptions.SmokeDir != null)
+                    return SmokeRun.Run(host, Scenes.Registered, LaunchOptions.SmokeDir, SceneCatalog.SmokePress);
+
+                string first = LaunchOptions.Scene ?? SceneCatalog.FirstScene;
+                if (!Scenes.IsRegistered(first))
+                {
+                    Console.Error.WriteLine($"Tallowin: there is no scene '{first}'");
+                    return CommandLine.UsageExitCode;
+                }
+                host.LoadScene(first);
+                return host.Run();
+            }
+            finally
+            {
+                Prefs.Save();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Points the data folder at --data-dir. A smoke run without one gets a fresh temporary folder, so it
+    /// starts from empty progress every time and never touches the player's own.
+    /// </summary>
+    private static bool UseDataFolder()
+    {
+        string? dir = LaunchOptions.DataDir;
+        try
+        {
+            if (dir == null && LaunchOptions.SmokeDir != null)
+            {
+                dir = Directory.CreateTempSubdirectory("tallowin-smoke-").FullName;
+                Console.WriteLine("smoke: data folder " + dir);
+            }
+            if (dir == null) return true;
+            dir = Path.GetFullPath(dir);
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Tallowin: the data folder '{dir}' cannot be used: {e.Message}");
+            return false;
+        }
+        App.DataPath = dir;
+        App.DataPathGiven = true;
+        return true;
+    }
 }
