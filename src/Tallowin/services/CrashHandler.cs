@@ -79,7 +79,7 @@ public sealed class CrashHandler : Component
         LogAndQuit(_stackTrace, new LoggedException(_condition, _stackTrace));
     }
 
-    private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs args)
+    internal static void OnUnhandledException(object sender, UnhandledExceptionEventArgs args)
     {
         if (args.ExceptionObject is Exception e) LogAndQuit("Quillfen CrashHandler.OnUnhandledException", e);
     }
