@@ -58,6 +58,7 @@ public sealed class TestWorld : IDisposable
         CrashHandler.reset();
         IncomingLinks.Reset();
         ServicesApp.Reset();
+        Quillfen.Platform.Android.AndroidBridge.Reset();
     }
 
     public void Dispose()
