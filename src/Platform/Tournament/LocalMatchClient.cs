@@ -37,8 +37,6 @@ public sealed class LocalMatchClient : TournamentClientBase
         return file == null ? null : new LocalMatchClient(file, matchFilePath);
     }
 
-    public static LocalMatchClient FromFile(MatchFile file, string matchFilePath) => new(file, matchFilePath);
-
     public MatchFile File { get; }
     public string MatchFilePath { get; }
     public string ResultsFilePath { get; }
@@ -56,8 +54,6 @@ public sealed class LocalMatchClient : TournamentClientBase
 
     public override void RegisterMatchDelegate(ITournamentMatchDelegate? matchDelegate) => registered = matchDelegate;
 
-    public ITournamentMatchDelegate? RegisteredDelegate => registered;
-
     public override void Launch(ITournamentMatchDelegate? matchDelegate)
     {
         if (inMatch)
@@ -65,7 +61,7 @@ public sealed class LocalMatchClient : TournamentClientBase
             Log.Warning("The tournament screens cannot open while a match is being played.");
             return;
         }
-        ShowLobby(matchDelegate);
+        ShowLobby(matchDelegate ?? registered);
     }
 
     private void ShowLobby(ITournamentMatchDelegate? matchDelegate)
@@ -114,32 +110,27 @@ public sealed class LocalMatchClient : TournamentClientBase
 
     public override void UpdatePlayersCurrentScore(float score) => LastLiveScore = score;
 
-    public override void ReportFinalScore(int score)
-    {
-        if (!inMatch)
-        {
-            Log.Warning("A final score arrived while no match was being played; it was not recorded.");
-            return;
-        }
-        LastReportedScore = score;
-        AppendResult(w => w.WriteNumber("score", score));
-        EndMatch();
-    }
+    public override void ReportFinalScore(int score) => Report(score, w => w.WriteNumber("score", score));
 
     public override void ReportFinalScore(float score)
     {
-        if (!inMatch)
-        {
-            Log.Warning("A final score arrived while no match was being played; it was not recorded.");
-            return;
-        }
         if (!float.IsFinite(score))
         {
             Log.Warning("A final score that is not a finite number was refused.");
             return;
         }
-        LastReportedScore = (int)MathF.Round(score);
-        AppendResult(w => w.WriteNumber("score", score));
+        Report((int)MathF.Round(score), w => w.WriteNumber("score", score));
+    }
+
+    private void Report(int rounded, Action<Utf8JsonWriter> scoreField)
+    {
+        if (!inMatch)
+        {
+            Log.Warning("A final score arrived while no match was being played; it was not recorded.");
+            return;
+        }
+        LastReportedScore = rounded;
+        AppendResult(scoreField);
         EndMatch();
     }
 

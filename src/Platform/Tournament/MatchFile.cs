@@ -161,7 +161,8 @@ public sealed class MatchFile
         foreach (var ch in s)
         {
             if (char.IsControl(ch)) continue;
-            if (sb.Length >= max) break;
+            // Never cut a character made of two halves in the middle.
+            if (sb.Length >= max || (char.IsHighSurrogate(ch) && sb.Length + 1 >= max)) break;
             sb.Append(ch);
         }
         return sb.ToString().Trim();
