@@ -22,7 +22,7 @@ App.DataPathGiven = true;
 LaunchOptions.MatchFile = args[0];
 ProductStartup.configure();
 
-if (MultiplayerModel.Client is not LocalMatchClient local)
+if (MultiplayerModel.client is not LocalMatchClient local)
 {
     Console.Error.WriteLine("the match file was not taken");
     return 3;

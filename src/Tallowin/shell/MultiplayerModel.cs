@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Quillfen.Engine;
 using Quillfen.Platform.Tournament;
 
 namespace Quillfen.Shell;
@@ -12,13 +10,12 @@ namespace Quillfen.Shell;
 /// </summary>
 public static partial class MultiplayerModel
 {
-    private static ITournamentClient client = OfflineTournamentClient.Instance;
 
     /// <summary>The sync counter: unseeded draws since the last <see cref="ResetSyncCounter"/>.</summary>
     private static int valueCounter;
 
     /// <summary>The tournament service's client in use (offline unless the run was given a match).</summary>
-    public static ITournamentClient Client => client;
+    public static ITournamentClient client { get; private set; } = OfflineTournamentClient.Instance;
 
     public static void useClient(ITournamentClient tournamentClient) => client = tournamentClient;
 

@@ -26,7 +26,7 @@ public sealed class QuillfenSkillzDelegateCommon : Component
         }
         SceneObject.SurviveSceneLoads();
         instance = new QuillfenMatchDelegate();
-        MultiplayerModel.Client.RegisterMatchDelegate(instance);
+        MultiplayerModel.client.RegisterMatchDelegate(instance);
     }
 
     /// <summary>

@@ -76,37 +76,28 @@ public static class Tools
     // in every detail: n - 1 draws with bounds n, n - 1, ..., 2, also when a draw turns out to be 0.
 
     /// <summary>Shuffles in place with the deal's random source (the shared numbers in a tournament build).</summary>
-    public static void ShuffleList<T>(IList<T>? list)
-    {
-        if (list == null) return;
-        int n = list.Count;
-        for (int i = 0; i < n - 1; i++)
-        {
-            int r = MultiplayerModel.Random.Range(0, n - i);
-            if (r != 0) Swap(list, i, i + r);
-        }
-    }
+    public static void ShuffleList<T>(IList<T>? list) => shuffle<T, DealDraw>(list);
 
     /// <summary>Shuffles in place with the engine's generator in the state the caller seeded.</summary>
-    public static void ShuffleListSeeded<T>(IList<T>? list)
-    {
-        if (list == null) return;
-        int n = list.Count;
-        for (int i = 0; i < n - 1; i++)
-        {
-            int r = MultiplayerModel.Random.SeededRange(0, n - i);
-            if (r != 0) Swap(list, i, i + r);
-        }
-    }
+    public static void ShuffleListSeeded<T>(IList<T>? list) => shuffle<T, SeededDraw>(list);
 
     /// <summary>Shuffles in place with the engine generator's own integer draw.</summary>
-    public static void ShuffleListSolo<T>(IList<T>? list)
+    public static void ShuffleListSolo<T>(IList<T>? list) => shuffle<T, EngineDraw>(list);
+
+    private interface IDraw { int below(int k); }
+    private struct DealDraw : IDraw { public int below(int k) => MultiplayerModel.Random.Range(0, k); }
+    private struct SeededDraw : IDraw { public int below(int k) => MultiplayerModel.Random.SeededRange(0, k); }
+    private struct EngineDraw : IDraw { public int below(int k) => EngineRandom.Shared.Range(0, k); }
+
+    // One loop for the three draw sources; a struct source costs no delegate and no allocation.
+    private static void shuffle<T, TDraw>(IList<T>? list) where TDraw : struct, IDraw
     {
         if (list == null) return;
+        var draw = default(TDraw);
         int n = list.Count;
         for (int i = 0; i < n - 1; i++)
         {
-            int r = EngineRandom.Shared.Range(0, n - i);
+            int r = draw.below(n - i);
             if (r != 0) Swap(list, i, i + r);
         }
     }

@@ -21,13 +21,6 @@ public class LocalMatchTests
         return path;
     }
 
-    private static List<string> RegisterScenes()
-    {
-        var loaded = new List<string>();
-        foreach (var s in new[] { "homeSceneShared", "tallowinScene" }) Scenes.Register(s, () => loaded.Add(s));
-        return loaded;
-    }
-
     [Fact]
     public void without_arguments_the_program_plays_offline_on_the_shipped_settings()
     {
@@ -35,7 +28,7 @@ public class LocalMatchTests
         Resources.Clear();
         QuillfenBuildConfig.reset();
         ProductStartup.configure();
-        Assert.Same(OfflineTournamentClient.Instance, MultiplayerModel.Client);
+        Assert.Same(OfflineTournamentClient.Instance, MultiplayerModel.client);
         Assert.False(AppModel.SkillzEnabled);
         Assert.Equal(AppModel.GameConfig.Tallowin, AppModel.ActiveConfig);
         Assert.False(MultiplayerModel.IsMatchInProgress());
@@ -45,10 +38,10 @@ public class LocalMatchTests
     public void a_match_file_opens_a_lobby_with_its_rules_and_plays_the_match_through()
     {
         using var w = new TestWorld(skillz: false);
-        var loaded = RegisterScenes();
+        var loaded = TestWorld.RegisterScenes("homeSceneShared", "tallowinScene");
         LaunchOptions.MatchFile = WriteMatch(w, Sample);
         ProductStartup.configure();
-        var local = Assert.IsType<LocalMatchClient>(MultiplayerModel.Client);
+        var local = Assert.IsType<LocalMatchClient>(MultiplayerModel.client);
         Assert.True(AppModel.SkillzEnabled);
         ProductStartup.createServiceObjects();
         w.Host.Step();
@@ -95,7 +88,7 @@ public class LocalMatchTests
     public void without_a_lobby_screen_the_match_starts_at_once_and_ends_back_home()
     {
         using var w = new TestWorld();
-        var loaded = RegisterScenes();
+        var loaded = TestWorld.RegisterScenes("homeSceneShared", "tallowinScene");
         LaunchOptions.MatchFile = WriteMatch(w, Sample);
         ProductStartup.configure();
         new SceneObject("holder").AddComponent<QuillfenSkillzDelegateCommon>();
@@ -149,7 +142,7 @@ public class LocalMatchTests
         using var w = new TestWorld();
         LaunchOptions.MatchFile = WriteMatch(w, json);
         ProductStartup.configure();
-        Assert.Same(OfflineTournamentClient.Instance, MultiplayerModel.Client);
+        Assert.Same(OfflineTournamentClient.Instance, MultiplayerModel.client);
         Assert.False(AppModel.SkillzEnabled);
         var warning = Assert.Single(w.LogLines, l => l.type == LogType.Warning);
         Assert.StartsWith("The match file was not used: ", warning.text);

@@ -77,12 +77,6 @@ public class MatchDelegateTests
         Assert.Equal(2, Prefs.GetInt("played"));
     }
 
-    private static void RegisterScenes(List<string> loaded)
-    {
-        foreach (var s in new[] { "homeSceneShared", "tallowinScene" })
-            Scenes.Register(s, () => loaded.Add(s));
-    }
-
     [Fact]
     public void the_first_holder_survives_and_registers_the_only_delegate()
     {
@@ -106,8 +100,7 @@ public class MatchDelegateTests
     public void a_match_beginning_marks_a_game_tags_crash_reports_and_opens_the_game_scene()
     {
         using var w = new TestWorld(skillz: true);
-        var loaded = new List<string>();
-        RegisterScenes(loaded);
+        var loaded = TestWorld.RegisterScenes("homeSceneShared", "tallowinScene");
         new SceneObject("services").AddComponent<FirebaseInit>();
         w.Host.Step();
         Assert.True(FirebaseInit.initialized);
@@ -137,8 +130,7 @@ public class MatchDelegateTests
     public void before_the_services_are_up_a_match_still_opens_its_game_but_tags_nothing()
     {
         using var w = new TestWorld(skillz: true);
-        var loaded = new List<string>();
-        RegisterScenes(loaded);
+        var loaded = TestWorld.RegisterScenes("homeSceneShared", "tallowinScene");
         new QuillfenMatchDelegate().OnMatchWillBegin(new TournamentMatch());
         w.Host.Step();
         Assert.Equal(new[] { "tallowinScene" }, loaded);

@@ -45,6 +45,14 @@ public sealed class TestWorld : IDisposable
 
     public bool Logged(string text) => LogLines.Exists(l => l.text == text);
 
+    /// <summary>Registers empty scenes that note their loads, in order.</summary>
+    public static List<string> RegisterScenes(params string[] names)
+    {
+        var loaded = new List<string>();
+        foreach (var s in names) Scenes.Register(s, () => loaded.Add(s));
+        return loaded;
+    }
+
     private static void ResetSystem()
     {
         Resources.Clear();
