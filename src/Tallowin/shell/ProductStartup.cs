@@ -1,0 +1,49 @@
+using Quillfen.Engine;
+using Quillfen.Platform.Links;
+using Quillfen.Platform.Tournament;
+using Quillfen.Services;
+
+namespace Quillfen.Shell;
+
+/// <summary>
+/// What the program does about its identity and its outside services before the first scene: the build
+/// record, the tournament client (a local match for <c>--match FILE</c>, else offline) and the incoming link
+/// of <c>--link URL</c>. Call <see cref="configure"/> after the command line was read and the data folder set.
+/// </summary>
+public static class ProductStartup
+{
+    public static void configure()
+    {
+        QuillfenBuildConfig.registerShipped();
+
+        var matchFile = LaunchOptions.MatchFile;
+        if (matchFile != null)
+        {
+            var local = LocalMatchClient.Load(matchFile, out var error);
+            if (local == null)
+            {
+                // A bad match file must not stop the program: it runs as if no match had been given.
+                Log.Warning("The match file was not used: " + error + ". Playing without the tournament.");
+            }
+            else
+            {
+                MultiplayerModel.useClient(local);
+                AppModel.switchTournamentOnForThisRun();
+                Log.Info($"Local match \"{local.File.Id}\" with {local.File.Rules.Count} rules.");
+            }
+        }
+
+        if (LaunchOptions.Link != null) IncomingLinks.Receive(LaunchOptions.Link);
+    }
+
+    /// <summary>Makes the service objects in the scene being built: the services' start, the crash hook,
+    /// the link listener and the match delegate's holder. Each is a root object of its own, since the hook and
+    /// the holder move theirs to the persistent scene and a second holder removes its object.</summary>
+    public static void createServiceObjects()
+    {
+        new SceneObject("FirebaseInit").AddComponent<FirebaseInit>();
+        new SceneObject("CrashHandler").AddComponent<CrashHandler>();
+        new SceneObject("DynamicLinkHandler").AddComponent<DynamicLinkHandler>();
+        new SceneObject("SkillzDelegate").AddComponent<QuillfenSkillzDelegateCommon>();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Quillfen.Engine;
+using Quillfen.Platform.Tournament;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+
+// ParityProbe MATCH_FILE DATA_DIR CULTURE COUNT
+// Starts the local match of MATCH_FILE under CULTURE and prints, one per line, the match rules as the games
+// read them and COUNT shared draws Range(0, k) with k running over 2..52, as a deal would draw them.
+if (args.Length != 4 || !int.TryParse(args[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count))
+{
+    Console.Error.WriteLine("usage: ParityProbe MATCH_FILE DATA_DIR CULTURE COUNT");
+    return 2;
+}
+
+var culture = new CultureInfo(args[2]);
+CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = culture;
+var host = new HeadlessHost();
+Log.Handler = (text, _, type) => Console.Error.WriteLine($"[{type}] {text}");
+App.DataPath = args[1];
+App.DataPathGiven = true;
+LaunchOptions.MatchFile = args[0];
+ProductStartup.configure();
+
+if (MultiplayerModel.client is not LocalMatchClient local)
+{
+    Console.Error.WriteLine("the match file was not taken");
+    return 3;
+}
+local.LobbyShown += lobby => lobby.Start();
+MultiplayerModel.Launch();
+host.Step();
+if (!MultiplayerModel.IsMatchInProgress())
+{
+    Console.Error.WriteLine("the match did not begin");
+    return 4;
+}
+
+var inv = CultureInfo.InvariantCulture;
+Console.WriteLine("culture " + culture.Name + " " + culture.NumberFormat.NumberDecimalSeparator);
+var rules = MultiplayerModel.GetMatchRules();
+foreach (var key in rules.Keys.Order(StringComparer.Ordinal))
+{
+    Console.WriteLine("rule " + key + " int " + Tools.getInt(key, rules, -1).ToString(inv)
+        + " float " + Tools.getFloat(key, rules, -1f).ToString("R", inv));
+}
+MultiplayerModel.ResetSyncCounter();
+for (int i = 0; i < count; i++)
+{
+    int k = 2 + i % 51;
+    Console.WriteLine(MultiplayerModel.Random.Range(0, k).ToString(inv));
+}
+Console.WriteLine("counter " + MultiplayerModel.GetSyncCounter().ToString(inv));
+return 0;

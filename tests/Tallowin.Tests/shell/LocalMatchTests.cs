@@ -1,0 +1,175 @@
+using Quillfen.Engine;
+using Quillfen.Platform.Tournament;
+using Quillfen.Services;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+
+namespace Quillfen.Tests.Shell;
+
+public class LocalMatchTests
+{
+    public const string Sample = """
+        { "id": "weekly-7", "seed": 4242, "player": "Ana",
+          "match": { "isCash": true, "cashEntryFee": 0.6, "pointsEntryFee": null },
+          "rules": { "RoundTime": "240", "DrawCards": 3, "PointsPerCard": 1.5, "GameMode": "Hard", "Bonus": null } }
+        """;
+
+    private static string WriteMatch(TestWorld w, string json, string name = "match.json")
+    {
+        var path = Path.Combine(w.Dir, name);
+        File.WriteAllText(path, json);
+        return path;
+    }
+
+    [Fact]
+    public void without_arguments_the_program_plays_offline_on_the_shipped_settings()
+    {
+        using var w = new TestWorld();
+        Resources.Clear();
+        QuillfenBuildConfig.reset();
+        ProductStartup.configure();
+        Assert.Same(OfflineTournamentClient.Instance, MultiplayerModel.client);
+        Assert.False(AppModel.SkillzEnabled);
+        Assert.Equal(AppModel.GameConfig.Tallowin, AppModel.ActiveConfig);
+        Assert.False(MultiplayerModel.IsMatchInProgress());
+    }
+
+    [Fact]
+    public void a_match_file_opens_a_lobby_with_its_rules_and_plays_the_match_through()
+    {
+        using var w = new TestWorld(skillz: false);
+        var loaded = TestWorld.RegisterScenes("homeSceneShared", "tallowinScene");
+        LaunchOptions.MatchFile = WriteMatch(w, Sample);
+        ProductStartup.configure();
+        var local = Assert.IsType<LocalMatchClient>(MultiplayerModel.client);
+        Assert.True(AppModel.SkillzEnabled);
+        ProductStartup.createServiceObjects();
+        w.Host.Step();
+
+        LocalMatchLobby? lobby = null;
+        local.LobbyShown += l => lobby = l;
+        MultiplayerModel.Launch();
+        Assert.NotNull(lobby);
+        Assert.Equal("Ana", lobby!.PlayerName);
+        Assert.Equal(new[] { "RoundTime", "DrawCards", "PointsPerCard", "GameMode", "Bonus" }, lobby.Rules.Select(r => r.Key));
+        Assert.Equal(new[] { "240", "3", "1.5", "Hard", null }, lobby.Rules.Select(r => r.Value));
+        Assert.False(MultiplayerModel.IsMatchInProgress());
+
+        lobby.Start();
+        Assert.True(MultiplayerModel.IsMatchInProgress());
+        Assert.Empty(loaded);
+        w.Host.Step();
+        // The match-will-begin callback arrived on the main thread on the next frame and opened the game.
+        Assert.Equal(new[] { "tallowinScene" }, loaded);
+        Assert.True(CrashHandler.GameInProgress);
+        Assert.True(QuillfenSkillzDelegateCommon.lastMatchInfo!.IsCash);
+        var rules = MultiplayerModel.GetMatchRules();
+        Assert.Equal(240, Tools.getInt("RoundTime", rules, 300));
+        Assert.Equal(1.5f, Tools.getFloat("PointsPerCard", rules, 1f));
+        Assert.Contains("USER Ana", w.CrashLog);
+
+        lobby = null;
+        MultiplayerModel.ReportScore(1234);
+        Assert.False(MultiplayerModel.IsMatchInProgress());
+        var line = Assert.Single(File.ReadAllLines(local.ResultsFilePath));
+        Assert.StartsWith("{\"match\":\"weekly-7\",\"score\":1234,\"time\":\"", line);
+        Assert.Equal(Path.Combine(w.Dir, "match.results.jsonl"), local.ResultsFilePath);
+        // Back to the service's own screens.
+        Assert.NotNull(lobby);
+        Assert.Equal(1234, lobby!.LastScore);
+
+        lobby.Leave();
+        w.Host.Step();
+        Assert.Equal(new[] { "tallowinScene", "homeSceneShared" }, loaded);
+        Assert.Null(QuillfenSkillzDelegateCommon.lastMatchInfo);
+    }
+
+    [Fact]
+    public void without_a_lobby_screen_the_match_starts_at_once_and_ends_back_home()
+    {
+        using var w = new TestWorld();
+        var loaded = TestWorld.RegisterScenes("homeSceneShared", "tallowinScene");
+        LaunchOptions.MatchFile = WriteMatch(w, Sample);
+        ProductStartup.configure();
+        new SceneObject("holder").AddComponent<QuillfenSkillzDelegateCommon>();
+        MultiplayerModel.Launch();
+        w.Host.Step();
+        Assert.True(MultiplayerModel.IsMatchInProgress());
+        MultiplayerModel.ReportScore(9.6f);
+        w.Host.Step();
+        Assert.Equal(new[] { "tallowinScene", "homeSceneShared" }, loaded);
+    }
+
+    [Fact]
+    public void every_match_from_one_file_draws_the_same_numbers()
+    {
+        using var w = new TestWorld();
+        LaunchOptions.MatchFile = WriteMatch(w, Sample);
+        ProductStartup.configure();
+        int[] Play()
+        {
+            MultiplayerModel.Launch();
+            var draws = new int[100];
+            for (int i = 0; i < draws.Length; i++) draws[i] = MultiplayerModel.Random.Range(0, 52);
+            MultiplayerModel.ReportScore(1);
+            return draws;
+        }
+        EngineRandom.Shared.InitState(1);
+        var first = Play();
+        EngineRandom.Shared.InitState(2);
+        Assert.Equal(first, Play());
+    }
+
+    [Theory]
+    [InlineData("not json at all", "not valid JSON")]
+    [InlineData("[1, 2]", "does not hold an object")]
+    [InlineData("{ \"rules\": {} }", "seed")]
+    [InlineData("{ \"seed\": \"12\" }", "seed")]
+    [InlineData("{ \"seed\": 1.5 }", "seed")]
+    [InlineData("{ \"seed\": 99999999999 }", "seed")]
+    [InlineData("{ \"seed\": 1, \"match\": { \"cashEntryFee\": 1e40 } }", "cashEntryFee")]
+    [InlineData("{ \"seed\": 1, \"match\": { \"cashEntryFee\": -1 } }", "cashEntryFee")]
+    [InlineData("{ \"seed\": 1, \"match\": { \"cashEntryFee\": \"0.6\" } }", "cashEntryFee")]
+    [InlineData("{ \"seed\": 1, \"match\": { \"isCash\": \"yes\" } }", "isCash")]
+    [InlineData("{ \"seed\": 1, \"match\": { \"pointsEntryFee\": 2.5 } }", "pointsEntryFee")]
+    [InlineData("{ \"seed\": 1, \"rules\": [\"RoundTime\"] }", "rules")]
+    [InlineData("{ \"seed\": 1, \"rules\": { \"RoundTime\": { \"v\": 1 } } }", "rule value")]
+    [InlineData("{ \"seed\": 1, \"rules\": { \"a\": 1, \"a\": 2 } }", "twice")]
+    [InlineData("{ \"seed\": 1, \"player\": 5 }", "player")]
+    [InlineData("{ \"seed\": 1, \"x\": [[[[[[[[[[1]]]]]]]]]] }", "not valid JSON")]
+    public void a_bad_match_file_is_refused_with_a_reason_and_the_program_plays_offline(string json, string reason)
+    {
+        using var w = new TestWorld();
+        LaunchOptions.MatchFile = WriteMatch(w, json);
+        ProductStartup.configure();
+        Assert.Same(OfflineTournamentClient.Instance, MultiplayerModel.client);
+        Assert.False(AppModel.SkillzEnabled);
+        var warning = Assert.Single(w.LogLines, l => l.type == LogType.Warning);
+        Assert.StartsWith("The match file was not used: ", warning.text);
+        Assert.Contains(reason, warning.text);
+    }
+
+    [Fact]
+    public void a_missing_or_oversized_match_file_is_refused_too()
+    {
+        using var w = new TestWorld();
+        Assert.Null(LocalMatchClient.Load(Path.Combine(w.Dir, "none.json"), out var error));
+        Assert.Contains("does not exist", error);
+        var big = WriteMatch(w, "{\"seed\":1,\"pad\":\"" + new string('x', (int)MatchFile.MaxFileBytes) + "\"}");
+        Assert.Null(LocalMatchClient.Load(big, out error));
+        Assert.Contains("too large", error);
+    }
+
+    [Fact]
+    public void names_lose_control_characters_and_absent_fields_read_as_absent()
+    {
+        var file = MatchFile.Parse("{\"seed\": -5, \"player\": \"A\\u0007na\\n\"}"u8, "fallback-id", out var error);
+        Assert.Equal("", error);
+        Assert.Equal(-5, file!.Seed);
+        Assert.Equal("Ana", file.PlayerName);
+        Assert.Equal("fallback-id", file.Id);
+        Assert.Null(file.Match.IsCash);
+        Assert.Null(file.Match.CashEntryFee);
+        Assert.Empty(file.Rules);
+    }
+}
