@@ -11,6 +11,7 @@ public static class Program
         int code = CommandLine.Apply(args, Console.Error);
         if (code != 0) return code;
         if (!UseDataFolder()) return CommandLine.UsageExitCode;
+        ProductStartup.configure();
 
         RaylibHost host;
         try { host = new RaylibHost(); }
