@@ -81,6 +81,12 @@ public sealed class Canvas : Component
     {
         all.Add(this);
         EventSystem.EnsureRegistered();
+        // A scaler added before the canvas could not find it then.
+        if (GetComponent<CanvasScaler>() is { } s && s.IsActiveAndEnabled)
+        {
+            scaler = s;
+            s.canvas = this;
+        }
         UpdateRootRect();
     }
 

@@ -7,7 +7,7 @@ public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 /// <summary>Sets the scale factor of the canvas on its object: fixed, or following the screen's size.</summary>
 public sealed class CanvasScaler : Component
 {
-    private Canvas? canvas;
+    internal Canvas? canvas;
 
     public ScaleMode ScaleMode { get; set; } = ScaleMode.ConstantPixelSize;
     /// <summary>The factor of <see cref="UI.ScaleMode.ConstantPixelSize"/>.</summary>
@@ -35,7 +35,7 @@ public sealed class CanvasScaler : Component
         if (canvas != null)
         {
             canvas.scaler = this;
-            canvas.ScaleFactor = ComputeScaleFactor(canvas);
+            canvas.UpdateRootRect();
         }
     }
 
