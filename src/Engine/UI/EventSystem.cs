@@ -38,8 +38,8 @@ public static class EventSystem
     /// <summary>Two presses on one object within this many seconds count as a double click.</summary>
     private const float MultiClickSeconds = 0.3f;
 
-    // Interface objects and hit areas call EnsureRegistered when enabled, so the first of them brings the
-    // event system into the frame loop.
+    // Canvases and hit areas call EnsureRegistered when enabled, so the first of them brings the event
+    // system into the frame loop.
     static EventSystem()
     {
         // Every host clears the input phase when it starts; come back each time.
@@ -119,6 +119,8 @@ public static class EventSystem
 
     private static void Process()
     {
+        // Canvases settle to the screen first, so this frame's updates and layouts see its present size.
+        Canvas.UpdateRootCanvases();
         if (!enabled) return;
         for (int i = 0; i < pointers.Count; i++) pointers[i].Seen = false;
 

@@ -30,6 +30,4 @@ public abstract class Graphic : Component
 
     /// <summary>The colour multiplied by a group alpha.</summary>
     protected Color Faded(Color c, float alpha) => new(c.R, c.G, c.B, c.A * alpha);
-
-    protected internal override void OnEnable() => EventSystem.EnsureRegistered();
 }

@@ -74,6 +74,14 @@ public class SceneRendererTests
         var off = MakeSprite("off");
         off.SceneObject.Layer = 3;
         off.Enabled = false;
+        var world = SceneObject.CreateUI("world");
+        world.Layer = 3;
+        world.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
+        MakeImage(world.Transform, "sign");
+        var hidden = SceneObject.CreateUI("hidden world");
+        hidden.Layer = 4;
+        hidden.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
+        MakeImage(hidden.Transform, "hidden sign");
 
         var canvas = SceneObject.CreateUI("canvas");
         canvas.AddComponent<Canvas>();
@@ -89,7 +97,7 @@ public class SceneRendererTests
         var list = new DrawList();
         SceneRenderer.Build(list);
 
-        Assert.Equal(new[] { "shown" }, Names(list[0]));
+        Assert.Equal(new[] { "shown", "sign" }, Names(list[0]));
         Assert.Equal(new[] { "panel", "child" }, Names(list[1]));
         Assert.Equal(0.5f, list[1].Commands[0].Color.A);
         Assert.Equal(new Color(1, 0, 0, 0.125f), list[1].Commands[1].Color);

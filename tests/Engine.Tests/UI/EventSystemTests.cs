@@ -177,6 +177,15 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void Every_new_host_runs_the_event_system_once_a_frame()
+    {
+        Setup();
+        new HeadlessHost();
+        new HeadlessHost();
+        Assert.Single(Runtime.InputPhase, a => a.Method.DeclaringType == typeof(EventSystem));
+    }
+
+    [Fact]
     public void Switching_the_event_system_off_mid_drag_ends_the_drag_without_a_click()
     {
         var (host, canvas, log) = Setup();

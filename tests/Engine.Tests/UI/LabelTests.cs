@@ -119,4 +119,17 @@ public class LabelTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(layout, l.Layout);
     }
+
+    [Fact]
+    public void A_copied_label_lays_out_on_its_own()
+    {
+        new HeadlessHost();
+        var template = Make("abc");
+        _ = template.Layout;
+        var copy = SceneObject.Instantiate(template);
+        copy.Text = "abcdefgh";
+        Assert.Equal(33, template.PreferredWidth, 3);
+        Assert.Equal(88, copy.PreferredWidth, 3);
+        Assert.NotSame(template.Layout, copy.Layout);
+    }
 }
