@@ -134,10 +134,14 @@ public static class EventSystem
             s.Seen = true;
             bool held = t.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
             ProcessPointer(s, t.Position, held, t.Phase == TouchPhase.Canceled);
+            // A handler may have switched the event system off (or reset it).
+            if (!enabled || pointers.Count == 0) return;
         }
 
         for (int i = pointers.Count - 1; i >= 0; i--)
         {
+            if (!enabled) return;
+            if (i >= pointers.Count) continue;
             var s = pointers[i];
             if (s.Data.PointerId == 0)
             {
@@ -149,8 +153,9 @@ public static class EventSystem
             // A finger that lifted (or vanished from the list) leaves: it no longer hovers anything.
             if (s.Pressed) Release(s, null, canceled: true);
             SetHover(s, null);
-            pointers.RemoveAt(i);
+            pointers.Remove(s);
         }
+        if (!enabled) return;
         if (Find(0) == null && Input.MousePresent && count == 0) ProcessPointer(Get(0), Input.MousePosition, false, false);
 
         if (Input.ScrollDelta != 0 && Find(0) is { } mouse)

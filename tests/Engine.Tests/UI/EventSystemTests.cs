@@ -204,6 +204,23 @@ public class EventSystemTests
         log.Clear();
         host.Click(Screen(0, 0));
         Assert.Contains("card:click", log);
+
+        // Switched off from inside a handler: the frame's remaining pointers are left alone, nothing breaks.
+        var errors = Quillfen.Engine.Log.ErrorCount;
+        var blocker = Box(canvas.Transform, "blocker", Vector2.Zero, new Vector2(50, 50));
+        blocker.SceneObject.AddComponent<Disabler>();
+        host.Touches.Add(new Touch { FingerId = 1, Position = Screen(0, 0), Phase = TouchPhase.Began });
+        host.Touches.Add(new Touch { FingerId = 2, Position = Screen(60, 0), Phase = TouchPhase.Began });
+        log.Clear();
+        host.Step();
+        Assert.False(EventSystem.Enabled);
+        Assert.DoesNotContain("card:down", log);
+        Assert.Equal(errors, Quillfen.Engine.Log.ErrorCount);
+    }
+
+    private sealed class Disabler : Component, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData e) => EventSystem.Enabled = false;
     }
 
     [Fact]
