@@ -66,6 +66,42 @@ public static class SceneRenderer
         protected override void VisitSprite(SpriteRenderer s, in Matrix4x4 localToPass, in WalkNode node) =>
             s.Emit(pass, localToPass, node.Alpha);
 
+        // Particles live in world space (the canvas's space under an overlay canvas): each is a square of the
+        // burst's sprite centred on its position, turned about the view axis, in birth order.
+        protected override void VisitParticles(ParticleBurst p, in WalkNode node)
+        {
+            var parts = p.Particles;
+            if (parts.Length == 0) return;
+            var sprite = p.Sprite;
+            Texture tex = sprite?.Texture ?? Texture2D.White;
+            var uv = sprite?.UvRect ?? new Rect(0, 0, 1, 1);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                ref readonly var q = ref parts[i];
+                float h = q.Size * 0.5f;
+                float rad = q.Rotation * Mathx.Deg2Rad;
+                float c = MathF.Cos(rad) * h, s = MathF.Sin(rad) * h;
+                var ax = new Vector3(c, s, 0);
+                var ay = new Vector3(-s, c, 0);
+                var col = q.Color;
+                col.A *= node.Alpha;
+                pass.Commands.Add(new DrawCommand
+                {
+                    Kind = DrawCommandKind.Quad,
+                    Texture = tex,
+                    P0 = q.Position - ax - ay,
+                    P1 = q.Position - ax + ay,
+                    P2 = q.Position + ax + ay,
+                    P3 = q.Position + ax - ay,
+                    Uv0 = new Vector2(uv.XMin, uv.YMin),
+                    Uv1 = new Vector2(uv.XMin, uv.YMax),
+                    Uv2 = new Vector2(uv.XMax, uv.YMax),
+                    Uv3 = new Vector2(uv.XMax, uv.YMin),
+                    Color = col,
+                });
+            }
+        }
+
         protected override void PushClip(Rect pixels) =>
             pass.Commands.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Clip = pixels });
 

@@ -10,7 +10,7 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// kept until the text, size, boldness, font, line spacing or the rectangle's width changes, so a label
 /// that shows the same text frame after frame does no work and allocates nothing.
 /// </summary>
-public sealed class Label : Graphic
+public sealed class Label : Graphic, ITextTarget
 {
     private string text = "";
     private TextLayout layout = new();

@@ -35,6 +35,7 @@ internal abstract class SceneWalker
     protected abstract void VisitGraphic(Graphic g, in Matrix4x4 localToPass, in WalkNode node);
     protected abstract void VisitSprite(SpriteRenderer s, in Matrix4x4 localToPass, in WalkNode node);
     protected virtual void VisitHitArea(HitArea h, in Matrix4x4 localToPass, in WalkNode node) { }
+    protected virtual void VisitParticles(ParticleBurst p, in WalkNode node) { }
     protected virtual void PushClip(Rect pixels) { }
     protected virtual void PopClip() { }
 
@@ -166,6 +167,10 @@ internal abstract class SceneWalker
                     break;
                 case SpriteRenderer s when OnLayer(o):
                     VisitSprite(s, m, node);
+                    drawOrder++;
+                    break;
+                case ParticleBurst p when OnLayer(o):
+                    VisitParticles(p, node);
                     drawOrder++;
                     break;
                 case HitArea h when OnLayer(o):
