@@ -25,11 +25,11 @@ internal static class ProgressFormat
     /// The name of the code library that the files name as the home of their classes. It is a setting of
     /// the build (the property ProgressLibraryName), because every file a device holds must carry the same one.
     /// </summary>
-    public static readonly string libraryName = ReadLibraryName();
+    public static readonly string libraryName = readLibraryName();
 
     public static string libraryFullName => libraryName + ", Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 
-    private static string ReadLibraryName()
+    private static string readLibraryName()
     {
         foreach (var a in typeof(ProgressFormat).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
             if (a.Key == "ProgressLibraryName" && !string.IsNullOrEmpty(a.Value)) return a.Value;
@@ -165,63 +165,63 @@ internal static class ProgressFormat
 
     public static GameStats.GameStatsSaveData readStats(Stream s)
     {
-        var root = Root(s, StatsRoot, statsMembers);
+        var root = readRoot(s, StatsRoot, statsMembers);
         return new GameStats.GameStatsSaveData
         {
-            global = ReadContext(root.GetClassRecord("global")),
-            games = ReadMap(root.GetClassRecord("games"), "System.Int32", Context,
-                static (p, m) => p.GetInt32(m), static (p, m) => ReadContext(p.GetClassRecord(m))),
+            global = readContext(root.GetClassRecord("global")),
+            games = readMap(root.GetClassRecord("games"), "System.Int32", Context,
+                static (p, m) => p.GetInt32(m), static (p, m) => readContext(p.GetClassRecord(m))),
         };
     }
 
     public static GameLog.GameLogSaveData readLog(Stream s)
     {
-        var root = Root(s, LogRoot, logMembers);
+        var root = readRoot(s, LogRoot, logMembers);
         return new GameLog.GameLogSaveData
         {
-            storage = ReadContext(root.GetClassRecord("storage")),
-            days = ReadList(root.GetClassRecord("days"), DayEntry, static r => ReadDay(r as ClassRecord)),
+            storage = readContext(root.GetClassRecord("storage")),
+            days = readList(root.GetClassRecord("days"), DayEntry, static r => readDay(r as ClassRecord)),
         };
     }
 
     public static AchievementSaveData readAchievements(Stream s)
     {
-        var root = Root(s, AchievementsRoot, achievementsMembers);
+        var root = readRoot(s, AchievementsRoot, achievementsMembers);
         return new AchievementSaveData
         {
-            completed = ReadMap(root.GetClassRecord("completed"), "System.String", AchievementEntry,
-                static (p, m) => Required(p.GetString(m), m), static (p, m) => ReadEntry(p.GetClassRecord(m))),
-            recent = ReadList(root.GetClassRecord("recent"), "System.String", static r => r as string ?? throw Damaged("an empty recent id")),
+            completed = readMap(root.GetClassRecord("completed"), "System.String", AchievementEntry,
+                static (p, m) => required(p.GetString(m), m), static (p, m) => readEntry(p.GetClassRecord(m))),
+            recent = readList(root.GetClassRecord("recent"), "System.String", static r => r as string ?? throw damaged("an empty recent id")),
         };
     }
 
-    private static ClassRecord Root(Stream s, string className, string[] members)
+    private static ClassRecord readRoot(Stream s, string className, string[] members)
     {
         var record = NrbfDecoder.Decode(s, leaveOpen: true);
-        if (record is not ClassRecord c || !IsClass(c.TypeName, className))
-            throw Damaged("its root is " + Describe(record) + ", not " + className);
-        ExpectMembers(c, members, 0);
+        if (record is not ClassRecord c || !isClass(c.TypeName, className))
+            throw damaged("its root is " + describe(record) + ", not " + className);
+        expectMembers(c, members, 0);
         return c;
     }
 
-    private static GameStatsStorageContext ReadContext(ClassRecord? r)
+    private static GameStatsStorageContext readContext(ClassRecord? r)
     {
-        r = Expect(r, Context, contextMembers);
+        r = expect(r, Context, contextMembers);
         return new GameStatsStorageContext
         {
-            dataI64 = ReadMap(r.GetClassRecord("dataI64"), "System.String", "System.Int64",
-                static (p, m) => Required(p.GetString(m), m), static (p, m) => p.GetInt64(m)),
-            dataFloat = ReadMap(r.GetClassRecord("dataFloat"), "System.String", "System.Single",
-                static (p, m) => Required(p.GetString(m), m), static (p, m) => p.GetSingle(m)),
-            dataString = ReadMap(r.GetClassRecord("dataString"), "System.String", "System.String",
-                static (p, m) => Required(p.GetString(m), m), static (p, m) => Required(p.GetString(m), m)),
+            dataI64 = readMap(r.GetClassRecord("dataI64"), "System.String", "System.Int64",
+                static (p, m) => required(p.GetString(m), m), static (p, m) => p.GetInt64(m)),
+            dataFloat = readMap(r.GetClassRecord("dataFloat"), "System.String", "System.Single",
+                static (p, m) => required(p.GetString(m), m), static (p, m) => p.GetSingle(m)),
+            dataString = readMap(r.GetClassRecord("dataString"), "System.String", "System.String",
+                static (p, m) => required(p.GetString(m), m), static (p, m) => required(p.GetString(m), m)),
             saveNeeded = r.GetBoolean("saveNeeded"),
         };
     }
 
-    private static GameLog.GameLogDayEntry ReadDay(ClassRecord? record)
+    private static GameLog.GameLogDayEntry readDay(ClassRecord? record)
     {
-        var r = Expect(record, DayEntry, dayMembers);
+        var r = expect(record, DayEntry, dayMembers);
         return new GameLog.GameLogDayEntry
         {
             day = r.GetDateTime("day"),
@@ -233,32 +233,32 @@ internal static class ProgressFormat
         };
     }
 
-    private static AchievementSaveData.Entry ReadEntry(ClassRecord? r)
+    private static AchievementSaveData.Entry readEntry(ClassRecord? r)
     {
-        r = Expect(r, AchievementEntry, entryMembers);
+        r = expect(r, AchievementEntry, entryMembers);
         return new AchievementSaveData.Entry
         {
-            id = Required(r.GetString("id"), "id"),
+            id = required(r.GetString("id"), "id"),
             valueDone = r.GetInt64("valueDone"),
             countAchieved = r.GetInt32("countAchieved"),
             lastAchieved = r.GetDateTime("lastAchieved"),
         };
     }
 
-    private static Dictionary<TKey, TValue> ReadMap<TKey, TValue>(ClassRecord? r, string keyType, string valueType,
+    private static Dictionary<TKey, TValue> readMap<TKey, TValue>(ClassRecord? r, string keyType, string valueType,
         Func<ClassRecord, string, TKey> key, Func<ClassRecord, string, TValue> value) where TKey : notnull
     {
-        if (r is null) throw Damaged("a missing map");
-        if (!IsGeneric(r.TypeName, "System.Collections.Generic.Dictionary`2", keyType, valueType))
-            throw Damaged("a map of " + r.TypeName.FullName);
+        if (r is null) throw damaged("a missing map");
+        if (!isGeneric(r.TypeName, "System.Collections.Generic.Dictionary`2", keyType, valueType))
+            throw damaged("a map of " + r.TypeName.FullName);
         bool hasPairs = r.HasMember("KeyValuePairs");
-        ExpectMembers(r, mapMembers, hasPairs ? 0 : 1);
+        expectMembers(r, mapMembers, hasPairs ? 0 : 1);
         int version = r.GetInt32("Version");
         int tableSize = r.GetInt32("HashSize");
-        if (tableSize < 0) throw Damaged("a map with a negative table size");
+        if (tableSize < 0) throw damaged("a map with a negative table size");
         var comparer = r.GetClassRecord("Comparer");
-        if (comparer != null && (!IsDefaultComparer(comparer.TypeName, keyType) || HasAnyMember(comparer)))
-            throw Damaged("a map comparer " + comparer.TypeName.FullName);
+        if (comparer != null && (!isDefaultComparer(comparer.TypeName, keyType) || hasAnyMember(comparer)))
+            throw damaged("a map comparer " + comparer.TypeName.FullName);
 
         SerializationRecord?[] pairs = [];
         if (hasPairs)
@@ -266,17 +266,17 @@ internal static class ProgressFormat
             var array = r.GetArrayRecord("KeyValuePairs");
             if (array is not null)
             {
-                if (array is not SZArrayRecord<SerializationRecord> sz) throw Damaged("map pairs that are not a list of records");
-                if (sz.Length > MaxEntries) throw Damaged("a map of " + sz.Length + " entries");
+                if (array is not SZArrayRecord<SerializationRecord> sz) throw damaged("map pairs that are not a list of records");
+                if (sz.Length > MaxEntries) throw damaged("a map of " + sz.Length + " entries");
                 pairs = sz.GetArray();
             }
         }
         var map = new Dictionary<TKey, TValue>(tableSize <= MaxTrustedTableSize ? tableSize : pairs.Length);
         foreach (var p in pairs)
         {
-            if (p is not ClassRecord pair || !IsGeneric(pair.TypeName, "System.Collections.Generic.KeyValuePair`2", keyType, valueType))
-                throw Damaged("a map entry that is " + Describe(p));
-            ExpectMembers(pair, pairMembers, 0);
+            if (p is not ClassRecord pair || !isGeneric(pair.TypeName, "System.Collections.Generic.KeyValuePair`2", keyType, valueType))
+                throw damaged("a map entry that is " + describe(p));
+            expectMembers(pair, pairMembers, 0);
             map.Add(key(pair, "key"), value(pair, "value"));
         }
         NrbfCounters<TKey, TValue>.version(map) = version;
@@ -284,18 +284,18 @@ internal static class ProgressFormat
     }
 
     /// <summary>Rebuilds a list; <paramref name="element"/> gets a text (text arrays) or a record (class arrays).</summary>
-    private static List<T> ReadList<T>(ClassRecord? r, string elementType, Func<object?, T> element)
+    private static List<T> readList<T>(ClassRecord? r, string elementType, Func<object?, T> element)
     {
-        if (r is null) throw Damaged("a missing list");
-        if (!IsGeneric(r.TypeName, "System.Collections.Generic.List`1", elementType))
-            throw Damaged("a list of " + r.TypeName.FullName);
-        ExpectMembers(r, listMembers, 0);
+        if (r is null) throw damaged("a missing list");
+        if (!isGeneric(r.TypeName, "System.Collections.Generic.List`1", elementType))
+            throw damaged("a list of " + r.TypeName.FullName);
+        expectMembers(r, listMembers, 0);
         int size = r.GetInt32("_size");
         int version = r.GetInt32("_version");
-        var array = r.GetArrayRecord("_items") ?? throw Damaged("a list without storage");
-        if (array.Rank != 1 || array.Lengths[0] > MaxEntries) throw Damaged("a list storage of the wrong shape");
+        var array = r.GetArrayRecord("_items") ?? throw damaged("a list without storage");
+        if (array.Rank != 1 || array.Lengths[0] > MaxEntries) throw damaged("a list storage of the wrong shape");
         int length = array.Lengths[0];
-        if (size < 0 || size > length) throw Damaged("a list of " + size + " entries in " + length + " slots");
+        if (size < 0 || size > length) throw damaged("a list of " + size + " entries in " + length + " slots");
         var list = new List<T>(length);
         switch (array)
         {
@@ -312,7 +312,7 @@ internal static class ProgressFormat
                 break;
             }
             default:
-                throw Damaged("a list storage of " + array.TypeName.FullName);
+                throw damaged("a list storage of " + array.TypeName.FullName);
         }
         NrbfCounters<T>.version(list) = version;
         return list;
@@ -320,59 +320,59 @@ internal static class ProgressFormat
 
     // ------------------------------------------------------------------------------------------ checks
 
-    private static ClassRecord Expect(ClassRecord? r, string className, string[] members)
+    private static ClassRecord expect(ClassRecord? r, string className, string[] members)
     {
-        if (r is null) throw Damaged("a missing " + className);
-        if (!IsClass(r.TypeName, className)) throw Damaged(r.TypeName.FullName + " in place of " + className);
-        ExpectMembers(r, members, 0);
+        if (r is null) throw damaged("a missing " + className);
+        if (!isClass(r.TypeName, className)) throw damaged(r.TypeName.FullName + " in place of " + className);
+        expectMembers(r, members, 0);
         return r;
     }
 
     /// <summary>The record must have exactly the expected members (the last <paramref name="optionalTail"/> may be absent).</summary>
-    private static void ExpectMembers(ClassRecord r, string[] expected, int optionalTail)
+    private static void expectMembers(ClassRecord r, string[] expected, int optionalTail)
     {
         int count = 0;
         foreach (var name in r.MemberNames)
         {
-            if (Array.IndexOf(expected, name) < 0) throw Damaged("an unexpected member " + name + " of " + r.TypeName.FullName);
+            if (Array.IndexOf(expected, name) < 0) throw damaged("an unexpected member " + name + " of " + r.TypeName.FullName);
             count++;
         }
         if (count < expected.Length - optionalTail || count > expected.Length)
-            throw Damaged(r.TypeName.FullName + " with " + count + " members");
+            throw damaged(r.TypeName.FullName + " with " + count + " members");
     }
 
-    private static bool HasAnyMember(ClassRecord r)
+    private static bool hasAnyMember(ClassRecord r)
     {
         foreach (var _ in r.MemberNames) return true;
         return false;
     }
 
-    private static bool IsClass(TypeName t, string fullName) => !t.IsConstructedGenericType && !t.IsArray && t.FullName == fullName;
+    private static bool isClass(TypeName t, string fullName) => !t.IsConstructedGenericType && !t.IsArray && t.FullName == fullName;
 
-    private static bool IsGeneric(TypeName t, string definition, params string[] arguments)
+    private static bool isGeneric(TypeName t, string definition, params string[] arguments)
     {
         if (!t.IsConstructedGenericType || t.GetGenericTypeDefinition().FullName != definition) return false;
         var args = t.GetGenericArguments();
         if (args.Length != arguments.Length) return false;
         for (int i = 0; i < args.Length; i++)
-            if (!IsClass(args[i], arguments[i])) return false;
+            if (!isClass(args[i], arguments[i])) return false;
         return true;
     }
 
     /// <summary>The comparers that the class library's maps write for their default key comparison.</summary>
-    private static bool IsDefaultComparer(TypeName t, string keyType) =>
-        IsGeneric(t, "System.Collections.Generic.GenericEqualityComparer`1", keyType)
-        || IsGeneric(t, "System.Collections.Generic.ObjectEqualityComparer`1", keyType)
-        || IsGeneric(t, "System.Collections.Generic.EqualityComparer`1+DefaultComparer", keyType);
+    private static bool isDefaultComparer(TypeName t, string keyType) =>
+        isGeneric(t, "System.Collections.Generic.GenericEqualityComparer`1", keyType)
+        || isGeneric(t, "System.Collections.Generic.ObjectEqualityComparer`1", keyType)
+        || isGeneric(t, "System.Collections.Generic.EqualityComparer`1+DefaultComparer", keyType);
 
-    private static T Required<T>(T? value, string member) where T : class => value ?? throw Damaged("an empty " + member);
+    private static T required<T>(T? value, string member) where T : class => value ?? throw damaged("an empty " + member);
 
-    private static string Describe(SerializationRecord? r) => r switch
+    private static string describe(SerializationRecord? r) => r switch
     {
         null => "empty",
         ClassRecord c => c.TypeName.FullName,
         _ => r.RecordType.ToString(),
     };
 
-    private static InvalidDataException Damaged(string what) => new("the file holds " + what);
+    private static InvalidDataException damaged(string what) => new("the file holds " + what);
 }
