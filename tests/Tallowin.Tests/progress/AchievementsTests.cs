@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Progress;
 using R = Quillfen.Progress.AchieveModel.Rule;
@@ -34,18 +35,18 @@ public class AchievementsTests
             var kv = part.Split('=');
             switch (kv[0])
             {
-                case "days": s.days = int.Parse(kv[1]); break;
-                case "weeks": s.weeks = int.Parse(kv[1]); break;
-                case "played": s.played = int.Parse(kv[1]); break;
-                case "complete": s.complete = int.Parse(kv[1]); break;
-                case "total": s.total = long.Parse(kv[1]); break;
-                case "time": s.lastTime = int.Parse(kv[1]); break;
-                case "score": s.lastScore = int.Parse(kv[1]); break;
+                case "days": s.days = int.Parse(kv[1], CultureInfo.InvariantCulture); break;
+                case "weeks": s.weeks = int.Parse(kv[1], CultureInfo.InvariantCulture); break;
+                case "played": s.played = int.Parse(kv[1], CultureInfo.InvariantCulture); break;
+                case "complete": s.complete = int.Parse(kv[1], CultureInfo.InvariantCulture); break;
+                case "total": s.total = long.Parse(kv[1], CultureInfo.InvariantCulture); break;
+                case "time": s.lastTime = int.Parse(kv[1], CultureInfo.InvariantCulture); break;
+                case "score": s.lastScore = int.Parse(kv[1], CultureInfo.InvariantCulture); break;
                 case "dayExtended": s.dayExtended = true; break;
                 case "weekExtended": s.weekExtended = true; break;
                 case "lastComplete": s.lastComplete = true; break;
                 case "highScore": s.highScore = true; break;
-                default: s.custom[kv[0]] = int.Parse(kv[1]); break;
+                default: s.custom[kv[0]] = int.Parse(kv[1], CultureInfo.InvariantCulture); break;
             }
         }
         return s;
