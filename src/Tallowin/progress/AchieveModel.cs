@@ -1,3 +1,4 @@
+using Quillfen.Toolbox;
 using System.Globalization;
 using Quillfen.Engine;
 
@@ -92,7 +93,7 @@ public sealed class AchieveModel
     /// <summary>The goal as a sentence, the number with the culture's group separators.</summary>
     public override string ToString()
     {
-        string number = value.ToString("n0", CultureInfo.CurrentCulture);
+        string number = Formatter.commaSep((int)Math.Clamp(value, int.MinValue, int.MaxValue));
         switch (rule)
         {
             case Rule.ScoreLifetime:

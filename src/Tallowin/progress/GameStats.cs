@@ -1,3 +1,4 @@
+using Quillfen.Toolbox;
 using System.Globalization;
 using System.Text;
 using Quillfen.Engine;
@@ -398,7 +399,7 @@ public sealed class GameStats : IAchievementsDataSource
     public void report()
     {
         var g = data.global;
-        var sb = new StringBuilder(512);
+        var sb = Formatter.getStringBuilder();
         sb.Append("------- GLOBAL STATS --------\n");
         sb.Append("Games Played ").Append(g.getInt(CommonTypes.GamePlayed)).Append('\n');
         sb.Append("Games Done ").Append(g.getInt(CommonTypes.GameComplete)).Append('\n');

@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Platform.Links;
 using Quillfen.Platform.Tournament;
+using Quillfen.Progress;
 using Quillfen.Services;
 
 namespace Quillfen.Shell;
@@ -15,6 +16,7 @@ public static class ProductStartup
     public static void configure()
     {
         QuillfenBuildConfig.registerShipped();
+        connectProgress();
 
         var matchFile = LaunchOptions.MatchFile;
         if (matchFile != null)
@@ -34,6 +36,17 @@ public static class ProductStartup
         }
 
         if (LaunchOptions.Link != null) IncomingLinks.Receive(LaunchOptions.Link);
+    }
+
+    /// <summary>Points the progress stores at the product table and the build settings.</summary>
+    public static void connectProgress()
+    {
+        var products = new List<int>();
+        foreach (var c in AppModel.GameConfigs()) products.Add((int)c);
+        ProgressContext.activeProduct = static () => (int)AppModel.ActiveConfig;
+        ProgressContext.productList = () => products;
+        ProgressContext.productName = static n => ((AppModel.GameConfig)n).ToString();
+        ProgressContext.achievementsEnabled = static () => AppModel.AchievementsEnabled;
     }
 
     /// <summary>Makes the service objects in the scene being built: the services' start, the crash hook,
