@@ -104,18 +104,5 @@ public sealed class AnimationCurve
     /// <summary>The value at <paramref name="t"/> (0..1) of the way to the last key.</summary>
     public float EvaluateNormalized(float t) => Evaluate(t * LastKeyTime);
 
-    private static Keyframe[] Sorted(Keyframe[]? source)
-    {
-        if (source == null || source.Length == 0) return [];
-        var copy = (Keyframe[])source.Clone();
-        // Insertion sort: stable, so keys given at the same time keep their order.
-        for (int i = 1; i < copy.Length; i++)
-        {
-            var k = copy[i];
-            int j = i - 1;
-            while (j >= 0 && copy[j].Time > k.Time) { copy[j + 1] = copy[j]; j--; }
-            copy[j + 1] = k;
-        }
-        return copy;
-    }
+    private static Keyframe[] Sorted(Keyframe[]? source) => KeySort.SortedByTime(source, static k => k.Time);
 }

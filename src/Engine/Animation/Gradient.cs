@@ -91,31 +91,7 @@ public sealed class Gradient
         return Mathx.LerpUnclamped(k[i].Alpha, k[i + 1].Alpha, (t - k[i].Time) / (k[i + 1].Time - k[i].Time));
     }
 
-    private static GradientColorKey[] SortedColors(GradientColorKey[]? keys)
-    {
-        if (keys == null || keys.Length == 0) return [];
-        var copy = (GradientColorKey[])keys.Clone();
-        for (int i = 1; i < copy.Length; i++)
-        {
-            var k = copy[i];
-            int j = i - 1;
-            while (j >= 0 && copy[j].Time > k.Time) { copy[j + 1] = copy[j]; j--; }
-            copy[j + 1] = k;
-        }
-        return copy;
-    }
+    private static GradientColorKey[] SortedColors(GradientColorKey[]? keys) => KeySort.SortedByTime(keys, static k => k.Time);
 
-    private static GradientAlphaKey[] SortedAlphas(GradientAlphaKey[]? keys)
-    {
-        if (keys == null || keys.Length == 0) return [];
-        var copy = (GradientAlphaKey[])keys.Clone();
-        for (int i = 1; i < copy.Length; i++)
-        {
-            var k = copy[i];
-            int j = i - 1;
-            while (j >= 0 && copy[j].Time > k.Time) { copy[j + 1] = copy[j]; j--; }
-            copy[j + 1] = k;
-        }
-        return copy;
-    }
+    private static GradientAlphaKey[] SortedAlphas(GradientAlphaKey[]? keys) => KeySort.SortedByTime(keys, static k => k.Time);
 }
