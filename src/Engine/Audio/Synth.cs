@@ -103,13 +103,12 @@ public static class Synth
         var buffer = new float[n];
         uint state = SeedState(seed);
         var svf = new StateVariableFilter(filter.Resonance);
+        var level = new EnvelopeSteps(envelope, n, sampleRate);
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)sampleRate;
-            float cutoff = Glide(filter.CutoffStart, filter.CutoffEnd, n <= 1 ? 0f : i / (float)(n - 1));
-            float white = NextNoise(ref state);
-            float filtered = svf.Process(white, cutoff, sampleRate, filter.Kind);
-            buffer[i] = filtered * envelope.LevelAt(t, seconds) * gain;
+            if ((i & (CoefficientStride - 1)) == 0)
+                svf.Tune(Glide(filter.CutoffStart, filter.CutoffEnd, n <= 1 ? 0f : i / (float)(n - 1)), sampleRate);
+            buffer[i] = svf.Process(NextNoise(ref state), filter.Kind) * level.Next() * gain;
         }
         return buffer;
     }
@@ -149,8 +148,8 @@ public static class Synth
             // A raised-sine swell on each side of the peak: no corners, so nothing clicks.
             float swell = p < peak ? 0.5f - 0.5f * MathF.Cos(MathF.PI * p / peak)
                                    : 0.5f + 0.5f * MathF.Cos(MathF.PI * (p - peak) / (1f - peak));
-            float cutoff = Glide(lowFrequency, highFrequency, p);
-            buffer[i] = svf.Process(NextNoise(ref state), cutoff, sampleRate, FilterKind.BandPass) * swell * gain;
+            if ((i & (CoefficientStride - 1)) == 0) svf.Tune(Glide(lowFrequency, highFrequency, p), sampleRate);
+            buffer[i] = svf.Process(NextNoise(ref state), FilterKind.BandPass) * swell * gain;
         }
         return buffer;
     }
@@ -201,14 +200,7 @@ public static class Synth
             {
                 float padLength = chordTime + 0.6f * beat;
                 var padEnvelope = Envelope.Pad(0.35f * beat, 0.8f * beat);
-                float voiceGain = spec.PadGain / chord.Length;
-                for (int v = 0; v < chord.Length; v++)
-                {
-                    float f = NoteFrequency(chord[v]);
-                    // Two voices a few cents apart give the pad its slow shimmer.
-                    AddTone(buffer, offset, padLength, f * 0.998f, padEnvelope, Waveform.Warm, voiceGain * 0.5f, 0f, sampleRate, true);
-                    AddTone(buffer, offset, padLength, f * 1.002f, padEnvelope, Waveform.Sine, voiceGain * 0.5f, 0f, sampleRate, true);
-                }
+                AddPad(buffer, offset, padLength, chord, padEnvelope, spec.PadGain / chord.Length, sampleRate);
             }
 
             if (spec.BassGain > 0f)
@@ -306,8 +298,18 @@ public static class Synth
     {
         int n = SampleCount(seconds, sampleRate);
         if (buffer.Length == 0 || n == 0) return;
-        float phase = 0f;
         float end = endFrequency > 0f ? endFrequency : frequency;
+        // An exponential glide is a constant ratio between the phase steps of neighbouring samples.
+        double step = frequency / (double)sampleRate;
+        double ratio = end == frequency || n <= 1 ? 1.0 : Math.Pow(end / (double)frequency, 1.0 / (n - 1));
+        double phase = 0.0;
+        var level = new EnvelopeSteps(envelope, n, sampleRate);
+        float[]? table = wave switch
+        {
+            Waveform.Sine => SineTable,
+            Waveform.Warm => WarmTable,
+            _ => null,
+        };
         for (int i = 0; i < n; i++)
         {
             int j = offset + i;
@@ -316,20 +318,108 @@ public static class Synth
                 if (!wrap) break;
                 j %= buffer.Length;
             }
-            float t = i / (float)sampleRate;
-            float f = end == frequency ? frequency : Glide(frequency, end, n <= 1 ? 0f : i / (float)(n - 1));
-            buffer[j] += Oscillator(wave, phase) * envelope.LevelAt(t, seconds) * gain;
-            phase += f / sampleRate;
-            phase -= MathF.Floor(phase);
+            float p = (float)phase, v;
+            if (table != null)
+            {
+                float x = p * TableSize;
+                int k = (int)x;
+                if (k >= TableSize) k = TableSize - 1;
+                v = table[k] + (table[k + 1] - table[k]) * (x - k);
+            }
+            else v = p < 0.5f ? 4f * p - 1f : 3f - 4f * p;
+            buffer[j] += v * level.Next() * gain;
+            phase += step;
+            if (phase >= 1.0) phase -= Math.Floor(phase);
+            step *= ratio;
         }
     }
 
-    private static float Oscillator(Waveform wave, float phase) => wave switch
+    /// <summary>The notes of a chord under one envelope. Each note is two voices a few cents apart (one warm,
+    /// one pure), which gives the pad its slow shimmer. Mixed into the buffer, wrapping past its end.</summary>
+    private static void AddPad(float[] buffer, int offset, float seconds, int[] chord, Envelope envelope, float voiceGain, int sampleRate)
     {
-        Waveform.Triangle => phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase,
-        Waveform.Warm => 0.8f * MathF.Sin(TwoPi * phase) + 0.15f * MathF.Sin(2f * TwoPi * phase) + 0.05f * MathF.Sin(3f * TwoPi * phase),
-        _ => MathF.Sin(TwoPi * phase),
-    };
+        int n = SampleCount(seconds, sampleRate);
+        int voices = chord.Length * 2;
+        if (buffer.Length == 0 || n == 0 || voices == 0) return;
+        var steps = new float[voices];
+        var phases = new float[voices];
+        for (int v = 0; v < chord.Length; v++)
+        {
+            float f = NoteFrequency(chord[v]);
+            steps[2 * v] = f * 0.998f / sampleRate;
+            steps[2 * v + 1] = f * 1.002f / sampleRate;
+        }
+        var level = new EnvelopeSteps(envelope, n, sampleRate);
+        float half = voiceGain * 0.5f;
+        for (int i = 0; i < n; i++)
+        {
+            float sum = 0f;
+            for (int v = 0; v < voices; v++)
+            {
+                float p = phases[v];
+                var table = (v & 1) == 0 ? WarmTable : SineTable;
+                float x = p * TableSize;
+                int k = (int)x;
+                if (k >= TableSize) k = TableSize - 1;
+                sum += table[k] + (table[k + 1] - table[k]) * (x - k);
+                p += steps[v];
+                if (p >= 1f) p -= 1f;
+                phases[v] = p;
+            }
+            buffer[(offset + i) % buffer.Length] += sum * level.Next() * half;
+        }
+    }
+
+    // One cycle of each table shape, with a guard sample so that interpolation never wraps.
+    private const int TableSize = 4096;
+    private static readonly float[] SineTable = MakeTable(p => MathF.Sin(TwoPi * p));
+    private static readonly float[] WarmTable = MakeTable(p =>
+        0.8f * MathF.Sin(TwoPi * p) + 0.15f * MathF.Sin(2f * TwoPi * p) + 0.05f * MathF.Sin(3f * TwoPi * p));
+
+    private static float[] MakeTable(Func<float, float> shape)
+    {
+        var t = new float[TableSize + 1];
+        for (int i = 0; i <= TableSize; i++) t[i] = shape(i / (float)TableSize);
+        return t;
+    }
+
+    /// <summary><see cref="Envelope.LevelAt"/> sample by sample, with the exponential fall as a running product.</summary>
+    private struct EnvelopeSteps
+    {
+        private readonly int attack, release, length;
+        private readonly float sustain, fall;
+        private readonly bool decays;
+        private float decaying;
+        private int i;
+
+        public EnvelopeSteps(Envelope e, int length, int sampleRate)
+        {
+            this.length = length;
+            attack = Math.Max(0, (int)MathF.Ceiling(e.Attack * sampleRate));
+            release = Math.Max(0, (int)(e.Release * sampleRate));
+            sustain = e.Sustain;
+            decays = e.Decay > 0f;
+            fall = decays ? MathF.Exp(-1f / (e.Decay * sampleRate)) : 0f;
+            decaying = 1f;
+            i = 0;
+        }
+
+        public float Next()
+        {
+            float level;
+            if (i < attack) level = i / (float)attack;
+            else if (decays)
+            {
+                level = sustain + (1f - sustain) * decaying;
+                decaying *= fall;
+            }
+            else level = sustain;
+            int left = length - i;
+            if (left < release) level *= left / (float)release;
+            i++;
+            return level;
+        }
+    }
 
     private static float Glide(float from, float to, float p)
     {
@@ -356,25 +446,32 @@ public static class Synth
 
     private static float Next01(ref uint s) => (NextState(ref s) >> 8) * (1f / 16777216f);
 
+    // A sweeping filter is retuned every few samples: steps that small are not heard, and the tangent is dear.
+    private const int CoefficientStride = 16;
+
     /// <summary>A two-pole filter in the form that stays stable at any cut-off, so sweeps cannot blow up.</summary>
     private struct StateVariableFilter
     {
-        private float ic1, ic2;
+        private float ic1, ic2, a1, a2, a3;
         private readonly float k;
 
         public StateVariableFilter(float resonance)
         {
-            ic1 = ic2 = 0f;
+            ic1 = ic2 = a1 = a2 = a3 = 0f;
             k = 1f / Math.Max(0.1f, resonance);
         }
 
-        public float Process(float input, float cutoff, int sampleRate, FilterKind kind)
+        public void Tune(float cutoff, int sampleRate)
         {
             float fc = Math.Clamp(cutoff, 10f, 0.45f * sampleRate);
             float g = MathF.Tan(MathF.PI * fc / sampleRate);
-            float a1 = 1f / (1f + g * (g + k));
-            float a2 = g * a1;
-            float a3 = g * a2;
+            a1 = 1f / (1f + g * (g + k));
+            a2 = g * a1;
+            a3 = g * a2;
+        }
+
+        public float Process(float input, FilterKind kind)
+        {
             float v3 = input - ic2;
             float v1 = a1 * ic1 + a2 * v3;
             float v2 = ic2 + a2 * ic1 + a3 * v3;
