@@ -61,4 +61,21 @@ public class CrossfadeControlTests
         Assert.False(src.IsPlaying);
         Assert.False(control.fadeActive);
     }
+
+    [Fact]
+    public void A_frame_of_a_cross_fade_allocates_nothing()
+    {
+        using var f = new AudioFixture();
+        AudioModel.loadSettings();
+        var bank = AudioFixture.Bank<AudioModel>();
+        var a = AudioFixture.MusicSource("a", withControl: true);
+        var b = AudioFixture.MusicSource("b", withControl: true);
+        bank.PlayMusic(a, false, false);
+        bank.swapMusic(b, false);
+        f.host.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.host.Step(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(b.GetComponent<CrossfadeControl>()!.fadeActive);
+    }
 }
