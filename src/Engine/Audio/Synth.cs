@@ -51,7 +51,7 @@ public readonly record struct NoiseFilter(FilterKind Kind, float CutoffStart, fl
 /// optional arpeggio and melody on top. Notes are MIDI numbers (60 is middle C). The melody has one entry per
 /// eighth note: -1 is a rest and -2 holds the note before it for one more eighth.
 /// </summary>
-public sealed record MusicLoopSpec(
+public sealed record MusicRecipe(
     float Tempo,
     int BeatsPerChord,
     int[][] Chords,
@@ -179,63 +179,63 @@ public static class Synth
     /// A piece that loops without a seam: notes that ring past the end of the loop are folded back onto its
     /// start, so the last bar runs into the first as it would in a longer piece.
     /// </summary>
-    public static float[] MusicLoop(MusicLoopSpec spec, int sampleRate = DefaultRate)
+    public static float[] MusicLoop(MusicRecipe recipe, int sampleRate = DefaultRate)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        if (spec.Chords.Length == 0 || spec.BeatsPerChord <= 0 || spec.Tempo <= 0f) return Array.Empty<float>();
-        float beat = spec.SecondsPerBeat;
-        float chordTime = beat * spec.BeatsPerChord;
-        var buffer = new float[SampleCount(spec.Length, sampleRate)];
-        uint state = SeedState(spec.Seed);
+        ArgumentNullException.ThrowIfNull(recipe);
+        if (recipe.Chords.Length == 0 || recipe.BeatsPerChord <= 0 || recipe.Tempo <= 0f) return Array.Empty<float>();
+        float beat = recipe.SecondsPerBeat;
+        float chordTime = beat * recipe.BeatsPerChord;
+        var buffer = new float[SampleCount(recipe.Length, sampleRate)];
+        uint state = SeedState(recipe.Seed);
 
-        for (int c = 0; c < spec.Chords.Length; c++)
+        for (int c = 0; c < recipe.Chords.Length; c++)
         {
-            int[] chord = spec.Chords[c];
+            int[] chord = recipe.Chords[c];
             if (chord.Length == 0) continue;
             float start = c * chordTime;
             int offset = SampleCount(start, sampleRate);
 
             // The pad overlaps the next chord by its release, so the harmony moves without a gap.
-            if (spec.PadGain > 0f)
+            if (recipe.PadGain > 0f)
             {
                 float padLength = chordTime + 0.6f * beat;
                 var padEnvelope = Envelope.Pad(0.35f * beat, 0.8f * beat);
-                AddPad(buffer, offset, padLength, chord, padEnvelope, spec.PadGain / chord.Length, sampleRate);
+                AddPad(buffer, offset, padLength, chord, padEnvelope, recipe.PadGain / chord.Length, sampleRate);
             }
 
-            if (spec.BassGain > 0f)
+            if (recipe.BassGain > 0f)
             {
                 float root = NoteFrequency(chord[0] - 12);
-                for (int b = 0; b < spec.BeatsPerChord; b += 2)
+                for (int b = 0; b < recipe.BeatsPerChord; b += 2)
                     AddTone(buffer, SampleCount(start + b * beat, sampleRate), 2f * beat, root,
-                        new Envelope(0.01f, 0.6f * beat, 0.25f, 0.3f * beat), Waveform.Triangle, spec.BassGain, 0f, sampleRate, true);
+                        new Envelope(0.01f, 0.6f * beat, 0.25f, 0.3f * beat), Waveform.Triangle, recipe.BassGain, 0f, sampleRate, true);
             }
 
-            if (spec.ArpeggioGain > 0f)
+            if (recipe.ArpeggioGain > 0f)
             {
-                int steps = spec.BeatsPerChord * 2;
+                int steps = recipe.BeatsPerChord * 2;
                 for (int s = 0; s < steps; s++)
                 {
                     int note = chord[s % chord.Length] + 12 * (s / chord.Length % 2);
                     // A little variation in each pluck's loudness keeps the figure from sounding mechanical.
                     float accent = 0.75f + 0.25f * Next01(ref state);
                     AddTone(buffer, SampleCount(start + s * beat * 0.5f, sampleRate), 1.2f * beat, NoteFrequency(note),
-                        Envelope.Pluck(0.22f * beat), Waveform.Triangle, spec.ArpeggioGain * accent, 0f, sampleRate, true);
+                        Envelope.Pluck(0.22f * beat), Waveform.Triangle, recipe.ArpeggioGain * accent, 0f, sampleRate, true);
                 }
             }
         }
 
-        if (spec.MelodyGain > 0f && spec.Melody.Length > 0)
+        if (recipe.MelodyGain > 0f && recipe.Melody.Length > 0)
         {
-            int eighths = spec.Chords.Length * spec.BeatsPerChord * 2;
+            int eighths = recipe.Chords.Length * recipe.BeatsPerChord * 2;
             for (int e = 0; e < eighths; e++)
             {
-                int note = spec.Melody[e % spec.Melody.Length];
+                int note = recipe.Melody[e % recipe.Melody.Length];
                 if (note < 0) continue;
                 int len = 1;
-                while (len < 8 && spec.Melody[(e + len) % spec.Melody.Length] == -2) len++;
+                while (len < 8 && recipe.Melody[(e + len) % recipe.Melody.Length] == -2) len++;
                 AddTone(buffer, SampleCount(e * beat * 0.5f, sampleRate), len * beat * 0.5f + 0.25f * beat, NoteFrequency(note),
-                    new Envelope(0.02f, 0.5f * beat, 0.35f, 0.2f * beat), Waveform.Sine, spec.MelodyGain, 0f, sampleRate, true);
+                    new Envelope(0.02f, 0.5f * beat, 0.35f, 0.2f * beat), Waveform.Sine, recipe.MelodyGain, 0f, sampleRate, true);
             }
         }
 

@@ -92,11 +92,11 @@ public class SynthTests
     [Fact]
     public void A_music_loop_lasts_its_bars_and_joins_without_a_seam()
     {
-        var spec = new MusicLoopSpec(90f, 4, new[] { new[] { 57, 60, 64 }, new[] { 53, 57, 60 } },
+        var recipe = new MusicRecipe(90f, 4, new[] { new[] { 57, 60, 64 }, new[] { 53, 57, 60 } },
             new[] { 72, -2, 69, -1, 67, -2, -2, -1 }, 0.5f, 0.3f, 0.15f, 0.2f, 5);
-        var loop = Synth.MusicLoop(spec);
+        var loop = Synth.MusicLoop(recipe);
         Assert.Equal(Synth.SampleCount(8 * 60f / 90f, Rate), loop.Length);
-        Assert.Equal(loop, Synth.MusicLoop(spec));
+        Assert.Equal(loop, Synth.MusicLoop(recipe));
         Assert.All(loop, v => Assert.True(float.IsFinite(v)));
 
         // The step from the last sample back to the first is no larger than the steps inside the piece.
@@ -110,8 +110,8 @@ public class SynthTests
     [Fact]
     public void A_loop_without_chords_is_empty()
     {
-        Assert.Empty(Synth.MusicLoop(new MusicLoopSpec(90f, 4, Array.Empty<int[]>(), Array.Empty<int>())));
-        Assert.Empty(Synth.MusicLoop(new MusicLoopSpec(0f, 4, new[] { new[] { 60 } }, Array.Empty<int>())));
+        Assert.Empty(Synth.MusicLoop(new MusicRecipe(90f, 4, Array.Empty<int[]>(), Array.Empty<int>())));
+        Assert.Empty(Synth.MusicLoop(new MusicRecipe(0f, 4, new[] { new[] { 60 } }, Array.Empty<int>())));
     }
 
     [Fact]

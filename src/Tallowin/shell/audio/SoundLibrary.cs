@@ -285,13 +285,13 @@ public static class SoundLibrary
 
     private static AudioClip makeMusic(Track track)
     {
-        var spec = track switch
+        var recipe = track switch
         {
-            Track.Legacy => new MusicLoopSpec(80f, 4, legacyChords, legacyMelody, 0.45f, 0.3f, 0.1f, 0.16f, 21),
-            Track.NewPregame => new MusicLoopSpec(92f, 4, newChords, newPregameMelody, 0.5f, 0.22f, 0f, 0.12f, 22),
-            _ => new MusicLoopSpec(92f, 4, newChords, newGameMelody, 0.38f, 0.3f, 0.13f, 0.15f, 23),
+            Track.Legacy => new MusicRecipe(80f, 4, legacyChords, legacyMelody, 0.45f, 0.3f, 0.1f, 0.16f, 21),
+            Track.NewPregame => new MusicRecipe(92f, 4, newChords, newPregameMelody, 0.5f, 0.22f, 0f, 0.12f, 22),
+            _ => new MusicRecipe(92f, 4, newChords, newGameMelody, 0.38f, 0.3f, 0.13f, 0.15f, 23),
         };
-        var samples = Synth.MusicLoop(spec, SampleRate);
+        var samples = Synth.MusicLoop(recipe, SampleRate);
         Synth.Normalize(samples, 0.7f);
         return Synth.ToClip("Music " + track, samples, SampleRate);
     }
