@@ -29,6 +29,7 @@ public static class Program
             Graphics.BoldFont = host.FontBackend.Bold;
             Audio.Backend = host.AudioBackend;
             App.Quitting += Prefs.Save;
+            SoundLibrary.warmUp();
             SceneCatalog.RegisterAll();
             try
             {

@@ -26,6 +26,9 @@ public interface ITournamentClient
     void UpdatePlayersCurrentScore(float score);
     void ReportFinalScore(int score);
     void ReportFinalScore(float score);
+    /// <summary>The service's own screens: effects and music volume, 0..1.</summary>
+    float EffectsVolume { get; set; }
+    float MusicVolume { get; set; }
 
     /// <summary>A shared value in [0, 1).</summary>
     float Value();

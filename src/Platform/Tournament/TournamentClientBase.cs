@@ -22,6 +22,8 @@ public abstract class TournamentClientBase : ITournamentClient
     public abstract void UpdatePlayersCurrentScore(float score);
     public abstract void ReportFinalScore(int score);
     public abstract void ReportFinalScore(float score);
+    public float EffectsVolume { get; set; } = 1f;
+    public float MusicVolume { get; set; } = 1f;
 
     public float Value() => Source.Value;
 

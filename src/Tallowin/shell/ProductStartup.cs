@@ -17,6 +17,9 @@ public static class ProductStartup
     {
         QuillfenBuildConfig.registerShipped();
         connectProgress();
+        // The service's screens keep their own volumes; the sound settings silence them on every load.
+        AudioModel.tournamentEffectsVolume = static v => MultiplayerModel.client.EffectsVolume = v;
+        AudioModel.tournamentMusicVolume = static v => MultiplayerModel.client.MusicVolume = v;
 
         var matchFile = LaunchOptions.MatchFile;
         if (matchFile != null)

@@ -44,7 +44,7 @@ public sealed class StartScene : Component
         var play = AddButton(root, "Bounce", "Deal a card", new Vector2(0, -520));
         play.OnClick.AddListener(view.bounce);
 
-        view.clickSource = canvasObject.AddComponent<AudioSource>(a => a.Clip = makeClick());
+        view.clickSource = canvasObject.AddComponent<AudioSource>(a => a.Clip = SoundLibrary.clip(SoundLibrary.Sound.Deal));
 
         if (AppModel.SkillzEnabled)
         {
@@ -180,20 +180,5 @@ public sealed class StartScene : Component
             rounded = new Sprite(tex, border: new Vector4(radius, radius, radius, radius));
             return rounded;
         }
-    }
-
-    /// <summary>A short soft click: a decaying 880 Hz tone with a touch of noise.</summary>
-    private static AudioClip makeClick()
-    {
-        const int rate = 22050;
-        var samples = new float[rate / 12];
-        var rng = new EngineRandom(7);
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = i / (float)rate;
-            float env = MathF.Exp(-t * 60f);
-            samples[i] = env * (0.5f * MathF.Sin(2 * MathF.PI * 880f * t) + 0.15f * (rng.Value * 2 - 1));
-        }
-        return new AudioClip("click", samples, rate);
     }
 }

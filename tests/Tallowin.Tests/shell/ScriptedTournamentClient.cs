@@ -6,6 +6,9 @@ namespace Quillfen.Tests.Shell;
 /// <summary>A tournament client whose shared values are scripted and whose calls are recorded.</summary>
 public sealed class ScriptedTournamentClient : ITournamentClient
 {
+    public float EffectsVolume { get; set; } = 1f;
+    public float MusicVolume { get; set; } = 1f;
+
     private readonly Queue<float> values = new();
     public readonly List<(int min, int max)> IntRanges = new();
     public readonly List<string> Calls = new();
