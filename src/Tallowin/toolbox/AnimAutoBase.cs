@@ -94,8 +94,13 @@ public class AnimAutoBase : Component
     }
 
     /// <summary>The clock shifted by the phase offset and folded into one period.</summary>
-    public float getOffsetTime() =>
-        offsetTime(localTime, animPeriod, animPeriodOffset, animReverse, animReflected);
+    public float getOffsetTime()
+    {
+        // A single unreflected run that has reached its end holds the end: wrapping would show the start
+        // again in the frame it stops, and keep it.
+        if (!looping && !animReflected && !animReverse && localTime >= animPeriod) return animPeriod;
+        return offsetTime(localTime, animPeriod, animPeriodOffset, animReverse, animReflected);
+    }
 
     internal static float offsetTime(float localTime, float period, float periodOffset, bool reverse, bool reflected)
     {
