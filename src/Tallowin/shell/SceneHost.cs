@@ -38,10 +38,13 @@ public static class SceneHost
         return popup;
     }
 
-    public static Canvas MakePopupCanvas()
+    public static Canvas MakePopupCanvas() => MakeScreenCanvas("PopupCanvas", PopupSortingOrder);
+
+    /// <summary>A screen canvas laid out for a 1080 x 1920 portrait screen, scaled to the window.</summary>
+    public static Canvas MakeScreenCanvas(string name, int sortingOrder = 0)
     {
-        var o = SceneObject.CreateUI("PopupCanvas");
-        var canvas = o.AddComponent<Canvas>(c => c.SortingOrder = PopupSortingOrder);
+        var o = SceneObject.CreateUI(name);
+        var canvas = o.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
         o.AddComponent<CanvasScaler>(s =>
         {
             s.ScaleMode = ScaleMode.ScaleWithScreenSize;
@@ -49,6 +52,13 @@ public static class SceneHost
             s.MatchWidthOrHeight = 0.5f;
         });
         return canvas;
+    }
+
+    /// <summary>The scene's main camera, clearing to <paramref name="background"/>.</summary>
+    public static Camera MakeMainCamera(Color background)
+    {
+        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        return o.AddComponent<Camera>(c => c.BackgroundColor = background);
     }
 
     /// <summary>

@@ -23,17 +23,8 @@ public sealed class StartScene : Component
     {
         ProductStartup.createServiceObjects();
 
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.AddComponent<Camera>(c => c.BackgroundColor = Color.FromBytes(20, 82, 48));
-
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>(s =>
-        {
-            s.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            s.ReferenceResolution = new Vector2(1080, 1920);
-            s.MatchWidthOrHeight = 0.5f;
-        });
+        SceneHost.MakeMainCamera(Color.FromBytes(20, 82, 48));
+        var canvasObject = SceneHost.MakeScreenCanvas("Canvas").SceneObject;
         var root = canvasObject.Transform;
         var view = canvasObject.AddComponent<StartScene>();
 

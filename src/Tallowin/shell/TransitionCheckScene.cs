@@ -14,17 +14,8 @@ public static class TransitionCheckScene
 
     public static void Build()
     {
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.AddComponent<Camera>(c => c.BackgroundColor = Color.FromBytes(22, 34, 52));
-
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>(s =>
-        {
-            s.ScaleMode = ScaleMode.ScaleWithScreenSize;
-            s.ReferenceResolution = new Vector2(1080, 1920);
-            s.MatchWidthOrHeight = 0.5f;
-        });
+        SceneHost.MakeMainCamera(Color.FromBytes(22, 34, 52));
+        var canvasObject = SceneHost.MakeScreenCanvas("Canvas").SceneObject;
         var root = canvasObject.Transform;
 
         StartScene.AddLabel(root, "Title", "Another screen", 96, new Vector2(0, 520), 1000, 180, bold: true);
