@@ -108,10 +108,8 @@ internal static class CardFaces
 
         int s = Math.Clamp((int)card.suit, 0, 3);
         var rank = m.indexRank[Card.ToString(card.val)];
-        canvas.stampCentred(rank, IndexX, IndexRankY, ink);
-        canvas.stampCentred(m.indexPip[s], IndexX, IndexPipY, ink);
-        canvas.stampCentred(rank, Width - IndexX, Height - IndexRankY, ink, turned: true);
-        canvas.stampCentred(m.indexPip[s], Width - IndexX, Height - IndexPipY, ink, turned: true);
+        canvas.stampWithTwin(rank, IndexX, IndexRankY, ink);
+        canvas.stampWithTwin(m.indexPip[s], IndexX, IndexPipY, ink);
 
         if (card.val == Card.Value.Ace) canvas.stampCentred(m.acePip[s], Width / 2f, Height / 2f, ink);
         else if (card.val >= Card.Value.Jack) paintCourt(canvas, m, card, s, ink);
@@ -148,7 +146,9 @@ internal static class CardFaces
         {
             float x = col == 0 ? ColLeft : col == 1 ? ColMid : ColRight;
             // Pips below the middle face the other way, so that the card reads the same turned round.
-            canvas.stampCentred(pip, x, RowTop + row * RowSpan, ink, turned: row > 0.5f);
+            float y = RowTop + row * RowSpan;
+            if (row > 0.5f) canvas.stampTurned(pip, x, y, ink);
+            else canvas.stampCentred(pip, x, y, ink);
         }
     }
 
@@ -158,16 +158,14 @@ internal static class CardFaces
         canvas.roundRect(left, top, right, bottom, 6f, panelFill);
         canvas.roundRectLine(left, top, right, bottom, 6f, 3f, ink);
         canvas.roundRectLine(left + 7f, top + 7f, right - 7f, bottom - 7f, 3f, 1.2f, Colors.alpha(ink, 0.55f));
-        canvas.stampCentred(m.pip[s], left + 30f, top + 34f, ink);
-        canvas.stampCentred(m.pip[s], right - 30f, bottom - 34f, ink, turned: true);
+        canvas.stampWithTwin(m.pip[s], left + 30f, top + 34f, ink);
         char letter = card.val == Card.Value.Jack ? 'J' : card.val == Card.Value.Queen ? 'Q' : 'K';
         canvas.stampCentred(m.courtLetter[letter], Width / 2f, Height / 2f, ink);
     }
 
     private static void paintJoker(PaintCanvas canvas, Marks m, Color ink)
     {
-        canvas.stampCentred(m.jokerIndex, 24f, 14f + m.jokerIndex.height / 2f, ink);
-        canvas.stampCentred(m.jokerIndex, Width - 24f, Height - 14f - m.jokerIndex.height / 2f, ink, turned: true);
+        canvas.stampWithTwin(m.jokerIndex, 24f, 14f + m.jokerIndex.height / 2f, ink);
         canvas.stampCentred(m.jokerRing, Width / 2f, Height / 2f, Colors.alpha(ink, 0.8f));
         canvas.stampCentred(m.jokerStar, Width / 2f, Height / 2f, ink);
     }

@@ -44,9 +44,24 @@ internal sealed class PaintCanvas
         }
     }
 
-    /// <summary>Stamps the mask centred on (cx, cy).</summary>
-    public void stampCentred(CoverageMask mask, float cx, float cy, Color c, bool turned = false) =>
-        stamp(mask, (int)MathF.Round(cx - mask.width / 2f), (int)MathF.Round(cy - mask.height / 2f), c, turned);
+    /// <summary>Stamps the mask upright, centred on (cx, cy).</summary>
+    public void stampCentred(CoverageMask mask, float cx, float cy, Color c) =>
+        stamp(mask, (int)MathF.Round(cx - mask.width / 2f), (int)MathF.Round(cy - mask.height / 2f), c);
+
+    /// <summary>Stamps the mask turned half round, centred on (cx, cy): pixel for pixel the point reflection,
+    /// through the picture's centre, of the upright stamp centred on the reflected point.</summary>
+    public void stampTurned(CoverageMask mask, float cx, float cy, Color c)
+    {
+        int x = (int)MathF.Round(width - cx - mask.width / 2f), y = (int)MathF.Round(height - cy - mask.height / 2f);
+        stamp(mask, width - x - mask.width, height - y - mask.height, c, turned: true);
+    }
+
+    /// <summary>The upright stamp and its turned twin, as a card's two corner indices are.</summary>
+    public void stampWithTwin(CoverageMask mask, float cx, float cy, Color c)
+    {
+        stampCentred(mask, cx, cy, c);
+        stampTurned(mask, width - cx, height - cy, c);
+    }
 
     /// <summary>Paints every pixel of a rectangle with the colour and coverage a function gives for its centre.</summary>
     public void shade(int x0, int y0, int x1, int y1, Func<float, float, (Color color, float cover)> shader)
