@@ -1,15 +1,18 @@
 using System.Globalization;
+using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Platform.Tournament;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
 
-// ParityProbe MATCH_FILE DATA_DIR CULTURE COUNT
+// ParityProbe MATCH_FILE DATA_DIR CULTURE COUNT [deal]
 // Starts the local match of MATCH_FILE under CULTURE and prints, one per line, the match rules as the games
-// read them and COUNT shared draws Range(0, k) with k running over 2..52, as a deal would draw them.
-if (args.Length != 4 || !int.TryParse(args[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count))
+// read them and COUNT shared draws Range(0, k) with k running over 2..52, as a deal would draw them. With
+// "deal" it then shuffles a 52-card deck as a game deals one and prints its order.
+bool deal = args.Length == 5 && args[4] == "deal";
+if ((args.Length != 4 && !deal) || !int.TryParse(args[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count))
 {
-    Console.Error.WriteLine("usage: ParityProbe MATCH_FILE DATA_DIR CULTURE COUNT");
+    Console.Error.WriteLine("usage: ParityProbe MATCH_FILE DATA_DIR CULTURE COUNT [deal]");
     return 2;
 }
 
@@ -51,4 +54,10 @@ for (int i = 0; i < count; i++)
     Console.WriteLine(MultiplayerModel.Random.Range(0, k).ToString(inv));
 }
 Console.WriteLine("counter " + MultiplayerModel.GetSyncCounter().ToString(inv));
+if (deal)
+{
+    var deck = new CardDeck();
+    deck.shuffle(1, -1);
+    Console.WriteLine("deal " + string.Join(",", deck.cards.Select(c => c.code)));
+}
 return 0;
