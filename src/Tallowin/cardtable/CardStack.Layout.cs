@@ -20,7 +20,7 @@ public partial class CardStack
     /// <summary>Sets the step lengths from the card size (percentages of it, clamped to one card length).</summary>
     public void updateCardSize(Vector2 cardSize)
     {
-        bool safe = CardTableScreen.useSafeArea();
+        bool safe = SmartCanvas.useSafeArea();
         cardOffsetUpH = cardSize.X * pct(offsetUpH + (safe ? offsetUpHX : 0f));
         cardOffsetDownH = cardSize.X * pct(offsetDownH + (safe ? offsetDownHX : 0f));
         cardOffsetUpV = cardSize.Y * pct(offsetUpV + (safe ? offsetUpVX : 0f));
