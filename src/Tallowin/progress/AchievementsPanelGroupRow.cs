@@ -63,7 +63,7 @@ public sealed class AchievementsPanelGroupRow : Component
         bool withTitle = true, bool card = true)
     {
         var rt = ProgressSkin.node("Row", parent, columns * (badgeWidth + 16f) + 32f, 320f);
-        if (card) ProgressSkin.card(rt, ProgressSkin.cardColor, shadow: true).RaycastTarget = false;
+        if (card) ProgressSkin.card(rt, ProgressSkin.cardColor, shadow: true);
         ProgressSkin.column(rt, 10f, card ? new RectOffset(28f, 28f, 22f, 26f) : new RectOffset(0f, 0f, 0f, 0f));
 
         Label? heading = withTitle ? ProgressSkin.heading(rt, "") : null;

@@ -258,7 +258,7 @@ public sealed class AchievementsPostGamePanel : Component
         var o = rt.SceneObject;
         o.SetActive(false);
         o.AddComponent<CanvasGroup>();
-        ProgressSkin.card(rt, ProgressSkin.cardColor, shadow: true).RaycastTarget = false;
+        ProgressSkin.card(rt, ProgressSkin.cardColor, shadow: true);
         ProgressSkin.column(rt, 12f, new RectOffset(26f, 26f, 24f, 24f));
         o.AddComponent<ContentSizeFitter>(f => f.VerticalFit = FitMode.PreferredSize);
 

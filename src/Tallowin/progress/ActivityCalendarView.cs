@@ -61,7 +61,7 @@ public sealed class ActivityCalendarView : Component
         var rt = ProgressSkin.node("Activity Calendar", parent, gridWidth + 56f, 700f);
         var o = rt.SceneObject;
         o.SetActive(false);
-        ProgressSkin.card(rt, ProgressSkin.cardColor, shadow: true).RaycastTarget = false;
+        ProgressSkin.card(rt, ProgressSkin.cardColor, shadow: true);
         ProgressSkin.column(rt, 14f, new RectOffset(28f, 28f, 22f, 28f));
         ProgressSkin.heading(rt, "Activity", "Last five weeks");
 

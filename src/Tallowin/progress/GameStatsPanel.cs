@@ -81,7 +81,7 @@ public sealed class GameStatsPanel : Component
         var rt = ProgressSkin.node("Statistics", parent, 900f, 520f);
         var o = rt.SceneObject;
         o.SetActive(false);
-        ProgressSkin.card(rt, ProgressSkin.cardColor, shadow: true).RaycastTarget = false;
+        ProgressSkin.card(rt, ProgressSkin.cardColor, shadow: true);
         ProgressSkin.column(rt, 10f, new RectOffset(28f, 28f, 22f, 28f));
         ProgressSkin.heading(rt, "Statistics");
 
@@ -115,7 +115,7 @@ public sealed class GameStatsPanel : Component
 
         var list = ProgressSkin.scrollList(root, 0f, new RectOffset(12f, 12f, 12f, 32f));
         var card = ProgressSkin.node("Table", list, 100f, 100f);
-        ProgressSkin.card(card, ProgressSkin.cardColor, shadow: true).RaycastTarget = false;
+        ProgressSkin.card(card, ProgressSkin.cardColor, shadow: true);
         ProgressSkin.column(card, 8f, new RectOffset(24f, 24f, 22f, 28f));
 
         ProgressSkin.heading(card, "Statistics", "per game");

@@ -68,17 +68,25 @@ public static class ProgressSkin
         return rt;
     }
 
-    /// <summary>A rounded card of <paramref name="color"/>; with <paramref name="shadow"/> it sits on a soft drop shadow.</summary>
+    /// <summary>
+    /// A rounded card of <paramref name="color"/> behind the content of <paramref name="rt"/>; with
+    /// <paramref name="shadow"/> it sits on a soft drop shadow. Both are first children that layouts leave
+    /// alone (a child draws over its parent, so the shadow cannot be the card's own picture).
+    /// </summary>
     public static Image card(RectTransform rt, Color color, bool shadow = false)
     {
+        var face = fill("Card", rt);
+        face.SceneObject.AddComponent<LayoutElement>(e => e.IgnoreLayout = true);
+        face.SetAsFirstSibling();
         if (shadow)
         {
             var s = fill("Shadow", rt);
             s.AnchoredPosition = new Vector2(0f, -6f);
             s.SceneObject.AddComponent<LayoutElement>(e => e.IgnoreLayout = true);
             s.SceneObject.AddComponent<Image>(i => { sliced(i, shadowColor); i.RaycastTarget = false; });
+            s.SetAsFirstSibling();
         }
-        return rt.SceneObject.AddComponent<Image>(i => sliced(i, color));
+        return face.SceneObject.AddComponent<Image>(i => { sliced(i, color); i.RaycastTarget = false; });
     }
 
     public static Image image(RectTransform rt, Color color, bool rounded)
@@ -194,7 +202,7 @@ public static class ProgressSkin
 
     /// <summary>An inactive bubble under <paramref name="parent"/>: a dark rounded box with a title, a text
     /// and a pointer on each of its top and bottom edges.</summary>
-    public static TooltipView tooltipBubble(Transform parent, float width = 640f, float height = 200f)
+    public static TooltipView tooltipBubble(Transform parent, float width = 640f, float height = 170f)
     {
         var rt = node("Tooltip", parent, width, height);
         var o = rt.SceneObject;
@@ -204,7 +212,7 @@ public static class ProgressSkin
         var title = text("Title", content, "", 34f, goldColor, TextAnchor.UpperCenter, width - 48f, 48f, bold: true);
         title.RectTransform!.AnchoredPosition = new Vector2(0f, height * 0.5f - 46f);
         var body = text("Body", content, "", 28f, Colors.white(1f), TextAnchor.UpperCenter, width - 56f, height - 92f);
-        body.RectTransform!.AnchoredPosition = new Vector2(0f, -22f);
+        body.RectTransform!.AnchoredPosition = new Vector2(0f, -28f);
 
         var view = o.AddComponent<TooltipView>(v =>
         {

@@ -5,17 +5,17 @@ namespace Quillfen.Tests.Progress;
 
 public class BadgeRowTests
 {
-    /// <summary>A row on the screen and a badge per spec letter: "o" open, "c" completed, named 1, 2, 3 ...</summary>
-    private static (AchievementsPanelGroupRow row, List<AchievementsPanelBadgeView> badges) Row(PanelWorld w, string spec)
+    /// <summary>A row on the screen and a badge per letter: "o" open, "c" completed, named 1, 2, 3 ...</summary>
+    private static (AchievementsPanelGroupRow row, List<AchievementsPanelBadgeView> badges) Row(PanelWorld w, string states)
     {
         var row = AchievementsPanelGroupRow.createTemplate(w.screen);
         row.SceneObject.SetActive(true);
         var template = AchievementsPanelBadgeView.createTemplate(w.screen);
         var badges = new List<AchievementsPanelBadgeView>();
-        for (int i = 0; i < spec.Length; i++)
+        for (int i = 0; i < states.Length; i++)
         {
             var m = PanelWorld.model((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (spec[i] == 'c') PanelWorld.complete(m.id);
+            if (states[i] == 'c') PanelWorld.complete(m.id);
             var badge = SceneObject.Instantiate(template, w.screen);
             badge.SceneObject.SetActive(true);
             badge.showModel(m);
@@ -39,10 +39,10 @@ public class BadgeRowTests
     [InlineData("cccc", "1 2 3 4")]
     [InlineData("ccoo", "1 2 3 4")]
     [InlineData("ooc", "3 1 2")]
-    public void sorting_puts_the_open_badges_behind_the_completed_ones_in_their_order(string spec, string order)
+    public void sorting_puts_the_open_badges_behind_the_completed_ones_in_their_order(string states, string order)
     {
         using var w = new PanelWorld();
-        var (row, badges) = Row(w, spec);
+        var (row, badges) = Row(w, states);
         row.sortBadges();
         Assert.Equal(order, ChildOrder(row));
         // The list itself keeps the order in which the badges came.
