@@ -123,12 +123,14 @@ public partial class AudioPanel
         out SceneObject? onTag, out SceneObject? offTag)
     {
         var o = DialogSkin.rect(r, name, Vector2.Zero, new Vector2(RowWidth, 120)).SceneObject;
-        DialogSkin.image(o, DialogSkin.Rounded, DialogSkin.Gold, raycast: true);
+        // Built as switched on; the first refresh shows the setting.
+        DialogSkin.image(o, DialogSkin.Rounded, Colors.green(1), raycast: true);
         var b = o.AddComponent<Button>();
         caption = DialogSkin.label(o.Transform, "Caption", text, 48, new Vector2(-90, 0), new Vector2(RowWidth - 240, 110),
             Color.White, bold: true, align: TextAnchor.MiddleLeft);
         onTag = tag(o.Transform, "On", "ON");
         offTag = tag(o.Transform, "Off", "OFF");
+        offTag.SetActive(false);
         return b;
     }
 

@@ -96,10 +96,11 @@ public class GameModeAnnouncer : Component
         var root = DialogSkin.stretched(parent, "Game Mode Banner").SceneObject;
         var group = root.AddComponent<CanvasGroup>(g => { g.BlocksRaycasts = false; g.Interactable = false; });
 
-        var ribbon = DialogSkin.panel(root.Transform, "Ribbon", new Vector2(0, 360), new Vector2(900, 300), DialogSkin.Slate);
-        var edge = DialogSkin.stretched(ribbon, "Edge");
-        edge.Stretch(10, 10, 10, 10);
-        DialogSkin.image(edge.SceneObject, DialogSkin.Rounded, DialogSkin.Gold.WithAlpha(0.22f));
+        // A gold ribbon with a slate face inset in it: the gold reads as a frame.
+        var ribbon = DialogSkin.panel(root.Transform, "Ribbon", new Vector2(0, 360), new Vector2(900, 300), DialogSkin.Gold);
+        var inner = DialogSkin.stretched(ribbon, "Inner");
+        inner.Stretch(8, 8, 8, 8);
+        DialogSkin.image(inner.SceneObject, DialogSkin.Rounded, DialogSkin.Slate);
         var picture = DialogSkin.rect(ribbon, "Picture", new Vector2(-310, 0), new Vector2(190, 190));
         var pictureImage = DialogSkin.image(picture.SceneObject, DialogSkin.Star, DialogSkin.Gold);
         var name = DialogSkin.label(ribbon, "Mode", "", 84, new Vector2(95, 40), new Vector2(600, 120),
