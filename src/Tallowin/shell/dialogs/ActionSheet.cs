@@ -16,18 +16,18 @@ public class ActionSheet : Component
     public IActionSheetDelegate? del;
     /// <summary>Taken from the sheet's own object.</summary>
     public CanvasGroup? canvasGroup;
-    /// <summary>The part that slides; its children are the options.</summary>
+    /// <summary>The panel that slides; its children are the options.</summary>
     public Transform? dialogTransform;
-    /// <summary>The heading: the one child of the sliding part that <see cref="setup"/> keeps.</summary>
+    /// <summary>The heading: the one child of the sliding panel that <see cref="setup"/> keeps.</summary>
     public Label? header;
     public bool shown;
     public float animSpeedIn = 0.6f;
     public float animSpeedOut = 0.3f;
-    /// <summary>Copied once per option by <see cref="setup"/>; kept outside the sliding part. Optional.</summary>
+    /// <summary>Copied once per option by <see cref="setup"/>; kept outside the sliding panel. Optional.</summary>
     public Button? optionTemplate;
 
-    // Where the sliding part rests. A slide that is cut short (by the opposite slide, or by deactivation)
-    // puts the part back there, so the sheet never creeps up or down the screen.
+    // Where the sliding panel rests. A slide that is cut short (by the opposite slide, or by deactivation)
+    // puts the panel back there, so the sheet never creeps up or down the screen.
     private Vector3 restPosition;
     private bool sliding;
 
@@ -99,7 +99,7 @@ public class ActionSheet : Component
 
     public void cancel() => del?.actionSheetCanceled();
 
-    /// <summary>Removes every child of the sliding part but the heading; with an option template, makes one
+    /// <summary>Removes every child of the sliding panel but the heading; with an option template, makes one
     /// option button per text, top to bottom under the heading, and fits the sheet's height to them.</summary>
     public void setup(string[] options)
     {

@@ -6,7 +6,7 @@ namespace Quillfen.Tests.Shell.Dialogs;
 
 /// <summary>
 /// Stand-ins for the three game controllers that answer the settings panel's control-style and tooltip
-/// rows, with only what the panel meets of them: their button bars, their stored choice and their part in
+/// rows, with only what the panel meets of them: their button bars, their stored choice and their share in
 /// readying the panel. Each takes its settings panel before it wakes, as a scene would give it.
 /// </summary>
 public abstract class ControlStyleDouble : Component, IControlStyleDelegate
