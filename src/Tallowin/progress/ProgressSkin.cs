@@ -1,3 +1,4 @@
+using Quillfen.Shell;
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
@@ -27,28 +28,10 @@ public static class ProgressSkin
 
     private static Color rgb(float r, float g, float b, float alpha) => new(r / 255f, g / 255f, b / 255f, alpha);
 
-    private static Sprite? rounded;
 
     /// <summary>A white rounded rectangle with soft edges; tint it through the image's colour.</summary>
-    public static Sprite roundedSprite => rounded ??= drawRounded(96, (int)CardRadius);
-
-    private static Sprite drawRounded(int size, int radius)
-    {
-        var tex = new Texture2D(size, size) { Name = "progress-rounded" };
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                // Distance outside the inner rectangle whose corners are the arcs' centres.
-                float dx = Math.Max(0f, Math.Max(radius - x - 0.5f, x + 0.5f - (size - radius)));
-                float dy = Math.Max(0f, Math.Max(radius - y - 0.5f, y + 0.5f - (size - radius)));
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                tex.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(radius - d + 0.5f, 0f, 1f)));
-            }
-        }
-        tex.Apply();
-        return new Sprite(tex, border: new Vector4(radius, radius, radius, radius)) { Name = "progress-rounded" };
-    }
+    /// <summary>The shared rounded panel (nine-sliced, corner radius <see cref="CardRadius"/>).</summary>
+    public static Sprite roundedSprite => DialogSkin.Rounded;
 
     // ---------------------------------------------------------------- objects
 

@@ -154,28 +154,5 @@ public sealed class StartScene : Component
         return rt;
     }
 
-    private static Sprite? rounded;
-
-    /// <summary>A white rounded rectangle, nine-sliced so buttons and cards of any size keep round corners.</summary>
-    private static Sprite roundedSprite
-    {
-        get
-        {
-            if (rounded != null) return rounded;
-            const int size = 64, radius = 20;
-            var tex = new Texture2D(size, size) { Name = "rounded" };
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                {
-                    float dx = Math.Max(0, Math.Max(radius - x - 0.5f, x + 0.5f - (size - radius)));
-                    float dy = Math.Max(0, Math.Max(radius - y - 0.5f, y + 0.5f - (size - radius)));
-                    float d = MathF.Sqrt(dx * dx + dy * dy);
-                    float a = Math.Clamp(radius - d + 0.5f, 0f, 1f);
-                    tex.SetPixel(x, y, new Color(1, 1, 1, a));
-                }
-            tex.Apply();
-            rounded = new Sprite(tex, border: new Vector4(radius, radius, radius, radius));
-            return rounded;
-        }
-    }
+    private static Sprite roundedSprite => DialogSkin.Rounded;
 }
