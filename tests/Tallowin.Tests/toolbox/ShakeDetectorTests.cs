@@ -62,9 +62,9 @@ public class ShakeDetectorTests
     [Fact]
     public void A_desktop_reads_no_acceleration()
     {
-        var host = new HeadlessHost();
-        ShakeDetector.accelerationSource = () => Vector3.One;
         _ = new HeadlessHost();
+        ShakeDetector.accelerationSource = () => Vector3.One; // left behind by an earlier run
+        var host = new HeadlessHost();
         var detector = new SceneObject("detector").AddComponent<ShakeDetector>();
         host.Step(3);
         Assert.Equal(Vector3.Zero, detector.lastAccel);
