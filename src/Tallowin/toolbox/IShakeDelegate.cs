@@ -1,0 +1,7 @@
+namespace Quillfen.Toolbox;
+
+/// <summary>The listener of a <see cref="ShakeDetector"/>.</summary>
+public interface IShakeDelegate
+{
+    void shakeActivated();
+}
