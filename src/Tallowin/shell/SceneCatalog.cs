@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
 
@@ -13,18 +14,58 @@ public static class SceneCatalog
     {
         // The opening screen stands in for the product's home scene until the home screen is built.
         Scenes.Register(AppModel.HomeScene, StartScene.Build);
+        Scenes.Register(TransitionCheckScene.Name, TransitionCheckScene.Build);
     }
 
-    /// <summary>Plays a few moves in <paramref name="scene"/> during the smoke run.</summary>
+    // Frames into a wipe when it is photographed: about a third of its slide, with both scenes in view.
+    private const int WipePhotoFrames = 8;
+    // Longest wait for a wipe to end in the next scene; a blocker never leaves, so the wait must end.
+    private const int LeaveFrames = 120;
+    private const int ArriveFrames = 30;
+
+    /// <summary>
+    /// Presses every button of <paramref name="scene"/> during the smoke run. A press that leaves the scene
+    /// is followed: the wipe is photographed midway, and the buttons of the scene it reaches are pressed in
+    /// turn, so a way there and back is travelled both ways. The visit ends in <paramref name="scene"/>,
+    /// whose picture the smoke run takes next.
+    /// </summary>
     public static void SmokePress(string scene, SmokeContext ctx)
     {
+        int wipes = 0;
+        if (pressButtons(ctx, ref wipes)) pressButtons(ctx, ref wipes);
+        if (Scenes.Active.Name != scene && !App.IsQuitRequested)
+        {
+            Scenes.Load(scene);
+            ctx.Step(ArriveFrames);
+        }
+    }
+
+    /// <returns>True when a press took the run to another scene.</returns>
+    private static bool pressButtons(SmokeContext ctx, ref int wipes)
+    {
+        var origin = Scenes.Active;
         var buttons = new List<Engine.UI.Button>();
-        foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, buttons);
+        foreach (var root in origin.Roots) root.GetComponentsInChildren(false, buttons);
         foreach (var b in buttons)
         {
             if (!b.IsAlive() || !b.IsActiveAndEnabled || !b.IsInteractable()) continue;
             b.Press();
-            ctx.Step(20);
+            ctx.Step(1);
+            if (!isLeaving(origin))
+            {
+                ctx.Step(19);
+                continue;
+            }
+            ctx.Step(WipePhotoFrames - 1);
+            ctx.SaveScreenshot("wipe" + (++wipes).ToString(CultureInfo.InvariantCulture));
+            for (int i = 0; i < LeaveFrames && Scenes.Active == origin; i++) ctx.Step();
+            ctx.Step(ArriveFrames);
+            // Whatever else the old scene offered went with it.
+            return Scenes.Active != origin;
         }
+        return false;
     }
+
+    private static bool isLeaving(Scene origin) =>
+        Scenes.Active != origin || TransitionView.Instance is { } view && view.canvasGroup.Alpha > 0f;
 }

@@ -8,7 +8,8 @@ namespace Quillfen.Shell;
 
 /// <summary>
 /// The opening screen until the home screen stands: the title, a sample card, a button that bounces the
-/// card with a click, and, when a local match was given, the match's lobby with its rules.
+/// card with a click, a button that wipes over to a second screen and, when a local match was given, the
+/// match's lobby with its rules. It carries the shell's persistent host, global context and popup canvas.
 /// </summary>
 public sealed class StartScene : Component
 {
@@ -44,14 +45,19 @@ public sealed class StartScene : Component
         var play = AddButton(root, "Bounce", "Deal a card", new Vector2(0, -520));
         play.OnClick.AddListener(view.bounce);
 
+        var next = AddButton(root, "Transition", "Another screen", new Vector2(0, -700));
+        next.OnClick.AddListener(static () => TransitionView.LoadScene(true, TransitionCheckScene.Name, SceneHost.WipeGreen));
+
         view.clickSource = canvasObject.AddComponent<AudioSource>(a => a.Clip = SoundLibrary.clip(SoundLibrary.Sound.Deal));
 
         if (AppModel.SkillzEnabled)
         {
-            var tournament = AddButton(root, "Tournament", "Tournament", new Vector2(0, -700));
+            var tournament = AddButton(root, "Tournament", "Tournament", new Vector2(0, -880));
             tournament.OnClick.AddListener(view.openTournament);
         }
         view.lobbyPanel = view.MakeLobby(root);
+
+        SceneHost.Build();
     }
 
     protected override void Start()
@@ -110,7 +116,7 @@ public sealed class StartScene : Component
         return panel;
     }
 
-    private static Label AddLabel(Transform parent, string name, string text, float size, Vector2 at, float width, float height, bool bold = false)
+    internal static Label AddLabel(Transform parent, string name, string text, float size, Vector2 at, float width, float height, bool bold = false)
     {
         var o = SceneObject.CreateUI(name, parent);
         var rt = o.RectTransform!;
@@ -126,7 +132,7 @@ public sealed class StartScene : Component
         });
     }
 
-    private static Button AddButton(Transform parent, string name, string text, Vector2 at)
+    internal static Button AddButton(Transform parent, string name, string text, Vector2 at)
     {
         var o = SceneObject.CreateUI(name, parent);
         var rt = o.RectTransform!;

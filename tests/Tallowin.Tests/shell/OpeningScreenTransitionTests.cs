@@ -1,0 +1,52 @@
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Shell;
+
+namespace Quillfen.Tests.Shell;
+
+public class OpeningScreenTransitionTests
+{
+    [Fact]
+    public void the_opening_screen_wipes_to_the_check_screen_and_back_keeping_its_host_and_saving_each_way()
+    {
+        using var f = new TransitionFixture();
+        var w = f.World;
+        ProductStartup.configure();
+        SceneCatalog.RegisterAll();
+        w.Host.LoadScene(SceneCatalog.FirstScene);
+        w.Host.Step();
+        var host = SingletonManager.instance;
+        var global = GlobalContext.theInstance;
+
+        Prefs.SetInt("there", 1);
+        TransitionFixture.Find<Button>("Transition").Press();
+        var wipe = TransitionView.Instance!;
+        Assert.Equal(SceneHost.WipeGreen, TransitionFixture.Panel(wipe).Color);
+        w.Host.RunFor(1f);
+        Assert.Equal(TransitionCheckScene.Name, Scenes.Active.Name);
+        Assert.Equal(1, new PrefsFile(Prefs.FilePath).Get("there"));
+
+        Prefs.SetInt("back", 1);
+        TransitionFixture.Find<Button>("Back").Press();
+        Assert.True(TransitionView.Instance!.SceneObject.ActiveSelf);
+        w.Host.RunFor(1f);
+        Assert.Equal(AppModel.HomeScene, Scenes.Active.Name);
+        Assert.Equal(1, new PrefsFile(Prefs.FilePath).Get("back"));
+
+        Assert.Same(host, SingletonManager.instance);
+        Assert.Same(global, GlobalContext.theInstance);
+        Assert.NotNull(TransitionView.Instance);
+        Assert.DoesNotContain(w.LogLines, l => l.type is LogType.Error or LogType.Exception);
+    }
+
+    /// <summary>The preference file as written: "key=value" lines.</summary>
+    private sealed class PrefsFile(string path)
+    {
+        public int? Get(string key)
+        {
+            foreach (var line in File.ReadAllLines(path))
+                if (line.StartsWith(key + "=", StringComparison.Ordinal)) return int.Parse(line[(key.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+            return null;
+        }
+    }
+}
