@@ -92,6 +92,7 @@ public partial class GameTimerView
             i.Sprite = HudArt.PillShadow;
             i.Type = ImageType.Sliced;
             i.PixelsPerUnitMultiplier = sliceScale(HudArt.PillShadow, PillHeight / 2f + blur);
+            i.Color = Colors.black(0.8f);
             i.RaycastTarget = false;
         });
 
@@ -153,15 +154,17 @@ public partial class GameTimerView
             l.Alignment = TextAnchor.MiddleCenter;
             l.RaycastTarget = false;
         });
-        TextShadow.add(label, new Vector2(0f, -4f));
         return label;
     }
 
     private static SceneObject makeFloatingText(Transform parent, string name, float width, float size)
     {
+        // The text on a child of its own, so its shadow can be drawn before it.
         var o = SceneObject.CreateUI(name, parent);
         o.RectTransform!.SizeDelta = new Vector2(width, size * 1.6f);
-        var label = o.AddComponent<Label>(l =>
+        var text = SceneObject.CreateUI("Text", o.Transform);
+        text.RectTransform!.Stretch();
+        var label = text.AddComponent<Label>(l =>
         {
             l.FontSize = size;
             l.Bold = true;
@@ -169,7 +172,7 @@ public partial class GameTimerView
             l.Alignment = TextAnchor.MiddleCenter;
             l.RaycastTarget = false;
         });
-        TextShadow.add(label, new Vector2(3f, -4f));
+        TextShadow.add(label, new Vector2(2f, -4f));
         return o;
     }
 
@@ -189,6 +192,7 @@ public partial class GameTimerView
             i.Sprite = HudArt.PillShadow;
             i.Type = ImageType.Sliced;
             i.PixelsPerUnitMultiplier = sliceScale(HudArt.PillShadow, height / 2f + blur);
+            i.Color = Colors.black(1f);
             i.RaycastTarget = false;
         });
         var back = SceneObject.CreateUI("Back", o.Transform);
@@ -233,19 +237,20 @@ public partial class GameTimerView
         o.RectTransform!.SizeDelta = new Vector2(10f, 10f);
         var burst = o.AddComponent<ParticleBurst>(p =>
         {
-            p.Count = 28;
-            p.Lifetime = 0.85f;
-            p.StartSpeedMin = 260f;
-            p.StartSpeedMax = 620f;
+            p.Count = 24;
+            p.Lifetime = 0.9f;
+            p.StartSpeedMin = 280f;
+            p.StartSpeedMax = 680f;
             p.Spread = 360f;
             p.Gravity = new Vector3(0f, -1100f, 0f);
-            p.StartSize = 34f;
-            p.EndSize = 6f;
-            p.StartColor = Color.FromBytes(255, 224, 130);
-            p.EndColor = new Color(1f, 1f, 1f, 0f);
-            p.AngularSpeedMin = -360f;
-            p.AngularSpeedMax = 360f;
-            p.Sprite = HudArt.Spark;
+            // Little gold stars, tumbling as they fall and fade.
+            p.StartSize = 50f;
+            p.EndSize = 18f;
+            p.StartColor = Color.FromBytes(255, 214, 90);
+            p.EndColor = new Color(1f, 0.95f, 0.7f, 0f);
+            p.AngularSpeedMin = -400f;
+            p.AngularSpeedMax = 400f;
+            p.Sprite = HudArt.Star;
         });
         o.AddComponent<BurstPlayer>(b => b.burst = burst);
         return o;

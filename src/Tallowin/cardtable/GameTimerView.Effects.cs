@@ -261,5 +261,5 @@ public partial class GameTimerView
         return fx;
     }
 
-    private static Label? labelOf(SceneObject fx) => fx.GetComponent<Label>() ?? fx.GetComponentInChildren<Label>();
+    private static Label? labelOf(SceneObject fx) => TextShadow.mainLabel(fx);
 }

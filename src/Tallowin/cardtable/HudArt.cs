@@ -6,12 +6,12 @@ namespace Quillfen.CardTable;
 
 /// <summary>
 /// The pictures of the clock and score display, drawn once in code in white (images tint them): a rounded
-/// pill that nine-slices to any width, its soft shadow, a clock, a star, a glowing spark for the
-/// celebration bursts. Shapes are drawn from distance fields, so their edges are smooth at any tint.
+/// pill that nine-slices to any width, its soft shadow, a clock, a star (also the
+/// celebration bursts' particle). Shapes are drawn from distance fields, so their edges are smooth at any tint.
 /// </summary>
 public static class HudArt
 {
-    private static Sprite? pill, pillShadow, pillRim, clock, star, spark;
+    private static Sprite? pill, pillShadow, pillRim, clock, star;
 
     /// <summary>Corner radius of the pill in its pixels; the nine-slice border is as wide.</summary>
     public const int PillRadius = 48;
@@ -28,8 +28,6 @@ public static class HudArt
     public static Sprite Clock => clock ??= makeClock();
 
     public static Sprite Star => star ??= makeStar();
-
-    public static Sprite Spark => spark ??= makeSpark();
 
     // ---------------------------------------------------------------- shapes
 
@@ -101,27 +99,6 @@ public static class HudArt
             }
         tex.Apply();
         return new Sprite(tex) { Name = "hud-star" };
-    }
-
-    private static Sprite makeSpark()
-    {
-        const int size = 48;
-        var tex = new Texture2D(size, size) { Name = "hud-spark" };
-        float c = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x + 0.5f - c, dy = y + 0.5f - c;
-                float r = MathF.Sqrt(dx * dx + dy * dy) / c;
-                // A bright core, a soft glow and a faint four-pointed glint.
-                float glow = smooth(1f - Math.Clamp(r, 0f, 1f));
-                float glint = MathF.Max(0f, 1f - MathF.Abs(dx) / 2.2f) * smooth(1f - Math.Clamp(MathF.Abs(dy) / c, 0f, 1f))
-                    + MathF.Max(0f, 1f - MathF.Abs(dy) / 2.2f) * smooth(1f - Math.Clamp(MathF.Abs(dx) / c, 0f, 1f));
-                float a = Math.Clamp(glow * glow + 0.6f * glint, 0f, 1f);
-                tex.SetPixel(x, y, new Color(1f, 1f, 1f, a));
-            }
-        tex.Apply();
-        return new Sprite(tex) { Name = "hud-spark" };
     }
 
     // ---------------------------------------------------------------- distance helpers

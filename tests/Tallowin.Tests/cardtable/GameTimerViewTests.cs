@@ -63,6 +63,9 @@ public class GameTimerViewTests
             return heard;
         }
 
+        /// <summary>The copy an effect's label belongs to: it is the copy that moves and scales.</summary>
+        public static Transform copyOf(Label label) => label.Transform.Parent!;
+
         /// <summary>The labels of the effects active under the effect parent, in sibling order.</summary>
         public List<Label> activeEffects()
         {
@@ -71,7 +74,7 @@ public class GameTimerViewTests
             {
                 var o = fx.GetChild(i).SceneObject;
                 if (o == view.SceneObject || !o.ActiveInHierarchy) continue;
-                var l = o.GetComponent<Label>();
+                var l = TextShadow.mainLabel(o);
                 if (l != null) list.Add(l);
             }
             return list;
@@ -130,7 +133,7 @@ public class GameTimerViewTests
             // Without frames no effect ends, so each warning adds a copy at the end of the effect parent.
             if (h.fx.ChildCount == count) continue;
             count = h.fx.ChildCount;
-            var text = h.fx.GetChild(count - 1).SceneObject.GetComponent<Label>()!.Text;
+            var text = TextShadow.mainLabel(h.fx.GetChild(count - 1).SceneObject)!.Text;
             heard.Add((h.clock, text, h.played()));
             Assert.Equal(GameTimerView.timeScaleMax, h.view.tm_timer!.Transform.LocalScale.X); // the clock pulses
         }
@@ -297,11 +300,11 @@ public class GameTimerViewTests
         var from = new Vector3(-200f, -400f, 0f);
         h.view.setScore(500f, true, from, "");
         var gain = Assert.Single(h.activeEffects());
-        Assert.Equal(from, gain.Transform.Position);
-        Assert.Equal(h.view.scoreScaleMax, gain.Transform.LocalScale.X);
+        Assert.Equal(from, Hud.copyOf(gain).Position);
+        Assert.Equal(h.view.scoreScaleMax, Hud.copyOf(gain).LocalScale.X);
         h.w.Host.RunFor(1.1f);
         var rect = h.scoreLabel.RectTransform!.worldRect();
-        var p = gain.Transform.Position;
+        var p = Hud.copyOf(gain).Position;
         float landX = rect.XMin + 0.75f * (rect.Center.X - rect.XMin);
         Assert.InRange(p.X, landX + GameTimerView.scoreSideOffsetMin - 31f, landX + GameTimerView.scoreSideOffsetMax);
         Assert.InRange(p.Y, rect.Center.Y - 10.5f, rect.Center.Y + 10.5f);
@@ -310,8 +313,8 @@ public class GameTimerViewTests
         h.view.setScore(450f, true, from, "");
         var loss = Assert.Single(h.activeEffects());
         h.w.Host.RunFor(1.05f);
-        Assert.Equal(from.Y + h.view.floatDownDistance, loss.Transform.Position.Y, 2);
-        Assert.Equal(from.X, loss.Transform.Position.X, 2);
+        Assert.Equal(from.Y + h.view.floatDownDistance, Hud.copyOf(loss).Position.Y, 2);
+        Assert.Equal(from.X, Hud.copyOf(loss).Position.X, 2);
     }
 
     [Fact]
@@ -340,11 +343,11 @@ public class GameTimerViewTests
         h.view.setScoreAndFloatUpEffect(80f, new Rect(-100, -200, 200, 100));
         var label = Assert.Single(h.activeEffects());
         Assert.Equal("-20", label.Text);
-        Assert.Equal(new Vector3(-75f, -100f, 0f), label.Transform.Position);
+        Assert.Equal(new Vector3(-75f, -100f, 0f), Hud.copyOf(label).Position);
         Assert.True(h.view.collecting);
         h.w.Host.RunFor(1.05f);
-        Assert.Equal(-100f + h.view.floatUpDistance, label.Transform.Position.Y, 2);
-        Assert.Equal(h.view.floatUpScaleMax, label.Transform.LocalScale.X, 2);
+        Assert.Equal(-100f + h.view.floatUpDistance, Hud.copyOf(label).Position.Y, 2);
+        Assert.Equal(h.view.floatUpScaleMax, Hud.copyOf(label).LocalScale.X, 2);
         Assert.Equal("80", h.scoreLabel.Text);
     }
 
@@ -360,12 +363,13 @@ public class GameTimerViewTests
         Assert.Equal((r, g, b), (label.Color.R, label.Color.G, label.Color.B));
         float height = ((RectTransform)h.fx).worldRect().Height;
         float y = height * h.view.infoAnimOffsetY;
-        Assert.Equal(-GameTimerView.infoAnimDist * label.RectTransform!.Rect.Width, label.Transform.Position.X, 2);
+        var copy = Hud.copyOf(label);
+        Assert.Equal(-GameTimerView.infoAnimDist * label.RectTransform!.Rect.Width, copy.Position.X, 2);
         h.w.Host.RunFor(1.05f);
-        Assert.Equal(new Vector3(0f, y, 0f).X, label.Transform.Position.X, 1);
-        Assert.Equal(y, label.Transform.Position.Y, 2);
+        Assert.Equal(0f, copy.Position.X, 1);
+        Assert.Equal(y, copy.Position.Y, 2);
         h.w.Host.RunFor(1.5f);
-        Assert.False(label.SceneObject.ActiveSelf);
+        Assert.False(copy.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -386,7 +390,7 @@ public class GameTimerViewTests
         h.view.spawnTimesUp(_ => called = true);
         var banner = h.fx.GetChild(h.fx.ChildCount - 1).SceneObject;
         Assert.True(banner.ActiveInHierarchy);
-        Assert.Equal("Time's Up", banner.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("Time's Up", TextShadow.mainLabel(banner)!.Text);
         h.w.Host.RunFor(1f);
         Assert.Equal(1f, banner.GetComponent<CanvasGroup>()!.Alpha, 2);
         h.w.Host.RunFor(3f);
