@@ -13,9 +13,9 @@ internal sealed class FrameWorld : IDisposable
 {
     public readonly TestWorld World;
 
-    public FrameWorld()
+    public FrameWorld(bool skillz = false)
     {
-        World = new TestWorld();
+        World = new TestWorld(skillz);
         ProgressContext.reset();
         GameSession.reset();
         Host.FrameTime = 0.1f;

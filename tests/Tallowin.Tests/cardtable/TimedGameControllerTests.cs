@@ -289,6 +289,24 @@ public class TimedGameControllerTests
         Assert.Equal(new[] { AppModel.HomeScene }, loaded);
     }
 
+    [Fact]
+    public void Leaving_a_match_reports_the_rounded_score_once_when_the_blocker_is_up()
+    {
+        using var w = new FrameWorld(skillz: true);
+        var client = new ScriptedTournamentClient { InMatch = true };
+        MultiplayerModel.useClient(client);
+        var popup = SceneHost.MakePopupCanvas();
+        SceneHost.MakeTransitionView(popup.Transform);
+        var c = w.controller<TableController>();
+        c.record.score = 4412.5f;
+
+        c.leaveGame(c.record, null, Color.Black);
+        c.leaveGame(c.record, null, Color.Black); // the summary's button pressed again
+        Assert.Empty(client.Calls);
+        w.Host.RunFor(1f);
+        Assert.Equal(new[] { "final 4412" }, client.Calls);
+    }
+
     [Theory]
     [InlineData(2.5f, 2)]
     [InlineData(3.5f, 4)]
