@@ -1,0 +1,50 @@
+namespace Quillfen.CardTable;
+
+/// <summary>
+/// The base of every game's score record: its points and its round length. One record at a time is the
+/// process-wide active record; it outlives scene loads and trips home, so a game played again finds its
+/// record (and the tunables it holds) and only resets the score. A controller of another game replaces it.
+/// </summary>
+public class GameSession
+{
+    /// <summary>Whether the application is in the foreground: the controllers' pause guard.</summary>
+    public static bool appInForeground = true;
+
+    /// <summary>The active score record; nothing clears it.</summary>
+    public static GameSession? ActiveGame { get; set; }
+
+    public float score;
+    public float roundTime = 300f;
+    public float roundTimeDefault = 300f;
+
+    /// <summary>The active record when it is a <typeparamref name="T"/> (or derived from it), else none. Each
+    /// game's record offers this as its own typed <c>ActiveGame</c>.</summary>
+    public static T? activeAs<T>() where T : GameSession => ActiveGame as T;
+
+    /// <summary>The active record of type <typeparamref name="T"/>, or a new one made by
+    /// <paramref name="make"/> and installed when the active record belongs to another game (or there is none).</summary>
+    public static T takeOrMake<T>(Func<T> make) where T : GameSession
+    {
+        var mine = ActiveGame as T;
+        if (mine != null) return mine;
+        mine = make();
+        ActiveGame = mine;
+        return mine;
+    }
+
+    /// <summary>A score as shown, recorded and reported: the nearest whole number, halves to even
+    /// (2.5 gives 2, 3.5 gives 4).</summary>
+    public static int rounded(float score) => (int)MathF.Round(score, MidpointRounding.ToEven);
+
+    public virtual void resetScore() => score = 0f;
+
+    /// <summary>The one-step undo restores the score it saved instead of taking back the step's points.</summary>
+    public void undoScore(float prevScore) => score = prevScore;
+
+    /// <summary>The process start: in the foreground, no active record (tests).</summary>
+    public static void reset()
+    {
+        appInForeground = true;
+        ActiveGame = null;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Quillfen.CardTable;
+
+public partial class PlayingCard : Quillfen.Engine.Component { }
