@@ -1,3 +1,0 @@
-namespace Quillfen.CardTable;
-
-public partial class PlayingCard : Quillfen.Engine.Component { }
