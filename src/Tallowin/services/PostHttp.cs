@@ -29,6 +29,9 @@ public static class PostHttp
     /// <summary>What carries the requests; tests give a handler of their own and never reach the network.</summary>
     internal static HttpMessageHandler? handler;
 
+    /// <summary>The request last sent (tests wait for it instead of for frames).</summary>
+    internal static Task? lastSend;
+
     private static HttpMessageHandler? shared;
 
     private static HttpMessageHandler transport => handler ?? (shared ??= new SocketsHttpHandler
@@ -45,6 +48,7 @@ public static class PostHttp
         // The fields are copied now: the caller may change its list while the request is out.
         var fields = new List<KeyValuePair<string, string>>(formData);
         var work = send(request, fields, transport, timeout);
+        lastSend = work;
         while (!work.IsCompleted) yield return null;
         request.isDone = true;
         if (request.isNetworkError)

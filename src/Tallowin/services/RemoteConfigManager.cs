@@ -19,6 +19,9 @@ public static class RemoteConfigManager
 
     private static Task? fetcher;
 
+    /// <summary>Done once the fetch's completion waits for the main thread (tests wait for it).</summary>
+    internal static Task? fetchHandedBack;
+
     /// <summary>Whether a fetch is under way.</summary>
     public static bool fetching => fetcher != null;
 
@@ -31,7 +34,7 @@ public static class RemoteConfigManager
         // No cache: the values always come from the service, never from the device's last copy.
         var task = ServicesRemoteConfig.FetchAsync(TimeSpan.Zero);
         fetcher = task;
-        task.ContinueWith(static t => MainThread.Post(() => fetchComplete(t)), TaskScheduler.Default);
+        fetchHandedBack = task.ContinueWith(static t => MainThread.Post(() => fetchComplete(t)), TaskScheduler.Default);
     }
 
     private static void fetchComplete(Task fetch)
@@ -111,5 +114,6 @@ public static class RemoteConfigManager
         initialized = false;
         defaults.Clear();
         fetcher = null;
+        fetchHandedBack = null;
     }
 }
