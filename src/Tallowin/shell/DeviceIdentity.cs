@@ -1,0 +1,49 @@
+using System.Globalization;
+using Quillfen.Engine;
+
+namespace Quillfen.Shell;
+
+/// <summary>
+/// The device's unique identifier: a random number made once per installation and kept in the data folder.
+/// It says nothing about the machine or the player; removing the data folder makes a new one.
+/// </summary>
+public static class DeviceIdentity
+{
+    public const string FileName = "device-id.txt";
+
+    private static string? cached;
+
+    public static string FilePath => Path.Combine(App.DataPath, FileName);
+
+    public static string deviceUniqueIdentifier => cached ??= loadOrCreate();
+
+    private static string loadOrCreate()
+    {
+        var path = FilePath;
+        try
+        {
+            if (File.Exists(path))
+            {
+                var text = File.ReadAllText(path).Trim();
+                if (Guid.TryParseExact(text, "N", out var id)) return id.ToString("N", CultureInfo.InvariantCulture);
+                Log.Warning("The device identifier file was damaged; a new identifier is made.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The device identifier could not be read: " + e.Message);
+        }
+
+        var made = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
+        try { FileStore.WriteAllText(path, made); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Experiments still work for this run; the next run may land elsewhere.
+            Log.Warning("The device identifier could not be kept: " + e.Message);
+        }
+        return made;
+    }
+
+    /// <summary>Forgets the identifier read in this process (tests change the data folder).</summary>
+    internal static void reset() => cached = null;
+}
