@@ -22,6 +22,33 @@ public sealed class HeadlessHost : IInputSource
         Graphics.Backend = null;
         Graphics.Fonts = new FixedFontMetrics();
         Audio.Backend = null;
+        // Every host gets a fresh data folder (which also holds the preferences), so nothing a test saves
+        // reaches the player's own folders or another test.
+        DataFolder = NewDataFolder();
+        App.DataPath = DataFolder;
+        App.DataPathGiven = true;
+        Prefs.UseFile(null);
+    }
+
+    /// <summary>This host's own data folder, removed when the process ends.</summary>
+    public string DataFolder { get; }
+
+    private static string? dataRoot;
+
+    private static string NewDataFolder()
+    {
+        if (dataRoot == null)
+        {
+            dataRoot = Path.Combine(Path.GetTempPath(), "quillfen-headless-" + Environment.ProcessId);
+            var root = dataRoot;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            {
+                try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            };
+        }
+        var dir = Path.Combine(dataRoot, Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
     }
 
     public float FrameTime { get; set; }

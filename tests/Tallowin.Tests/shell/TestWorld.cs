@@ -30,6 +30,7 @@ public sealed class TestWorld : IDisposable
         Dir = Path.Combine(Path.GetTempPath(), "tallowin-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
         App.DataPath = Dir;
+        App.DataPathGiven = true;
         Prefs.UseFile(Path.Combine(Dir, "prefs.txt"));
         ResetSystem();
         Build = new QuillfenBuildConfig { SkillzEnabled = skillz, ActiveConfig = product, SkillzEnvironment = environment };
