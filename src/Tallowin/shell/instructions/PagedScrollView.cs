@@ -76,6 +76,8 @@ public partial class PagedScrollView : Component, IBeginDragHandler, IDragHandle
 
     public void setPage(int page, bool animated)
     {
+        // Asked before the pager's first frame (an overlay opening on a later page): measure it now.
+        if (!(pageWidth > 0f)) pageWidth = ownWidth();
         targetPage = clampPage(page);
         beginTransition(getPagePosition(page), animated);
     }
