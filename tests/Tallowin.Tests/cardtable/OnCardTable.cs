@@ -108,6 +108,13 @@ internal sealed class TestGame : ICardGameDelegate
     public Action<PlayingCard>? onTap;
     public PlayingCard? dragging;
     public readonly List<string> calls = new();
+    /// <summary>Off for frames that must not allocate: the record itself builds strings.</summary>
+    public bool recording = true;
+
+    private void note(string call, PlayingCard card)
+    {
+        if (recording) calls.Add(call + " " + code(card));
+    }
 
     public int count(string call) => calls.Count(c => c.StartsWith(call + " ", StringComparison.Ordinal));
 
@@ -115,7 +122,7 @@ internal sealed class TestGame : ICardGameDelegate
 
     public bool pickupCard(PlayingCard card, bool forced)
     {
-        calls.Add("pickup " + code(card));
+        note("pickup", card);
         dragging = card;
         var from = card.parentStack;
         if (carryRun && from != null)
@@ -132,13 +139,13 @@ internal sealed class TestGame : ICardGameDelegate
 
     public void dragCard(PlayingCard card)
     {
-        calls.Add("drag " + code(card));
+        note("drag", card);
         card.drag();
     }
 
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
-        calls.Add("drop " + code(card));
+        note("drop", card);
         dragging = null;
         var run = card.childStack != null ? dragPile.cards.ToArray() : new[] { card };
         card.childStack = null;
@@ -154,7 +161,7 @@ internal sealed class TestGame : ICardGameDelegate
 
     public bool tapCard(PlayingCard card)
     {
-        calls.Add("tap " + code(card));
+        note("tap", card);
         onTap?.Invoke(card);
         return tapAnswer;
     }
@@ -163,5 +170,5 @@ internal sealed class TestGame : ICardGameDelegate
     public bool isDraggingCard() => dragging != null;
     public PlayingCard? getDragCard() => dragging;
 
-    public void cardFinishedDrop(PlayingCard card) => calls.Add("finished " + code(card));
+    public void cardFinishedDrop(PlayingCard card) => note("finished", card);
 }
