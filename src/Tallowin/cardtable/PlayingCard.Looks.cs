@@ -141,8 +141,10 @@ public partial class PlayingCard
     /// among its siblings for the flight when <paramref name="bottomSorted"/> (a forced index wins). Stops
     /// every sequence running on the card.
     /// </summary>
-    public void dropAndFlip(CardStack stack, float delay, bool endFaceUp, bool yaxis, bool ccw, bool bottomSorted)
+    public void dropAndFlip(CardStack? stack, float delay, bool endFaceUp, bool yaxis, bool ccw, bool bottomSorted)
     {
+        // The pile is required; a call without one is refused rather than crashing the game.
+        if (stack == null) return;
         DeviceMonitor.highFPS();
         stopAllCardSequences();
         if (stack != parentStack)

@@ -167,6 +167,7 @@ public partial class PlayingCard
 
     private void tearDropUpdate(float p)
     {
+        DeviceMonitor.highFPS();
         var t = node;
         t.EulerAngles = new Vector3(0f, 0f, Mathx.LerpUnclamped(tearDropSpin, 0f, p));
         float x = Mathx.LerpUnclamped(tearDropStart.X, tearDropEnd.X, p);
@@ -204,6 +205,7 @@ public partial class PlayingCard
         resetTilt();
         StartSequence(Anims.interp(time, 0f, bounceCardMode, p =>
         {
+            DeviceMonitor.highFPS();
             node.Position = Mathx.LerpUnclamped(start, end, p);
             tiltStep(throwSpin);
             setVisibleSide(null);
@@ -235,6 +237,7 @@ public partial class PlayingCard
         bool halfDone = false;
         StartSequence(Anims.interp(time, 0f, bounceStackMode, p =>
         {
+            DeviceMonitor.highFPS();
             float s = bounceStall, spin = throwSpin;
             if (p < 0.5f - s) node.Position = Mathx.LerpUnclamped(start, turn, p / (0.5f - s));
             else
