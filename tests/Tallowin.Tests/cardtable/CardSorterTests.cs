@@ -8,14 +8,14 @@ public class CardSorterTests
 {
     /// <summary>Cards laid straight under a sorter, each with its pile (a letter, or "-" for none), its place
     /// in that pile and its depth.</summary>
-    private static (CardSorter sorter, PlayingCard[] cards) table(params (string name, char pile, int place, float z)[] specs)
+    private static (CardSorter sorter, PlayingCard[] cards) table(params (string name, char pile, int place, float z)[] rows)
     {
         var sorter = new SceneObject("sorter").AddComponent<CardSorter>();
         var piles = new Dictionary<char, CardStack>();
-        var cards = new PlayingCard[specs.Length];
-        for (int i = 0; i < specs.Length; i++)
+        var cards = new PlayingCard[rows.Length];
+        for (int i = 0; i < rows.Length; i++)
         {
-            var (name, pile, place, z) = specs[i];
+            var (name, pile, place, z) = rows[i];
             var o = SceneObject.CreateUI(name, sorter.Transform);
             o.Transform.Position = new Vector3(0, 0, z);
             var c = o.AddComponent<PlayingCard>();
@@ -52,11 +52,11 @@ public class CardSorterTests
     {
         new HeadlessHost();
         // a before b by pile place, b before c by depth, c before a by depth: no order satisfies all three.
-        var specs = new[] { ("a", 'p', 0, -0.5f), ("b", 'p', 1, 0.5f), ("c", 'q', 0, 0f) };
+        var rows = new[] { ("a", 'p', 0, -0.5f), ("b", 'p', 1, 0.5f), ("c", 'q', 0, 0f) };
         foreach (var start in new[] { new[] { 0, 1, 2 }, new[] { 0, 2, 1 }, new[] { 1, 0, 2 }, new[] { 1, 2, 0 }, new[] { 2, 0, 1 }, new[] { 2, 1, 0 } })
         {
             new HeadlessHost();
-            var (sorter, c) = table(start.Select(i => specs[i]).ToArray());
+            var (sorter, c) = table(start.Select(i => rows[i]).ToArray());
             Assert.Equal(-1, CardSorter.CompareChildren(find(c, "a"), find(c, "b")));
             Assert.Equal(-1, CardSorter.CompareChildren(find(c, "b"), find(c, "c")));
             Assert.Equal(-1, CardSorter.CompareChildren(find(c, "c"), find(c, "a")));
