@@ -112,8 +112,8 @@ public class GameTimerCountdownView : Component
         var secVfx = glow(o.Transform, "SecondsGlow", Color.FromBytes(255, 96, 80));
 
         var mins = part(o.Transform, "Minutes");
-        var minNumber = bigText(mins, "Number", new Vector2(0f, 70f), 280f, Colors.white(1f));
-        var minWords = bigText(mins, "Words", new Vector2(0f, -150f), 64f, Color.FromBytes(255, 236, 190));
+        var minNumber = bigText(mins, "Number", new Vector2(0f, 90f), 280f, Colors.white(1f));
+        var minWords = bigText(mins, "Words", new Vector2(0f, -190f), 64f, Color.FromBytes(255, 236, 190));
         minWords.Text = "minutes\nleft";
         var secs = part(o.Transform, "Seconds");
         var secNumber = bigText(secs, "Number", Vector2.Zero, 340f, Color.FromBytes(255, 120, 100));
@@ -136,7 +136,7 @@ public class GameTimerCountdownView : Component
             v.animStateSecs = StateSeconds;
             v.minScaleRange = new Vector2(1.6f, 1f);
             v.secScaleRange = new Vector2(2.2f, 1f);
-            v.minShowDelay = 1f;
+            v.minShowDelay = 0.5f;
             v.secShowDelay = 0.3f;
         });
         view.setup();

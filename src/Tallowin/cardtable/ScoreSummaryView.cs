@@ -153,15 +153,12 @@ public partial class ScoreSummaryView : Component
     public virtual void hide(bool animated)
     {
         stopFuses();
-        if (animated && SceneObject.ActiveInHierarchy)
+        if (animated && popupWindow != null && SceneObject.ActiveInHierarchy)
         {
             float a = animSpeed;
             if (background != null && Anims.fadeOut(background.SceneObject, a, 0f, Anims.Modes.EaseInOut) is { } fade) StartSequence(fade);
-            if (popupWindow != null)
-            {
-                StartSequence(Anims.scale(popupWindow, 1f, popupScaleFrom, hideScaleTime * a, 0f, Anims.Modes.EaseIn, finishHide));
-                return;
-            }
+            StartSequence(Anims.scale(popupWindow, 1f, popupScaleFrom, hideScaleTime * a, 0f, Anims.Modes.EaseIn, finishHide));
+            return;
         }
         StopAllSequences();
         finishHide();

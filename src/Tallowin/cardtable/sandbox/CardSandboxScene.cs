@@ -45,6 +45,9 @@ public static class CardSandboxScene
         var templates = DialogSkin.stretched(hud.Transform, "Templates");
         templates.SceneObject.SetActive(false);
         var bonus = ScoreBonusView.createTemplate(templates);
+        // Long enough on the table to be read before its points fly to the score.
+        bonus.scaleOutDelay = 0.7f;
+        bonus.scaleRange = new Vector3(0.3f, 1f, 0f);
         var effects = DialogSkin.stretched(hud.Transform, "Effects");
         var end = makeEndButton(hud.Transform);
 
@@ -188,9 +191,11 @@ public static class CardSandboxScene
             return;
         }
         for (int i = 0; i < 300 && !controller.dealt; i++) ctx.Step();
-        // The bonus pops 0.8 s after the deal and hands over to the score 0.1 s later: photograph its flight.
-        ctx.Step(70);
+        // The bonus pops 0.8 s after the deal and rises for 0.7 s: photograph it on its way up.
+        ctx.Step(80);
         ctx.SaveScreenshot("table");
+        // Its points reach the score before the game ends.
+        ctx.Step(60);
 
         var end = find<Button>("End");
         end?.Press();

@@ -117,6 +117,8 @@ public sealed class SandboxController : TimedGameController, IGameControllerDele
     {
         var deck = new CardDeck();
         deck.shuffle(1, -1);
+        // The round's length is announced while the cards go out.
+        countdown?.show((int)MathF.Floor(timeMax / 60f), 0);
         stock.topPosition(out var from, out _);
         for (int s = 0; s < plan.Count; s++)
         {
@@ -135,7 +137,6 @@ public sealed class SandboxController : TimedGameController, IGameControllerDele
         dealt = true;
         inputStart();
         timerStart();
-        countdown?.show((int)MathF.Floor(timeNow / 60f), 0);
         if (bonusDelay > 0f) yield return Wait.Seconds(bonusDelay);
         fireBonus();
     }
@@ -150,12 +151,11 @@ public sealed class SandboxController : TimedGameController, IGameControllerDele
         card.updateStackPosition(pile, pos, rot, true);
     }
 
-    /// <summary>A bonus pops over the top card of the last pile dealt and flies on to the score.</summary>
+    /// <summary>A bonus pops over the middle of the last pile dealt and flies on to the score.</summary>
     public void fireBonus()
     {
         if (isPlayOver()) return;
-        var over = plan.Count > 0 ? plan[^1].pile.topCard() : null;
-        var at = hudPoint(over != null ? over.getPosition() : Vector3.Zero);
+        var at = hudPoint(plan.Count > 0 ? plan[^1].pile.getPosition() : Vector3.Zero);
         var fx = bonusTemplate != null ? fxPool?.getInstance(bonusTemplate.SceneObject) : null;
         var view = fx?.GetComponent<ScoreBonusView>();
         if (view == null)
@@ -169,6 +169,8 @@ public sealed class SandboxController : TimedGameController, IGameControllerDele
 
     private void addScore(float points, Vector3 from)
     {
+        // A bonus still on its way when the game ended came too late: the final score is taken.
+        if (isPlayOver()) return;
         record.score += points;
         timerView?.setScore(record.score, true, from, "");
     }
