@@ -14,7 +14,7 @@ namespace Quillfen.CardTable;
 public partial class ScoreSummaryView
 {
     /// <summary>Which rows and buttons a game's summary has (the scene's choice).</summary>
-    public sealed class Parts
+    public sealed class Contents
     {
         /// <summary>A cards-bonus row between the score and the time bonus.</summary>
         public bool cardsRow;
@@ -49,16 +49,16 @@ public partial class ScoreSummaryView
 
     /// <summary>
     /// Makes an inactive summary for a table seen by <paramref name="tableCamera"/>, with the rows and
-    /// buttons of <paramref name="parts"/> and the sounds of <paramref name="sounds"/> (made on the summary
+    /// buttons of <paramref name="contents"/> and the sounds of <paramref name="sounds"/> (made on the summary
     /// when none are given). The table's camera gets the blur that the picture behind the summary needs;
     /// every other camera of the table is passed in <paramref name="moreCameras"/>. The buttons are bound to
     /// <see cref="saveGame"/>, <see cref="newGame"/> and <see cref="exitGame"/>.
     /// </summary>
-    public static ScoreSummaryView create(Camera tableCamera, Parts? parts = null, SummaryAudioModel? sounds = null,
+    public static ScoreSummaryView create(Camera tableCamera, Contents? contents = null, SummaryAudioModel? sounds = null,
         params Camera[] moreCameras)
     {
         ArgumentNullException.ThrowIfNull(tableCamera);
-        parts ??= new Parts();
+        contents ??= new Contents();
         var volume = addBlur(tableCamera);
         var nextCamera = makeSummaryCamera();
         var picture = makeBackdrop();
@@ -71,7 +71,7 @@ public partial class ScoreSummaryView
         dim.SceneObject.AddComponent<CanvasGroup>();
         DialogSkin.image(dim.SceneObject, null, new Color(0f, 0f, 0f, 0.42f), raycast: true);
 
-        float height = panelHeight(parts);
+        float height = panelHeight(contents);
         var popup = DialogSkin.panel(root.Transform, "Popup", new Vector2(0f, -30f), new Vector2(Width, height), panelColor);
         popup.SceneObject.AddComponent<CanvasGroup>();
 
@@ -84,7 +84,7 @@ public partial class ScoreSummaryView
         y -= TitleHeight + 26f;
 
         var score = row(popup, "Score", "Score", ref y, RowHeight, 50f, 58f);
-        (Label label, Label value)? cards = parts.cardsRow ? row(popup, "Cards", parts.cardsText, ref y, RowHeight, 50f, 58f) : null;
+        (Label label, Label value)? cards = contents.cardsRow ? row(popup, "Cards", contents.cardsText, ref y, RowHeight, 50f, 58f) : null;
         var time = row(popup, "Time", "Time Bonus", ref y, RowHeight, 50f, 58f);
 
         y -= 12f;
@@ -101,7 +101,7 @@ public partial class ScoreSummaryView
         RectTransform? average = null;
         Label? averageTitle = null, averageNumber = null, averageChange = null;
         (Label label, Label value, Label mark)? today = null, ever = null;
-        if (parts.recordRows)
+        if (contents.recordRows)
         {
             average = DialogSkin.rect(popup, "Average", new Vector2(0f, y - RowHeight / 2f), new Vector2(Width, RowHeight));
             average.SceneObject.AddComponent<CanvasGroup>();
@@ -117,7 +117,7 @@ public partial class ScoreSummaryView
         }
 
         AchievementsPostGamePanel? panel = null;
-        if (parts.achievementsPanel)
+        if (contents.achievementsPanel)
         {
             y -= 20f;
             panel = AchievementsPostGamePanel.create(popup, Width - 2f * Pad + 24f);
@@ -127,9 +127,9 @@ public partial class ScoreSummaryView
 
         y -= 40f + ButtonHeight / 2f;
         float half = (Width - 2f * Pad - 32f) / 2f;
-        var restart = button(popup, "Restart", "Play Again", new Vector2(-(half + 32f) / 2f, y), half, DialogSkin.ButtonStyle.Primary, parts.fuseRestart);
-        var quit = button(popup, "Quit", "Home", new Vector2((half + 32f) / 2f, y), half, DialogSkin.ButtonStyle.Secondary, parts.fuseQuit);
-        var submit = button(popup, "Submit", "Submit Score", new Vector2(0f, y), Width - 2f * Pad, DialogSkin.ButtonStyle.Primary, parts.fuseSubmit);
+        var restart = button(popup, "Restart", "Play Again", new Vector2(-(half + 32f) / 2f, y), half, DialogSkin.ButtonStyle.Primary, contents.fuseRestart);
+        var quit = button(popup, "Quit", "Home", new Vector2((half + 32f) / 2f, y), half, DialogSkin.ButtonStyle.Secondary, contents.fuseQuit);
+        var submit = button(popup, "Submit", "Submit Score", new Vector2(0f, y), Width - 2f * Pad, DialogSkin.ButtonStyle.Primary, contents.fuseSubmit);
 
         var blur = root.AddComponent<PPS_AnimateBlurWeight>(w =>
         {
@@ -184,12 +184,12 @@ public partial class ScoreSummaryView
         return view;
     }
 
-    private static float panelHeight(Parts parts)
+    private static float panelHeight(Contents contents)
     {
-        int rows = parts.cardsRow ? 3 : 2;
+        int rows = contents.cardsRow ? 3 : 2;
         float h = 22f + TitleHeight + 26f + rows * RowHeight + 24f + FinalHeight;
-        if (parts.recordRows) h += 3f * RowHeight;
-        if (parts.achievementsPanel) h += 20f + PanelHeight;
+        if (contents.recordRows) h += 3f * RowHeight;
+        if (contents.achievementsPanel) h += 20f + PanelHeight;
         return h + 40f + ButtonHeight + 62f;
     }
 

@@ -10,8 +10,8 @@ namespace Quillfen.Tests.CardTable;
 
 public class ScoreSummaryViewTests
 {
-    private static readonly ScoreSummaryView.Parts noPanel = new() { cardsRow = true, achievementsPanel = false };
-    private static readonly ScoreSummaryView.Parts noCardsNoPanel = new() { cardsRow = false, achievementsPanel = false };
+    private static readonly ScoreSummaryView.Contents noPanel = new() { cardsRow = true, achievementsPanel = false };
+    private static readonly ScoreSummaryView.Contents noCardsNoPanel = new() { cardsRow = false, achievementsPanel = false };
 
     private static float alpha(Graphic? g) => g!.Color.A;
 
@@ -22,7 +22,7 @@ public class ScoreSummaryViewTests
     [InlineData(false, "1,200")]
     public void the_score_row_is_the_final_score_less_the_bonuses_shown_in_rows_of_their_own(bool cardsRow, string score)
     {
-        using var s = new SummaryWorld(new ScoreSummaryView.Parts { cardsRow = cardsRow, achievementsPanel = false });
+        using var s = new SummaryWorld(new ScoreSummaryView.Contents { cardsRow = cardsRow, achievementsPanel = false });
         s.show(final: 1500, time: 300, cards: 200);
         var v = s.view;
         Assert.Equal(score, v.scoreValue!.Text);
@@ -158,7 +158,7 @@ public class ScoreSummaryViewTests
     [Fact]
     public void only_the_first_press_counts_and_a_new_game_lets_the_picture_go_when_the_panel_has_shrunk()
     {
-        using var s = new SummaryWorld(new ScoreSummaryView.Parts { achievementsPanel = false, fuseRestart = true, fuseQuit = true });
+        using var s = new SummaryWorld(new ScoreSummaryView.Contents { achievementsPanel = false, fuseRestart = true, fuseQuit = true });
         var v = s.view;
         s.show();
         s.runTo(5f);
@@ -253,7 +253,7 @@ public class ScoreSummaryViewTests
     [Fact]
     public void the_achievements_panel_gets_the_records_and_the_sounds_and_opens_with_the_reveal()
     {
-        using var s = new SummaryWorld(new ScoreSummaryView.Parts());
+        using var s = new SummaryWorld(new ScoreSummaryView.Contents());
         var panel = s.view.achievementsPanel!;
         s.show(best: 2400, bestOld: 2000, today: 2400, todayOld: 1800, average: 950, averageOld: 900);
         Assert.True(panel.SceneObject.ActiveInHierarchy);

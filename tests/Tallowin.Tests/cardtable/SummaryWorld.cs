@@ -30,7 +30,7 @@ internal sealed class SummaryWorld : IDisposable
     private readonly CultureScope culture = new("en-US");
     private float shownAt;
 
-    public SummaryWorld(ScoreSummaryView.Parts? parts = null, bool match = false)
+    public SummaryWorld(ScoreSummaryView.Contents? contents = null, bool match = false)
     {
         frame = new FrameWorld(skillz: match);
         if (match) MultiplayerModel.useClient(new ScriptedTournamentClient { InMatch = true });
@@ -38,7 +38,7 @@ internal sealed class SummaryWorld : IDisposable
         homeLoads = TestWorld.RegisterScenes(AppModel.HomeScene);
         AudioModel.loadSettings();
         table = new SceneObject("Table Camera").AddComponent<Camera>();
-        view = ScoreSummaryView.create(table, parts);
+        view = ScoreSummaryView.create(table, contents);
         view.audioModel!.debugSounds = true;
         var lines = frame.World.LogLines;
         Log.Handler = (text, _, type) =>

@@ -51,7 +51,7 @@ public static class CardSandboxScene
         var effects = DialogSkin.stretched(hud.Transform, "Effects");
         var end = makeEndButton(hud.Transform);
 
-        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Parts { cardsRow = true, recordRows = false });
+        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = true, recordRows = false });
 
         camera.SceneObject.AddComponent<TableCameraFit>(f =>
         {
