@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillfen.Engine;
+using Quillfen.CardTable.Sandbox;
 using Quillfen.Engine.Raylib;
 
 namespace Quillfen.Shell;
@@ -15,6 +16,7 @@ public static class SceneCatalog
         // The opening screen stands in for the product's home scene until the home screen is built.
         Scenes.Register(AppModel.HomeScene, StartScene.Build);
         Scenes.Register(TransitionCheckScene.Name, TransitionCheckScene.Build);
+        Scenes.Register(CardSandboxScene.Name, CardSandboxScene.Build);
     }
 
     // Frames into a wipe when it is photographed: about a third of its slide, with both scenes in view.
@@ -31,6 +33,11 @@ public static class SceneCatalog
     /// </summary>
     public static void SmokePress(string scene, SmokeContext ctx)
     {
+        if (scene == CardSandboxScene.Name)
+        {
+            CardSandboxScene.smokePress(ctx);
+            return;
+        }
         int wipes = 0;
         if (pressButtons(ctx, ref wipes)) pressButtons(ctx, ref wipes);
         if (Scenes.Active.Name != scene && !App.IsQuitRequested)

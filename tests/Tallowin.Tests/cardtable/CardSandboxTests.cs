@@ -1,0 +1,168 @@
+using Quillfen.CardTable;
+using Quillfen.CardTable.Sandbox;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Services;
+using Quillfen.Shell;
+using Quillfen.Tests.Shell;
+using Quillfen.Tests.Toolbox;
+
+namespace Quillfen.Tests.CardTable;
+
+public class CardSandboxTests
+{
+    /// <summary>The sandbox scene loaded headless on a 1/60 s clock, with the home scene registered.</summary>
+    private sealed class Sandbox : IDisposable
+    {
+        public readonly FrameWorld w = new();
+        public readonly List<string> homeLoads;
+        public readonly SandboxController game;
+        private readonly CultureScope culture = new("en-US");
+
+        public Sandbox()
+        {
+            w.Host.FrameTime = 1f / 60f;
+            homeLoads = TestWorld.RegisterScenes(AppModel.HomeScene);
+            Scenes.Register(CardSandboxScene.Name, CardSandboxScene.Build);
+            w.Host.LoadScene(CardSandboxScene.Name);
+            game = find<SandboxController>()!;
+        }
+
+        public HeadlessHost Host => w.Host;
+
+        public static T? find<T>(string? name = null) where T : Component
+        {
+            var found = new List<T>();
+            foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(true, found);
+            return found.Find(c => name == null || c.SceneObject.Name == name);
+        }
+
+        public void runUntilDealt() => Assert.True(Host.RunUntil(() => game.dealt, 600));
+
+        /// <summary>Ends the game with the End button and waits until the summary has revealed everything.</summary>
+        public ScoreSummaryView endAndWaitForSummary()
+        {
+            find<Button>("End")!.Press();
+            Host.RunFor(game.summaryDelay + 5f);
+            return game.summary!;
+        }
+
+        public void Dispose()
+        {
+            culture.Dispose();
+            w.Dispose();
+        }
+    }
+
+    [Fact]
+    public void the_deal_fills_piles_of_every_style_from_one_shuffled_deck_and_every_card_lands()
+    {
+        using var s = new Sandbox();
+        s.runUntilDealt();
+        s.Host.Step(2);
+        var g = s.game;
+
+        Assert.Equal(52, g.tableCards.Count);
+        Assert.Equal(52, g.tableCards.ConvertAll(c => c.model!.code).Distinct().Count());
+        var styles = g.plan.ConvertAll(p => p.pile.style).Distinct().Order();
+        Assert.Equal(Enum.GetValues<CardStack.StackStyle>(), styles);
+        foreach (var (pile, down, up) in g.plan)
+        {
+            Assert.Equal(down + up, pile.numCards());
+            Assert.Equal(down, pile.numCardsDown());
+            Assert.True(pile.isStable());
+            Assert.All(pile.cards, c => Assert.Same(pile.cardTransform ?? pile.Transform, c.Transform.Parent));
+        }
+        var tall = g.plan.Find(p => p.up > p.pile.freeStackCards).pile;
+        Assert.True(tall.cardOffsetUpVCur < tall.cardOffsetUpV);
+    }
+
+    [Fact]
+    public void after_the_deal_the_clock_runs_and_the_bonus_reaches_the_score()
+    {
+        using var s = new Sandbox();
+        s.runUntilDealt();
+        var g = s.game;
+        Assert.True(g.timeFlowing && g.isInputActive());
+        s.Host.RunFor(2f);
+        Assert.InRange(g.timeNow, g.timeMax - 2f, g.timeMax - 1f);
+        Assert.Equal(250f, g.record.score);
+        Assert.Equal(250f, g.timerView!.currentScore);
+    }
+
+    [Fact]
+    public void the_end_button_shows_the_summary_over_the_blurred_table_with_the_end_bonuses()
+    {
+        using var s = new Sandbox();
+        s.runUntilDealt();
+        s.Host.RunFor(1.5f);
+        var g = s.game;
+        var summary = s.endAndWaitForSummary();
+
+        Assert.True(summary.SceneObject.ActiveSelf && summary.isVisible);
+        Assert.True(summary.cameraMgr!.isOn);
+        Assert.Equal("Game Over", summary.windowTitle!.Text);
+        int faceUp = g.tableCards.Count(c => c.faceUp);
+        int time = GameSession.rounded(g.timeNow * g.pointsPerSecond);
+        Assert.Equal((250 + time + faceUp * g.pointsPerCard).ToString("n0"), summary.finalValue!.Text);
+        Assert.Equal("250", summary.scoreValue!.Text);
+        Assert.Equal(1f, summary.restartBtn!.GetComponent<CanvasGroup>()!.Alpha, 3);
+        Assert.False(g.isInputActive());
+    }
+
+    [Fact]
+    public void a_bonus_still_rising_when_the_game_ends_adds_nothing_to_the_final_score()
+    {
+        using var s = new Sandbox();
+        s.runUntilDealt();
+        // The bonus pops 0.8 s after the deal and hands its points over 0.7 s later.
+        s.Host.RunFor(1f);
+        var summary = s.endAndWaitForSummary();
+        var g = s.game;
+        Assert.Equal("0", summary.scoreValue!.Text);
+        Assert.Equal(GameSession.rounded(g.record.score).ToString("n0"), summary.finalValue!.Text);
+        Assert.Equal(g.record.score, g.timerView!.currentScore);
+    }
+
+    [Fact]
+    public void play_again_deals_afresh_and_gives_the_table_back()
+    {
+        using var s = new Sandbox();
+        s.runUntilDealt();
+        var g = s.game;
+        var first = g.tableCards.ToList();
+        var summary = s.endAndWaitForSummary();
+        summary.restartBtn!.Press();
+        s.runUntilDealt();
+        s.Host.Step(2);
+
+        Assert.False(summary.SceneObject.ActiveSelf);
+        Assert.False(summary.cameraMgr!.isOn);
+        Assert.Equal(52, g.tableCards.Count);
+        Assert.All(first, c => Assert.False(c.IsAlive()));
+        Assert.True(g.timeFlowing && !g.isPlayOver());
+        Assert.Equal(g.timeMax, g.timeNow, 1);
+        Assert.Equal(0f, g.record.score);
+    }
+
+    [Fact]
+    public void the_back_key_ends_play_and_then_leaves_through_the_summary_once()
+    {
+        using var s = new Sandbox();
+        s.runUntilDealt();
+        var g = s.game;
+        Assert.True(CrashHandler.GameInProgress);
+        s.Host.PressBack();
+        s.Host.RunFor(g.summaryDelay + 5f);
+        var summary = g.summary!;
+        Assert.True(summary.isVisible);
+
+        s.Host.PressBack();
+        s.Host.Step();
+        Assert.False(summary.isVisible);
+        Assert.False(CrashHandler.GameInProgress);
+        s.Host.PressBack();
+        s.Host.RunFor(1f);
+        Assert.Equal(new[] { AppModel.HomeScene }, s.homeLoads);
+    }
+}
