@@ -59,8 +59,9 @@ public class CardSandboxTests
     {
         using var s = new Sandbox();
         s.runUntilDealt();
-        s.Host.Step(2);
         var g = s.game;
+        // The cards spring to their slots; give them a few seconds of frames to land.
+        Assert.True(s.Host.RunUntil(() => g.plan.TrueForAll(p => p.pile.isStable()), 600));
 
         Assert.Equal(52, g.tableCards.Count);
         Assert.Equal(52, g.tableCards.ConvertAll(c => c.model!.code).Distinct().Count());
