@@ -15,6 +15,7 @@ public static class SceneCatalog
         // The opening screen stands in for the product's home scene until the home screen is built.
         Scenes.Register(AppModel.HomeScene, StartScene.Build);
         Scenes.Register(TransitionCheckScene.Name, TransitionCheckScene.Build);
+        Scenes.Register(ScreensCheckScene.Name, ScreensCheckScene.Build);
     }
 
     // Frames into a wipe when it is photographed: about a third of its slide, with both scenes in view.
@@ -31,6 +32,12 @@ public static class SceneCatalog
     /// </summary>
     public static void SmokePress(string scene, SmokeContext ctx)
     {
+        // The shared-screens table photographs each of its screens by its own script.
+        if (scene == ScreensCheckScene.Name)
+        {
+            ScreensCheckTour.run(ctx);
+            return;
+        }
         int wipes = 0;
         if (pressButtons(ctx, ref wipes)) pressButtons(ctx, ref wipes);
         if (Scenes.Active.Name != scene && !App.IsQuitRequested)
