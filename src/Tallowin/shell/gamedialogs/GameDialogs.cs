@@ -111,7 +111,9 @@ public static class GameDialogs
         foreach (var b in buttons)
         {
             bool closes = b.Name == "Close" || Array.Exists(view.pages, p => p != null && p.button == b);
-            if (closes) b.SceneObject.AddComponent<SignalButton>(s => s.InvokeOnClick = nameof(ResumeGameSignal));
+            // Wired here rather than through a signal button, which listens only from its first frame: the
+            // overlay switches on with the request, and a press in that frame would close it unheard.
+            if (closes) b.OnClick.AddListener(raiseResume);
         }
         var own = SceneObject.CreateUI("Help Steps Dialog", holder.Transform);
         return own.AddComponent<CommonHelpStepsDialog>(d =>
@@ -129,6 +131,10 @@ public static class GameDialogs
     }
 
     // ---------------------------------------------------------------- parts
+
+    private static readonly object?[] noArguments = [];
+
+    private static void raiseResume() => GlobalContext.Invoke<ResumeGameSignal>(noArguments);
 
     private static SceneObject dialogRoot(Transform parent, string name)
     {
