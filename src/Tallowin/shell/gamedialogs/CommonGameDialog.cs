@@ -10,7 +10,7 @@ namespace Quillfen.Shell;
 /// dialog these never switch their object off: hidden, the group is clear and lets every press through to
 /// the table, so a signal can show them again in the same frame. An animated change keeps running after
 /// <see cref="isVisible"/> has changed; two that overlap both run on, and the later call, ending later,
-/// leaves the final picture.
+/// leaves the final picture. A dialog under a switched-off parent cannot run a tween and changes at once.
 /// </summary>
 public abstract class CommonGameDialog : Component
 {

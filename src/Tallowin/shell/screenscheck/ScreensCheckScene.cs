@@ -117,7 +117,7 @@ public static class ScreensCheckScene
             [(Card.Value.Five, Card.Suit.Clubs)],
             [(Card.Value.Queen, Card.Suit.Hearts), (Card.Value.Jack, Card.Suit.Spades), (Card.Value.Ten, Card.Suit.Hearts), (Card.Value.Nine, Card.Suit.Clubs)],
             [(Card.Value.Seven, Card.Suit.Diamonds)],
-            [(Card.Value.Two, Card.Suit.Hearts), ],
+            [(Card.Value.Two, Card.Suit.Hearts)],
         ];
         for (int c = 0; c < 7; c++)
         {

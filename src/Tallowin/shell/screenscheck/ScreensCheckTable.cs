@@ -12,8 +12,6 @@ namespace Quillfen.Shell;
 /// </summary>
 public sealed class ScreensCheckTable : Component, IActionSheetDelegate
 {
-    private static readonly object?[] noArguments = [];
-
     /// <summary>Chosen to show the rounding: half a point goes to the even whole number.</summary>
     public float score = 1234.5f;
 
@@ -96,7 +94,4 @@ public sealed class ScreensCheckTable : Component, IActionSheetDelegate
     public void actionSheetSelected(int index) => sheet?.hide(true);
 
     public void actionSheetCanceled() => sheet?.hide(true);
-
-    /// <summary>Raises <typeparamref name="T"/> as a table button would.</summary>
-    public static void raise<T>() where T : Signal => GlobalContext.Invoke<T>(noArguments);
 }
