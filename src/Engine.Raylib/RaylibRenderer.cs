@@ -97,6 +97,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        // Colour blends by the source's alpha, but coverage adds up: a translucent shape drawn on an opaque
+        // render texture leaves it opaque. Blending alpha like colour would leave holes there, through
+        // which whatever lies under the picture shows when it is drawn.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         BindTarget(null);
         Clear(list.Background);
         for (int i = 0; i < list.Count; i++)
@@ -107,8 +112,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         BindTarget(null);
     }
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private void BindTarget(RenderTexture? target)
     {

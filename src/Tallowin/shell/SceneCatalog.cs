@@ -17,6 +17,7 @@ public static class SceneCatalog
         Scenes.Register(AppModel.HomeScene, StartScene.Build);
         Scenes.Register(TransitionCheckScene.Name, TransitionCheckScene.Build);
         Scenes.Register(CardSandboxScene.Name, CardSandboxScene.Build);
+        Scenes.Register(ScreensCheckScene.Name, ScreensCheckScene.Build);
     }
 
     // Frames into a wipe when it is photographed: about a third of its slide, with both scenes in view.
@@ -36,6 +37,12 @@ public static class SceneCatalog
         if (scene == CardSandboxScene.Name)
         {
             CardSandboxScene.smokePress(ctx);
+            return;
+        }
+        // The shared-screens table photographs each of its screens by its own script.
+        if (scene == ScreensCheckScene.Name)
+        {
+            ScreensCheckTour.run(ctx);
             return;
         }
         int wipes = 0;
