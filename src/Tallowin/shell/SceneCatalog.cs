@@ -12,9 +12,7 @@ public static class SceneCatalog
 
     public static void RegisterAll()
     {
-        // The opening screen stands in for the product's home scene until the home screen is built.
-        Scenes.Register(AppModel.HomeScene, StartScene.Build);
-        Scenes.Register(TransitionCheckScene.Name, TransitionCheckScene.Build);
+        Scenes.Register(AppModel.HomeScene, HomeSceneBuilder.Build);
     }
 
     // Frames into a wipe when it is photographed: about a third of its slide, with both scenes in view.
@@ -31,6 +29,11 @@ public static class SceneCatalog
     /// </summary>
     public static void SmokePress(string scene, SmokeContext ctx)
     {
+        if (scene == AppModel.HomeScene)
+        {
+            HomeSmoke.visit(ctx);
+            return;
+        }
         int wipes = 0;
         if (pressButtons(ctx, ref wipes)) pressButtons(ctx, ref wipes);
         if (Scenes.Active.Name != scene && !App.IsQuitRequested)
