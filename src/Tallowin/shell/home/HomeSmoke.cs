@@ -8,8 +8,9 @@ namespace Quillfen.Shell;
 /// <summary>
 /// The smoke run's visit of the home screen: the intro midway, then the rules, the statistics, the
 /// achievements with a badge's tooltip and the settings, one picture each, each closed again the way a
-/// player would; then Klondike's button when that game is in the build (the wipe photographed midway),
-/// else a game still to come, whose note is photographed. It ends back on a settled home screen.
+/// player would; then, with a match, the lobby the tournament button opens; else Klondike's button when
+/// that game is in the build (the wipe photographed midway), or a game still to come, whose note is
+/// photographed. It ends back on a settled home screen.
 /// </summary>
 public static class HomeSmoke
 {
@@ -65,7 +66,8 @@ public static class HomeSmoke
         home.audioPanel?.hide();
         ctx.Step(CloseFrames);
 
-        if (HomeScreenController.isPlayable(AppModel.GameConfig.Klondike)) playKlondike(ctx, home);
+        if (AppModel.SkillzEnabled) openLobby(ctx, home);
+        else if (HomeScreenController.isPlayable(AppModel.GameConfig.Klondike)) playKlondike(ctx, home);
         else
         {
             home.PlaySpider();
@@ -85,6 +87,21 @@ public static class HomeSmoke
         ctx.Step(ArriveFrames);
         if (App.IsQuitRequested) return;
         Scenes.Load(AppModel.HomeScene);
+        ctx.Step(1 + 60 + IntroEndFrames);
+    }
+
+    /// <summary>With a match: the tournament button, the lobby it opens, and back out of it.</summary>
+    private static void openLobby(SmokeContext ctx, HomeScreenController home)
+    {
+        home.PlayMultiplayer();
+        ctx.Step(OpenFrames);
+        ctx.SaveScreenshot("lobby");
+        foreach (var root in Scenes.Active.Roots)
+            if (root.GetComponentInChildren<HomeLobbyView>(includeInactive: true) is { } lobby)
+            {
+                lobby.leaveLobby();
+                break;
+            }
         ctx.Step(1 + 60 + IntroEndFrames);
     }
 
