@@ -13,9 +13,7 @@ public static class SceneCatalog
 
     public static void RegisterAll()
     {
-        // The opening screen stands in for the product's home scene until the home screen is built.
-        Scenes.Register(AppModel.HomeScene, StartScene.Build);
-        Scenes.Register(TransitionCheckScene.Name, TransitionCheckScene.Build);
+        Scenes.Register(AppModel.HomeScene, HomeSceneBuilder.Build);
         Scenes.Register(CardSandboxScene.Name, CardSandboxScene.Build);
         Scenes.Register(ScreensCheckScene.Name, ScreensCheckScene.Build);
     }
@@ -34,6 +32,11 @@ public static class SceneCatalog
     /// </summary>
     public static void SmokePress(string scene, SmokeContext ctx)
     {
+        if (scene == AppModel.HomeScene)
+        {
+            HomeSmoke.visit(ctx);
+            return;
+        }
         if (scene == CardSandboxScene.Name)
         {
             CardSandboxScene.smokePress(ctx);

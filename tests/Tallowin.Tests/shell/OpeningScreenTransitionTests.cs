@@ -7,27 +7,34 @@ namespace Quillfen.Tests.Shell;
 public class OpeningScreenTransitionTests
 {
     [Fact]
-    public void the_opening_screen_wipes_to_the_check_screen_and_back_keeping_its_host_and_saving_each_way()
+    public void the_home_screen_wipes_to_a_game_and_back_keeping_its_host_and_saving_each_way()
     {
         using var f = new TransitionFixture();
         var w = f.World;
         ProductStartup.configure();
         SceneCatalog.RegisterAll();
+        // A stand-in game scene: the shell's host and a way back through the wipe.
+        string game = AppModel.GameScene(AppModel.GameConfig.Klondike);
+        Scenes.Register(game, static () =>
+        {
+            SceneHost.MakeScreenCanvas("Canvas");
+            SceneHost.Build();
+        });
         w.Host.LoadScene(SceneCatalog.FirstScene);
-        w.Host.Step();
+        w.Host.RunFor(2.5f);
         var host = SingletonManager.instance;
         var global = GlobalContext.theInstance;
 
         Prefs.SetInt("there", 1);
-        TransitionFixture.Find<Button>("Transition").Press();
+        TransitionFixture.Find<Button>(HomeSceneBuilder.tileName(AppModel.GameConfig.Klondike)).Press();
         var wipe = TransitionView.Instance!;
-        Assert.Equal(SceneHost.WipeGreen, TransitionFixture.Panel(wipe).Color);
+        Assert.Equal(Quillfen.Toolbox.Colors.green(1f), TransitionFixture.Panel(wipe).Color);
         w.Host.RunFor(1f);
-        Assert.Equal(TransitionCheckScene.Name, Scenes.Active.Name);
+        Assert.Equal(game, Scenes.Active.Name);
         Assert.Equal(1, new PrefsFile(Prefs.FilePath).Get("there"));
 
         Prefs.SetInt("back", 1);
-        TransitionFixture.Find<Button>("Back").Press();
+        TransitionView.LoadScene(true, AppModel.HomeScene, SceneHost.WipeGreen);
         Assert.True(TransitionView.Instance!.SceneObject.ActiveSelf);
         w.Host.RunFor(1f);
         Assert.Equal(AppModel.HomeScene, Scenes.Active.Name);
