@@ -104,7 +104,8 @@ public class GameSimModelKlondike
         simWaste.removeAll();
     }
 
-    public MoveType findNextMove()
+    /// <summary>One move step: the table, else the waste, else a card back from the foundations.</summary>
+    public virtual MoveType findNextMove()
     {
         var move = simTableMove(false);
         if (move != MoveType.None) return move;
