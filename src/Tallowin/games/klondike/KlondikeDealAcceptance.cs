@@ -20,7 +20,7 @@ public class KlondikeDealAcceptance
     /// deal is taken. Rules may ask for decks the simulator almost never reports.</summary>
     public const int simulatorRejectCap = 1000;
     /// <summary>Rejected decks after which the deck is taken as it is. Only a random source that repeats itself
-    /// (a stuck service) gets here; a fair one makes a dead deal every few dozen decks at most.</summary>
+    /// (a stuck service) gets here: with a fair one about one deck in two hundred is a dead deal.</summary>
     public const int deadDealRejectCap = 2000;
 
     public readonly GameSimModelKlondike simulator;
