@@ -189,12 +189,13 @@ public class KlondikeBoard
         return true;
     }
 
-    /// <summary>Whether the card, with whatever lies on it, may be dropped on <paramref name="target"/>: a
-    /// pile other than its own that accepts it; a foundation only takes a single card.</summary>
+    /// <summary>Whether the card, with whatever lies on it, may be dropped on <paramref name="target"/>: a card
+    /// that can be picked up, onto a pile other than its own that accepts it; a foundation only takes a
+    /// single card.</summary>
     public bool canDrop(SimCard? card, SimCardStack? target)
     {
         var from = pileOf(card);
-        if (card == null || target == null || target == from) return false;
+        if (card == null || target == null || target == from || !canPickup(card)) return false;
         if (isFoundation(target) && from != null && !from.isTop(card)) return false;
         return target.canAdd(card);
     }
