@@ -56,14 +56,14 @@ public class GameSimModelKlondike
             if (findNextMove() == MoveType.None) break;
             if (checkGameComplete())
             {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "COMPLETE after {0} moves", moveCount));
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"COMPLETE after {moveCount} moves"));
                 solved = 52;
                 return true;
             }
         } while (moveCount < maxMoves);
 
         for (int i = 0; i < simFoundation.Length; i++) solved += simFoundation[i].numCards();
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "FAILED after {0}/{1} moves, {2} solved", moveCount, maxMoves, solved));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"FAILED after {moveCount}/{maxMoves} moves, {solved} solved"));
         return false;
     }
 

@@ -63,8 +63,8 @@ public class KlondikeDealAcceptance
                 {
                     deck.shuffle(1, -1);
                     reshuffles++;
-                    Log.Info(string.Format(CultureInfo.InvariantCulture, "Rejecting moves {0}:{1}, solved {2}/{3}",
-                        lastMoveCount, minMoves, lastSolved, minSolved));
+                    Log.Info(string.Create(CultureInfo.InvariantCulture,
+                        $"Rejecting moves {lastMoveCount}:{minMoves}, solved {lastSolved}/{minSolved}"));
                     continue;
                 }
             }
@@ -74,7 +74,7 @@ public class KlondikeDealAcceptance
             if (!solver.checkDeadDeck(drawCards)) return reshuffles;
             deck.shuffle(1, -1);
             reshuffles++;
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Dead Decks!!! {0}  Go again", reshuffles));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Dead Decks!!! {reshuffles}  Go again"));
         }
     }
 }

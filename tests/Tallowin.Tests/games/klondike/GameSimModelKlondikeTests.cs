@@ -153,6 +153,23 @@ public class GameSimModelKlondikeTests
         Assert.Equal("QS", sim.simTable[1].ToString());
     }
 
+    [Fact]
+    public void a_run_makes_no_new_objects_but_its_debug_line()
+    {
+        new HeadlessHost();
+        Log.Handler = null;
+        var sim = new GameSimModelKlondike();
+        var decks = new[] { KlondikeDecks.layout(stuck), KlondikeDecks.layout(ordered, orderedStock(3)) };
+        foreach (var deck in decks) run(sim, 3, deck);
+        foreach (var deck in decks)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sim.checkDeckSolvable(3, deck, out _, out _);
+            // The line of text is all: a few dozen characters.
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 160);
+        }
+    }
+
     private static SimCard card(string code, bool up)
     {
         var c = Card.FromCode(code);
