@@ -163,10 +163,11 @@ public class GameSimModelKlondikeTests
         foreach (var deck in decks) run(sim, 3, deck);
         foreach (var deck in decks)
         {
+            const int runs = 50;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            sim.checkDeckSolvable(3, deck, out _, out _);
-            // The line of text is all: a few dozen characters.
-            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 160);
+            for (int i = 0; i < runs; i++) sim.checkDeckSolvable(3, deck, out _, out _);
+            // The line of text is all, a few dozen characters; one new card record would be more.
+            Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / runs, 0, 128);
         }
     }
 
