@@ -5,13 +5,18 @@ namespace Quillfen.Games.Klondike;
 
 /// <summary>
 /// The board checker: whether a fresh deal offers no first move at all (a dead deal), and whether a board
-/// in play is complete and can finish itself. It reads the piles it was given and keeps no state of its own.
+/// in play is complete and can finish itself. It reads the piles it was given, view-free ones or the
+/// scene's own, and keeps no state of its own.
 /// </summary>
 public class SolitaireSolver
 {
     private SimCardStack[] tableStacks = Array.Empty<SimCardStack>();
     private SimCardStack? drawStack;
     private SimCardStack? wasteStack;
+
+    // Scene piles, when the checker was given those: each check reads fresh copies of them.
+    private CardStack[]? realTable;
+    private CardStack? realDraw, realWaste;
 
     public SolitaireSolver() { }
 
@@ -26,14 +31,45 @@ public class SolitaireSolver
         this.tableStacks = tableStacks;
         this.drawStack = drawStack;
         this.wasteStack = wasteStack;
+        realTable = null;
+        realDraw = realWaste = null;
+    }
+
+    /// <summary>The scene's own piles: every check then reads their cards as they lie at that moment.</summary>
+    public void setupStacks(CardStack[]? foundationStacks, CardStack[] tableStacks, CardStack drawStack, CardStack wasteStack)
+    {
+        var copies = new SimCardStack[tableStacks.Length];
+        for (int i = 0; i < copies.Length; i++) copies[i] = new SimCardStack();
+        setupStacks(null, copies, new SimCardStack(), new SimCardStack());
+        realTable = tableStacks;
+        realDraw = drawStack;
+        realWaste = wasteStack;
+    }
+
+    private void refresh()
+    {
+        if (realTable == null) return;
+        for (int i = 0; i < realTable.Length; i++) tableStacks[i].copyStack(realTable[i]);
+        drawStack!.copyStack(realDraw!);
+        wasteStack!.copyStack(realWaste!);
     }
 
     /// <summary>On the piles of a deal just made: true when no table top and none of the cards that one pass
     /// through the stock would turn up (every <paramref name="drawStep"/>-th) can move.</summary>
-    public bool checkDeadDeck(int drawStep) => !canMoveTableCards() && !canMoveDrawCards(drawStep);
+    public bool checkDeadDeck(int drawStep)
+    {
+        refresh();
+        return !tableCardsMove() && !drawCardsMove(drawStep);
+    }
 
     /// <summary>A face-up table top that is an Ace or fits another table pile.</summary>
     public bool canMoveTableCards()
+    {
+        refresh();
+        return tableCardsMove();
+    }
+
+    private bool tableCardsMove()
     {
         for (int i = 0; i < tableStacks.Length; i++)
         {
@@ -58,6 +94,12 @@ public class SolitaireSolver
     /// </summary>
     public bool canMoveDrawCards(int drawStep)
     {
+        refresh();
+        return drawCardsMove(drawStep);
+    }
+
+    private bool drawCardsMove(int drawStep)
+    {
         if (drawStack == null) return false;
         // A step of 0 would look at one position for ever.
         int d = Math.Max(1, drawStep);
@@ -81,6 +123,7 @@ public class SolitaireSolver
     /// face up, never rise in value towards the top.</summary>
     public bool checkGameComplete()
     {
+        refresh();
         if (drawStack == null || drawStack.numCards() > 0) return false;
         if (wasteStack != null && !GameSimModelKlondike.neverRises(wasteStack, false)) return false;
         for (int i = 0; i < tableStacks.Length; i++)

@@ -1,6 +1,7 @@
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Games.Klondike;
+using Quillfen.Tests.CardTable;
 
 namespace Quillfen.Tests.Games.Klondike;
 
@@ -135,6 +136,36 @@ public class SolitaireSolverTests
         table[1].topCard()!.faceUp = true;
         Assert.True(solver.checkGameComplete());
         draw.addCard(card("QH", false), true);
+        Assert.False(solver.checkGameComplete());
+    }
+
+    [Fact]
+    public void on_the_scene_piles_each_check_reads_the_cards_as_they_lie_then()
+    {
+        new HeadlessHost();
+        var tops = new[] { "2H", "2D", "3H", "3D", "4H", "4D", "5H" };
+        var table = tops.Select(t => Table.pile(CardStack.Rule.AlternatingColors, "-AS " + t)).ToArray();
+        var draw = Table.pile(CardStack.Rule.Random, "-6S -9D -4S");
+        var waste = Table.pile(CardStack.Rule.Random, "");
+        var solver = new SolitaireSolver();
+        solver.setupStacks(null, table, draw, waste);
+        // A draw of three from three cards shows only the bottom one, the Six, which fits nowhere; the Four
+        // on top would fit the red Five.
+        Assert.True(solver.checkDeadDeck(3));
+        Assert.True(solver.canMoveDrawCards(1));
+        draw.cards[0].model = Card.FromCode("4C");
+        Assert.False(solver.checkDeadDeck(3));
+        Assert.False(solver.canMoveTableCards());
+        Assert.False(solver.checkGameComplete());
+
+        draw.removeAll();
+        // Face up, each Ace lies under a higher card: the piles rise.
+        foreach (var pile in table) pile.cards[0].faceUp = true;
+        Assert.False(solver.checkGameComplete());
+        foreach (var pile in table) pile.cards[0].model = Card.FromCode("KC");
+        Assert.True(solver.checkGameComplete());
+        waste.addCard(Table.card("2C"), forced: true, ignoreUpdate: true);
+        waste.addCard(Table.card("3C"), forced: true, ignoreUpdate: true);
         Assert.False(solver.checkGameComplete());
     }
 
