@@ -18,7 +18,10 @@ namespace Quillfen.Games.Klondike;
 /// </summary>
 public class KlondikeBoard
 {
-    public enum TapResult { None = 0, Drew = 1, Redrew = 2, Flipped = 3, ToFoundation = 4, KingToTable = 5, Refused = 6 }
+    /// <summary>What a tap did: nothing (a buried card, or a face-up card under others), drew from the draw
+    /// pile, turned a face-down top up, sent the card home, sent a King to an empty pile, or was refused (the
+    /// card shakes).</summary>
+    public enum TapResult { None = 0, Drew = 1, Flipped = 2, ToFoundation = 3, KingToTable = 4, Refused = 5 }
 
     public enum DrawResult { None = 0, Drew = 1, Redrew = 2 }
 
@@ -240,12 +243,22 @@ public class KlondikeBoard
         if (!canDrop(card, target)) return false;
         var from = pileOf(card)!;
         bool flips = from.willFlipAfter(card);
-        undoTrackMoveStack(from, from.getIndex(card), target!, flips);
-        from.removeStack(undoStack);
-        target!.addStack(undoStack);
-        for (int i = 0; i < undoStack.cards.Count; i++) scoreCardDrop(undoStack.cards[i], from, target);
+        // The undo pile doubles as the moving run: it lists the card and every card on it, bottom first.
+        undoStack.removeAll();
+        from.split(from.getIndex(card), undoStack, false);
+        undoTrackMoveStack(undoStack, from, target!, flips);
+        moveStack(undoStack, from, target!);
         if (flips) flipTopOnStack(from);
         return true;
+    }
+
+    /// <summary>The pile move: the source lets the cards go, the target takes them in order, and each card's
+    /// points are booked, bottom card first. No rule is asked.</summary>
+    public void moveStack(SimCardStack moveStack, SimCardStack fromStack, SimCardStack toStack)
+    {
+        fromStack.removeStack(moveStack);
+        toStack.addStack(moveStack);
+        for (int i = 0; i < moveStack.cards.Count; i++) scoreCardDrop(moveStack.cards[i], fromStack, toStack);
     }
 
     // ---------------------------------------------------------------- tapping
@@ -263,7 +276,10 @@ public class KlondikeBoard
         if (!card.faceUp)
         {
             if (pile == drawStack)
-                return requestDrawCards(game.drawCards) == DrawResult.Redrew ? TapResult.Redrew : TapResult.Drew;
+            {
+                requestDrawCards(game.drawCards);
+                return TapResult.Drew;
+            }
             if (!pile.isTop(card)) return TapResult.None;
             card.faceUp = true;
             undoTrackClear();
@@ -423,10 +439,14 @@ public class KlondikeBoard
         undoMoveFlippedCard = flippedCard;
     }
 
-    private void undoTrackMoveStack(SimCardStack fromStack, int index, SimCardStack toStack, bool flippedCard)
+    /// <summary>Recorded before a pile move, with the moving cards in order.</summary>
+    public void undoTrackMoveStack(SimCardStack moveStack, SimCardStack fromStack, SimCardStack toStack, bool flippedCard)
     {
-        undoStack.removeAll();
-        fromStack.split(index, undoStack, false);
+        if (!ReferenceEquals(moveStack, undoStack))
+        {
+            undoStack.removeAll();
+            moveStack.split(0, undoStack, false);
+        }
         track(UndoAction.MoveStack);
         undoMoveFrom = fromStack;
         undoMoveTo = toStack;
