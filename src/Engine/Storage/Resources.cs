@@ -25,6 +25,13 @@ public static class Resources
         return null;
     }
 
+    /// <summary>The first registered record of type <typeparamref name="T"/>, or null; allocates nothing.</summary>
+    public static T? LoadFirst<T>() where T : class
+    {
+        foreach (var (_, v) in items) if (v is T t) return t;
+        return null;
+    }
+
     /// <summary>Every registered record of type <typeparamref name="T"/>, in registration order.</summary>
     public static List<T> LoadAll<T>() where T : class
     {

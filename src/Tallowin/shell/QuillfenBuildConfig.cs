@@ -26,8 +26,8 @@ public sealed class QuillfenBuildConfig
         get
         {
             if (instance != null) return instance;
-            var found = Resources.LoadAll<QuillfenBuildConfig>();
-            if (found.Count > 0) instance = found[0];
+            // Read without allocating: with no record registered this runs on every read of a setting.
+            instance = Resources.LoadFirst<QuillfenBuildConfig>();
             return instance;
         }
     }
