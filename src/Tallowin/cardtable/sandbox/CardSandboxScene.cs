@@ -34,7 +34,9 @@ public static class CardSandboxScene
         camera.CullingMask = LayerModel.MaskOut(LayerModel.All, LayerModel.Presets.UI);
 
         makeFelt();
+        var factory = VisibleCards.build(null, CardSize);
         var piles = makePiles(out var stock);
+        var dragPile = pile("DragPile", new Vector2(0f, -TableSize.Y * 2f), CardStack.StackStyle.Vertical);
 
         var hud = SceneHost.MakeScreenCanvas("HUD");
         hud.RenderMode = RenderMode.ScreenSpaceCamera;
@@ -72,7 +74,8 @@ public static class CardSandboxScene
             c.stock = stock;
             c.plan.AddRange(piles);
             c.cardSize = CardSize;
-            c.cardBack = Math.Clamp(Prefs.GetInt("CustomCardBack", 0), 0, CardArt.backCount - 1);
+            c.cardFactory = factory;
+            c.dragPile = dragPile;
             // A short grace time, so the clock is seen to start soon after the deal.
             c.timeBufferMax = c.timeBuffer = 0.5f;
         });
@@ -101,33 +104,38 @@ public static class CardSandboxScene
         float w = CardSize.X;
         var spots = new List<SandboxController.DealSpot>();
 
-        stock = pile("Stock", new Vector2(-430f, 640f), CardStack.StackStyle.Flat, slot: true);
+        // The stock and the waste only give cards; the foundations build up by suit from the Ace, the
+        // columns and the diagonal down in alternating colours, the arc down by suit; the hand gives any card.
+        stock = pile("Stock", new Vector2(-430f, 640f), CardStack.StackStyle.Flat, slot: true, rule: CardStack.Rule.OnlyOne);
         spots.Add(new(stock, 6, 0));
-        var waste = pile("Waste", new Vector2(-265f, 640f), CardStack.StackStyle.Horizontal, slot: true, init: p =>
+        var waste = pile("Waste", new Vector2(-265f, 640f), CardStack.StackStyle.Horizontal, slot: true, rule: CardStack.Rule.OnlyOne, init: p =>
         {
             p.offsetUpH = 28f;
             p.maxVisibleCards = 3;
         });
         spots.Add(new(waste, 0, 3));
-        spots.Add(new(pile("Foundation1", new Vector2(265f, 640f), CardStack.StackStyle.Flat, slot: true), 0, 1));
-        spots.Add(new(pile("Foundation2", new Vector2(430f, 640f), CardStack.StackStyle.Flat, slot: true), 0, 1));
+        spots.Add(new(pile("Foundation1", new Vector2(265f, 640f), CardStack.StackStyle.Flat, slot: true, rule: CardStack.Rule.SuitInOrderAK), 0, 1));
+        spots.Add(new(pile("Foundation2", new Vector2(430f, 640f), CardStack.StackStyle.Flat, slot: true, rule: CardStack.Rule.SuitInOrderAK), 0, 1));
 
         spots.Add(new(column("Column1", -430f), 3, 2));
         spots.Add(new(column("Column2", -250f), 1, 4));
         // Ten face-up cards over three face-down ones: more than the free count, so the pile compresses.
         spots.Add(new(column("Column3", -70f, stackSizeMax: 500f), 3, 10));
 
-        spots.Add(new(pile("Diagonal", new Vector2(175f, 20f), CardStack.StackStyle.Diagonal, init: p =>
+        spots.Add(new(pile("Diagonal", new Vector2(175f, 20f), CardStack.StackStyle.Diagonal, rule: CardStack.Rule.AlternatingColors, init: p =>
         {
+            p.allowAnyRoot = true;
             p.offsetUpH = 30f;
             p.offsetUpV = 38f;
         }), 0, 5));
-        spots.Add(new(pile("Arc", new Vector2(0f, -300f), CardStack.StackStyle.Arc, init: p =>
+        spots.Add(new(pile("Arc", new Vector2(0f, -300f), CardStack.StackStyle.Arc, rule: CardStack.Rule.SuitInOrderKA, init: p =>
         {
+            p.allowAnyRoot = true;
             p.stackAngle = 9f;
             p.stackRadius = 720f;
         }), 0, 6));
-        spots.Add(new(pile("Hand", new Vector2(0f, -640f), CardStack.StackStyle.Fan, size: new Vector2(6.2f * w, CardSize.Y), init: p =>
+        spots.Add(new(pile("Hand", new Vector2(0f, -640f), CardStack.StackStyle.Fan, size: new Vector2(6.2f * w, CardSize.Y),
+            rule: CardStack.Rule.CribbageHand, init: p =>
         {
             p.stackAngle = -4f;
             p.stackRadius = 900f;
@@ -136,14 +144,14 @@ public static class CardSandboxScene
     }
 
     private static CardStack column(string name, float x, float stackSizeMax = 0f) =>
-        pile(name, new Vector2(x, 360f), CardStack.StackStyle.Vertical, slot: true, init: p =>
+        pile(name, new Vector2(x, 360f), CardStack.StackStyle.Vertical, slot: true, rule: CardStack.Rule.AlternatingColors, init: p =>
         {
             if (stackSizeMax > 0f) p.stackSizeMax = stackSizeMax;
         });
 
     /// <summary>A pile whose anchor stands at <paramref name="at"/> on the table plane, its steps set from the card size.</summary>
     private static CardStack pile(string name, Vector2 at, CardStack.StackStyle style, bool slot = false, Vector2? size = null,
-        Action<CardStack>? init = null)
+        CardStack.Rule rule = CardStack.Rule.Random, Action<CardStack>? init = null)
     {
         var o = SceneObject.CreateUI(name);
         o.RectTransform!.SetSize(size ?? CardSize);
@@ -160,7 +168,7 @@ public static class CardSandboxScene
         var stack = o.AddComponent<CardStack>(p =>
         {
             p.style = style;
-            p.rule = CardStack.Rule.Random;
+            p.rule = rule;
             p.moveable = true;
             p.stackSizeMax = TableSize.Y * 0.5f;
             init?.Invoke(p);
