@@ -188,8 +188,9 @@ public static class CardSandboxScene
 
     // ---------------------------------------------------------------- the smoke run
 
-    /// <summary>Photographs the dealt table with its bonus under way, ends the game and photographs the summary
-    /// over the blurred table, then deals again from the summary.</summary>
+    /// <summary>Photographs the dealt table with its bonus under way, drags a card across the table and
+    /// photographs it in the hand, ends the game and photographs the summary over the blurred table, then
+    /// deals again from the summary.</summary>
     public static void smokePress(SmokeContext ctx)
     {
         var controller = find<SandboxController>();
@@ -202,8 +203,9 @@ public static class CardSandboxScene
         // The bonus pops 0.8 s after the deal and rises for 0.7 s: photograph it on its way up.
         ctx.Step(80);
         ctx.SaveScreenshot("table");
-        // Its points reach the score before the game ends.
+        // Its points reach the score before the drag.
         ctx.Step(60);
+        dragAcross(ctx, controller);
 
         var end = find<Button>("End");
         end?.Press();
@@ -214,6 +216,63 @@ public static class CardSandboxScene
         controller.summary?.restartBtn?.Press();
         for (int i = 0; i < 300 && !controller.dealt; i++) ctx.Step();
         ctx.Step(30);
+    }
+
+    // Drags a top card onto a pile that takes it (the second column's onto the first when the deal offers
+    // no such move, which then springs home), photographing it lifted on its way.
+    private static void dragAcross(SmokeContext ctx, SandboxController controller)
+    {
+        CardStack? from = null, to = null;
+        foreach (var spot in controller.plan)
+        {
+            if (spot.pile.SceneObject.Name == "Column2") from = spot.pile;
+            else if (spot.pile.SceneObject.Name == "Column1") to = spot.pile;
+        }
+        foreach (var src in controller.plan)
+        {
+            var top = src.pile.topCard();
+            if (top == null || !top.faceUp || !src.pile.canPickup(top)) continue;
+            foreach (var dst in controller.plan)
+                if (dst.pile != src.pile && dst.pile.canAdd(top))
+                {
+                    from = src.pile;
+                    to = dst.pile;
+                    goto found;
+                }
+        }
+        found:
+        var card = from?.topCard();
+        if (card == null || to == null)
+        {
+            Log.Error("The sandbox has no card to drag.");
+            return;
+        }
+        var target = to.topCard()?.getPosition() ?? to.getPosition();
+        var a = screenOf(controller.tableCamera, card.getPosition());
+        var b = screenOf(controller.tableCamera, target + new Vector3(0f, -40f, 0f));
+        ctx.Press(a);
+        ctx.Step();
+        const int steps = 16;
+        for (int i = 1; i <= steps; i++)
+        {
+            ctx.Press(Vector2.Lerp(a, b, i / (float)steps * 0.6f));
+            ctx.Step();
+        }
+        if (controller.getDragCard() == null) Log.Error("The sandbox's drag never began.");
+        ctx.SaveScreenshot("drag");
+        for (int i = 1; i <= 6; i++)
+        {
+            ctx.Press(Vector2.Lerp(a, b, 0.6f + 0.4f * i / 6f));
+            ctx.Step();
+        }
+        ctx.Release(b);
+        ctx.Step(60);
+    }
+
+    private static Vector2 screenOf(Camera camera, Vector3 world)
+    {
+        var s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
     }
 
     private static T? find<T>(string? name = null) where T : Component
