@@ -99,9 +99,6 @@ public sealed class SandboxController : TimedGameController, IGameControllerDele
 
     public override void timeout() => confirmEndGame(0);
 
-    /// <summary>The card whose drag is under way, if any.</summary>
-    public PlayingCard? dragCard() => dragging;
-
     // ---------------------------------------------------------------- a round
 
     /// <summary>Clears the table and deals a fresh shuffle with the clock full.</summary>
