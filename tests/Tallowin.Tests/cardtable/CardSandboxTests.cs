@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.CardTable.Sandbox;
 using Quillfen.Engine;
@@ -38,6 +39,51 @@ public class CardSandboxTests
         }
 
         public void runUntilDealt() => Assert.True(Host.RunUntil(() => game.dealt, 600));
+
+        /// <summary>Dealt, every card landed and the deal's bonus counted: play from a quiet table.</summary>
+        public void runUntilQuiet()
+        {
+            runUntilDealt();
+            Host.RunFor(2f);
+            Assert.True(Host.RunUntil(() => game.tableCards.TrueForAll(c => c.state == PlayingCard.CardState.Static), 600));
+        }
+
+        public CardStack pile(string name) => game.plan.Find(p => p.pile.SceneObject.Name == name).pile;
+
+        /// <summary>Gives the card another identity; the rules read only the model.</summary>
+        public static PlayingCard recode(PlayingCard c, string code)
+        {
+            c.setModel(Card.FromCode(code));
+            return c;
+        }
+
+        /// <summary>Where a table point shows on the screen, in pixels from the lower-left corner.</summary>
+        public Vector2 screenOf(Vector3 world)
+        {
+            var s = game.tableCamera.WorldToScreenPoint(world);
+            return new Vector2(s.X, s.Y);
+        }
+
+        /// <summary>Presses at <paramref name="from"/>, drags in steps to <paramref name="to"/>, lets go there and
+        /// waits until every card rests again.</summary>
+        public void drag(Vector3 from, Vector3 to)
+        {
+            Vector2 a = screenOf(from), b = screenOf(to);
+            Host.Press(a);
+            Host.Step();
+            for (int i = 1; i <= 12; i++)
+            {
+                Host.MovePointer(Vector2.Lerp(a, b, i / 12f));
+                Host.Step();
+            }
+            // Held a moment over the target, past the tap window.
+            Host.RunFor(0.4f);
+            Host.Release(b);
+            Host.Step();
+        }
+
+        public void runUntilStill() =>
+            Assert.True(Host.RunUntil(() => game.tableCards.TrueForAll(c => c.state == PlayingCard.CardState.Static), 600));
 
         /// <summary>Ends the game with the End button and waits until the summary has revealed everything.</summary>
         public ScoreSummaryView endAndWaitForSummary()
@@ -165,5 +211,99 @@ public class CardSandboxTests
         s.Host.PressBack();
         s.Host.RunFor(1f);
         Assert.Equal(new[] { AppModel.HomeScene }, s.homeLoads);
+    }
+
+    [Fact]
+    public void a_run_dragged_onto_a_pile_that_takes_it_moves_there_turns_the_card_it_uncovered_and_scores()
+    {
+        using var s = new Sandbox();
+        s.runUntilQuiet();
+        var g = s.game;
+        var from = s.pile("Column1");
+        var to = s.pile("Column2");
+        var under = from.cards[^3];
+        Assert.False(under.faceUp);
+        var eight = Sandbox.recode(from.cards[^2], "8S");
+        var seven = Sandbox.recode(from.cards[^1], "7H");
+        var nine = Sandbox.recode(to.cards[^1], "9H");
+        float score = g.record.score;
+
+        // The eight shows only its top edge above the seven: grab it there.
+        var grab = eight.getPosition() + new Vector3(0f, g.cardSize.Y * 0.5f - 8f, 0f);
+        s.drag(grab, nine.getPosition() + new Vector3(0f, -40f, 0f) + (grab - eight.getPosition()));
+        s.runUntilStill();
+
+        Assert.Equal(new[] { nine, eight, seven }, to.cards.GetRange(to.cards.Count - 3, 3));
+        Assert.DoesNotContain(eight, from.cards);
+        Assert.DoesNotContain(seven, from.cards);
+        Assert.Same(under, from.topCard());
+        Assert.True(under.faceUp);
+        Assert.Null(g.getDragCard());
+        Assert.True(to.isStable() && from.isStable());
+        Assert.Equal(score + g.movePoints, g.record.score);
+        Assert.Equal(g.record.score, g.timerView!.currentScore);
+    }
+
+    [Fact]
+    public void a_card_let_go_on_a_pile_that_refuses_it_springs_home_and_shakes_and_scores_nothing()
+    {
+        using var s = new Sandbox();
+        s.runUntilQuiet();
+        var g = s.game;
+        var from = s.pile("Column2");
+        var onto = s.pile("Column1");
+        var card = Sandbox.recode(from.cards[^1], "7S");
+        var eight = Sandbox.recode(onto.cards[^1], "8S");
+        int count = from.numCards();
+        var home = card.getPosition();
+        float score = g.record.score;
+
+        s.drag(home, eight.getPosition() + new Vector3(0f, -40f, 0f));
+        Assert.True(s.Host.RunUntil(() => card.state == PlayingCard.CardState.Shaking, 300), "the refused card never shook");
+        s.runUntilStill();
+
+        Assert.Same(card, from.topCard());
+        Assert.Equal(count, from.numCards());
+        Assert.Same(eight, onto.topCard());
+        Assert.Equal(home.X, card.getPosition().X, 1);
+        Assert.Equal(home.Y, card.getPosition().Y, 1);
+        Assert.Equal(score, g.record.score);
+    }
+
+    [Fact]
+    public void a_tap_sends_the_card_to_the_first_pile_that_takes_it_and_turns_a_face_down_top_card()
+    {
+        using var s = new Sandbox();
+        s.runUntilQuiet();
+        var g = s.game;
+        var from = s.pile("Column2");
+        var foundation = s.pile("Foundation1");
+        Sandbox.recode(foundation.cards[^1], "AH");
+        Sandbox.recode(s.pile("Foundation2").cards[^1], "KS");
+        var two = Sandbox.recode(from.cards[^1], "2H");
+        float score = g.record.score;
+
+        s.Host.Click(s.screenOf(two.getPosition()));
+        s.runUntilStill();
+        Assert.Same(two, foundation.topCard());
+        Assert.DoesNotContain(two, from.cards);
+        Assert.Equal(score + g.foundationPoints, g.record.score);
+
+        // A card no pile takes stays and shakes.
+        var stuck = Sandbox.recode(from.cards[^1], "QD");
+        foreach (var (pile, _, _) in g.plan)
+            if (pile != from && pile.numCards() > 0 && pile.rule != CardStack.Rule.SuitInOrderAK) Sandbox.recode(pile.cards[^1], "2C");
+        s.Host.Click(s.screenOf(stuck.getPosition()));
+        Assert.Equal(PlayingCard.CardState.Shaking, stuck.state);
+        s.runUntilStill();
+        Assert.Same(stuck, from.topCard());
+
+        var stock = s.pile("Stock");
+        var hidden = stock.topCard()!;
+        Assert.False(hidden.faceUp);
+        s.Host.Click(s.screenOf(hidden.getPosition()));
+        s.runUntilStill();
+        Assert.True(hidden.faceUp);
+        Assert.Same(hidden, stock.topCard());
     }
 }

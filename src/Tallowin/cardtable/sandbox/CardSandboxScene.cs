@@ -34,7 +34,9 @@ public static class CardSandboxScene
         camera.CullingMask = LayerModel.MaskOut(LayerModel.All, LayerModel.Presets.UI);
 
         makeFelt();
+        var factory = VisibleCards.build(null, CardSize);
         var piles = makePiles(out var stock);
+        var dragPile = pile("DragPile", new Vector2(0f, -TableSize.Y * 2f), CardStack.StackStyle.Vertical);
 
         var hud = SceneHost.MakeScreenCanvas("HUD");
         hud.RenderMode = RenderMode.ScreenSpaceCamera;
@@ -72,7 +74,8 @@ public static class CardSandboxScene
             c.stock = stock;
             c.plan.AddRange(piles);
             c.cardSize = CardSize;
-            c.cardBack = Math.Clamp(Prefs.GetInt("CustomCardBack", 0), 0, CardArt.backCount - 1);
+            c.cardFactory = factory;
+            c.dragPile = dragPile;
             // A short grace time, so the clock is seen to start soon after the deal.
             c.timeBufferMax = c.timeBuffer = 0.5f;
         });
@@ -101,33 +104,38 @@ public static class CardSandboxScene
         float w = CardSize.X;
         var spots = new List<SandboxController.DealSpot>();
 
-        stock = pile("Stock", new Vector2(-430f, 640f), CardStack.StackStyle.Flat, slot: true);
+        // The stock and the waste only give cards; the foundations build up by suit from the Ace, the
+        // columns and the diagonal down in alternating colours, the arc down by suit; the hand gives any card.
+        stock = pile("Stock", new Vector2(-430f, 640f), CardStack.StackStyle.Flat, slot: true, rule: CardStack.Rule.OnlyOne);
         spots.Add(new(stock, 6, 0));
-        var waste = pile("Waste", new Vector2(-265f, 640f), CardStack.StackStyle.Horizontal, slot: true, init: p =>
+        var waste = pile("Waste", new Vector2(-265f, 640f), CardStack.StackStyle.Horizontal, slot: true, rule: CardStack.Rule.OnlyOne, init: p =>
         {
             p.offsetUpH = 28f;
             p.maxVisibleCards = 3;
         });
         spots.Add(new(waste, 0, 3));
-        spots.Add(new(pile("Foundation1", new Vector2(265f, 640f), CardStack.StackStyle.Flat, slot: true), 0, 1));
-        spots.Add(new(pile("Foundation2", new Vector2(430f, 640f), CardStack.StackStyle.Flat, slot: true), 0, 1));
+        spots.Add(new(pile("Foundation1", new Vector2(265f, 640f), CardStack.StackStyle.Flat, slot: true, rule: CardStack.Rule.SuitInOrderAK), 0, 1));
+        spots.Add(new(pile("Foundation2", new Vector2(430f, 640f), CardStack.StackStyle.Flat, slot: true, rule: CardStack.Rule.SuitInOrderAK), 0, 1));
 
         spots.Add(new(column("Column1", -430f), 3, 2));
         spots.Add(new(column("Column2", -250f), 1, 4));
         // Ten face-up cards over three face-down ones: more than the free count, so the pile compresses.
         spots.Add(new(column("Column3", -70f, stackSizeMax: 500f), 3, 10));
 
-        spots.Add(new(pile("Diagonal", new Vector2(175f, 20f), CardStack.StackStyle.Diagonal, init: p =>
+        spots.Add(new(pile("Diagonal", new Vector2(175f, 20f), CardStack.StackStyle.Diagonal, rule: CardStack.Rule.AlternatingColors, init: p =>
         {
+            p.allowAnyRoot = true;
             p.offsetUpH = 30f;
             p.offsetUpV = 38f;
         }), 0, 5));
-        spots.Add(new(pile("Arc", new Vector2(0f, -300f), CardStack.StackStyle.Arc, init: p =>
+        spots.Add(new(pile("Arc", new Vector2(0f, -300f), CardStack.StackStyle.Arc, rule: CardStack.Rule.SuitInOrderKA, init: p =>
         {
+            p.allowAnyRoot = true;
             p.stackAngle = 9f;
             p.stackRadius = 720f;
         }), 0, 6));
-        spots.Add(new(pile("Hand", new Vector2(0f, -640f), CardStack.StackStyle.Fan, size: new Vector2(6.2f * w, CardSize.Y), init: p =>
+        spots.Add(new(pile("Hand", new Vector2(0f, -640f), CardStack.StackStyle.Fan, size: new Vector2(6.2f * w, CardSize.Y),
+            rule: CardStack.Rule.CribbageHand, init: p =>
         {
             p.stackAngle = -4f;
             p.stackRadius = 900f;
@@ -136,14 +144,14 @@ public static class CardSandboxScene
     }
 
     private static CardStack column(string name, float x, float stackSizeMax = 0f) =>
-        pile(name, new Vector2(x, 360f), CardStack.StackStyle.Vertical, slot: true, init: p =>
+        pile(name, new Vector2(x, 360f), CardStack.StackStyle.Vertical, slot: true, rule: CardStack.Rule.AlternatingColors, init: p =>
         {
             if (stackSizeMax > 0f) p.stackSizeMax = stackSizeMax;
         });
 
     /// <summary>A pile whose anchor stands at <paramref name="at"/> on the table plane, its steps set from the card size.</summary>
     private static CardStack pile(string name, Vector2 at, CardStack.StackStyle style, bool slot = false, Vector2? size = null,
-        Action<CardStack>? init = null)
+        CardStack.Rule rule = CardStack.Rule.Random, Action<CardStack>? init = null)
     {
         var o = SceneObject.CreateUI(name);
         o.RectTransform!.SetSize(size ?? CardSize);
@@ -160,7 +168,7 @@ public static class CardSandboxScene
         var stack = o.AddComponent<CardStack>(p =>
         {
             p.style = style;
-            p.rule = CardStack.Rule.Random;
+            p.rule = rule;
             p.moveable = true;
             p.stackSizeMax = TableSize.Y * 0.5f;
             init?.Invoke(p);
@@ -180,8 +188,9 @@ public static class CardSandboxScene
 
     // ---------------------------------------------------------------- the smoke run
 
-    /// <summary>Photographs the dealt table with its bonus under way, ends the game and photographs the summary
-    /// over the blurred table, then deals again from the summary.</summary>
+    /// <summary>Photographs the dealt table with its bonus under way, drags a card across the table and
+    /// photographs it in the hand, ends the game and photographs the summary over the blurred table, then
+    /// deals again from the summary.</summary>
     public static void smokePress(SmokeContext ctx)
     {
         var controller = find<SandboxController>();
@@ -194,8 +203,9 @@ public static class CardSandboxScene
         // The bonus pops 0.8 s after the deal and rises for 0.7 s: photograph it on its way up.
         ctx.Step(80);
         ctx.SaveScreenshot("table");
-        // Its points reach the score before the game ends.
+        // Its points reach the score before the drag.
         ctx.Step(60);
+        dragAcross(ctx, controller);
 
         var end = find<Button>("End");
         end?.Press();
@@ -206,6 +216,63 @@ public static class CardSandboxScene
         controller.summary?.restartBtn?.Press();
         for (int i = 0; i < 300 && !controller.dealt; i++) ctx.Step();
         ctx.Step(30);
+    }
+
+    // Drags a top card onto a pile that takes it (the second column's onto the first when the deal offers
+    // no such move, which then springs home), photographing it lifted on its way.
+    private static void dragAcross(SmokeContext ctx, SandboxController controller)
+    {
+        CardStack? from = null, to = null;
+        foreach (var spot in controller.plan)
+        {
+            if (spot.pile.SceneObject.Name == "Column2") from = spot.pile;
+            else if (spot.pile.SceneObject.Name == "Column1") to = spot.pile;
+        }
+        foreach (var src in controller.plan)
+        {
+            var top = src.pile.topCard();
+            if (top == null || !top.faceUp || !src.pile.canPickup(top)) continue;
+            foreach (var dst in controller.plan)
+                if (dst.pile != src.pile && dst.pile.canAdd(top))
+                {
+                    from = src.pile;
+                    to = dst.pile;
+                    goto found;
+                }
+        }
+        found:
+        var card = from?.topCard();
+        if (card == null || to == null)
+        {
+            Log.Error("The sandbox has no card to drag.");
+            return;
+        }
+        var target = to.topCard()?.getPosition() ?? to.getPosition();
+        var a = screenOf(controller.tableCamera, card.getPosition());
+        var b = screenOf(controller.tableCamera, target + new Vector3(0f, -40f, 0f));
+        ctx.Press(a);
+        ctx.Step();
+        const int steps = 16;
+        for (int i = 1; i <= steps; i++)
+        {
+            ctx.Press(Vector2.Lerp(a, b, i / (float)steps * 0.6f));
+            ctx.Step();
+        }
+        if (controller.getDragCard() == null) Log.Error("The sandbox's drag never began.");
+        ctx.SaveScreenshot("drag");
+        for (int i = 1; i <= 6; i++)
+        {
+            ctx.Press(Vector2.Lerp(a, b, 0.6f + 0.4f * i / 6f));
+            ctx.Step();
+        }
+        ctx.Release(b);
+        ctx.Step(60);
+    }
+
+    private static Vector2 screenOf(Camera camera, Vector3 world)
+    {
+        var s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
     }
 
     private static T? find<T>(string? name = null) where T : Component

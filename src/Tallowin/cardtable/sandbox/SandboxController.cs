@@ -25,8 +25,10 @@ public sealed class SandboxRecord : GameSession
 /// The card table's sandbox game: it deals a shuffled deck into piles of every layout style, runs the clock,
 /// pops a bonus that flies to the score a moment after the deal, and ends by the End button, the back key
 /// or the clock on the staged summary over the blurred table. The summary's buttons deal again or leave.
+/// In play, a face-up card (with the cards above it on a sequence pile) is dragged onto any pile whose rule
+/// takes it, or tapped to the first such pile; a tapped face-down top card turns over. Every move scores.
 /// </summary>
-public sealed class SandboxController : TimedGameController, IGameControllerDelegate
+public sealed class SandboxController : TimedGameController, IGameControllerDelegate, ICardGameDelegate
 {
     /// <summary>A pile of the deal: <see cref="down"/> face-down cards first, then <see cref="up"/> face up.</summary>
     public readonly record struct DealSpot(CardStack pile, int down, int up);
@@ -43,7 +45,13 @@ public sealed class SandboxController : TimedGameController, IGameControllerDele
     public CardStack stock = null!;
     public readonly List<DealSpot> plan = new();
     public Vector2 cardSize = new(132f, 183f);
-    public int cardBack;
+    /// <summary>Makes the table's cards.</summary>
+    public VisibleCards cardFactory = null!;
+    /// <summary>Carries the dragged cards; it lies off the table.</summary>
+    public CardStack dragPile = null!;
+    public int movePoints = 10;
+    /// <summary>A move onto a foundation scores more: it builds towards the end.</summary>
+    public int foundationPoints = 25;
     public float dealStep = 0.025f;
     /// <summary>Seconds after the deal until the bonus.</summary>
     public float bonusDelay = 0.8f;
@@ -61,6 +69,9 @@ public sealed class SandboxController : TimedGameController, IGameControllerDele
     public bool dealt;
 
     private PrefabPool? fxPool;
+    private PlayingCard? dragging;
+    // The cards of the drop under way; kept so a drop allocates nothing.
+    private readonly List<PlayingCard> dropping = new();
 
     protected override void Awake()
     {
@@ -107,6 +118,8 @@ public sealed class SandboxController : TimedGameController, IGameControllerDele
 
     private void clearTable()
     {
+        dragging = null;
+        dragPile.removeAll();
         for (int i = 0; i < tableCards.Count; i++) SceneObject.Destroy(tableCards[i].SceneObject);
         tableCards.Clear();
         stock.removeAll();
@@ -127,8 +140,8 @@ public sealed class SandboxController : TimedGameController, IGameControllerDele
             {
                 var model = deck.deal();
                 if (model == null) break;
-                var card = SandboxCards.make(new Card(model.val, model.suit), i >= spot.down, cardSize,
-                    stock.cardTransform ?? stock.Transform, from, cardBack);
+                var card = makeCard(model, i >= spot.down, from);
+                if (card == null) continue;
                 tableCards.Add(card);
                 place(card, spot.pile);
                 if (dealStep > 0f) yield return Wait.Seconds(dealStep);
@@ -139,6 +152,20 @@ public sealed class SandboxController : TimedGameController, IGameControllerDele
         timerStart();
         if (bonusDelay > 0f) yield return Wait.Seconds(bonusDelay);
         fireBonus();
+    }
+
+    private PlayingCard? makeCard(Card model, bool faceUp, Vector3 at)
+    {
+        var card = cardFactory.getCard(this, model, tableCamera)?.GetComponent<PlayingCard>();
+        if (card == null)
+        {
+            Log.Error("The card factory made no card for " + model.code + ".");
+            return null;
+        }
+        card.Transform.SetParent(stock.cardTransform ?? stock.Transform, worldPositionStays: false);
+        card.Transform.Position = at;
+        if (!faceUp) card.hideFace(false, false, false, 0f);
+        return card;
     }
 
     /// <summary>Lays the card on the pile and sends it to its slot.</summary>
@@ -182,11 +209,159 @@ public sealed class SandboxController : TimedGameController, IGameControllerDele
         return tableCamera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hudCanvas.PlaneDistance));
     }
 
+    // ---------------------------------------------------------------- play
+
+    public bool dragAllowed() => true;
+
+    public bool isDraggingCard() => dragging != null;
+
+    public PlayingCard? getDragCard() => dragging;
+
+    public bool pickupCard(PlayingCard card, bool forced)
+    {
+        var from = card.parentStack;
+        if (dragging != null || from == null || (!forced && !tableInputOpen()) || !from.canPickup(card)) return false;
+        dragging = card;
+        dragPile.removeAll();
+        if (carriesRun(from)) from.split(card, dragPile, false);
+        else dragPile.addCard(card, forced: true, ignoreUpdate: true);
+        card.childStack = dragPile;
+        dragPile.Transform.Position = card.getPosition();
+        for (int i = 0; i < dragPile.cards.Count; i++) dragPile.cards[i].pickup(dragPile.Transform, 1);
+        return true;
+    }
+
+    public void dragCard(PlayingCard card) => card.drag();
+
+    public void dropCard(PlayingCard card, bool onlyToParent)
+    {
+        dragging = null;
+        card.childStack = null;
+        dropping.Clear();
+        dropping.AddRange(dragPile.cards);
+        dragPile.removeAll();
+        if (dropping.Count == 0) dropping.Add(card);
+
+        var from = card.parentStack;
+        var over = onlyToParent ? null : pileUnder(card, from);
+        if (over != null && isPlayOver()) over = null;
+        if (over != null && over.canAdd(dropping[0]))
+        {
+            moveCards(over, card.getPosition());
+            return;
+        }
+
+        // Home again. Let go at once, it may still be a tap, which moves the cards itself.
+        var first = dropping[0];
+        first.drop(null, true, canTap: !onlyToParent);
+        if (first.parentStack != from) return;
+        for (int i = 1; i < dropping.Count; i++) dropping[i].drop(null, true, canTap: false);
+        dropping.Clear();
+        if (over != null) StartSequence(shakeOnLanding(first));
+    }
+
+    public bool tapCard(PlayingCard card)
+    {
+        var from = card.parentStack;
+        if (from == null || !tableInputOpen()) return false;
+        if (!card.faceUp)
+        {
+            if (!from.isTop(card)) return false;
+            card.showFace(true, from.style == CardStack.StackStyle.Vertical, false, 0f);
+            return true;
+        }
+        if (!from.canPickup(card)) return false;
+        var to = tapTarget(card, from);
+        if (to == null)
+        {
+            // A resting card shakes at once; one let go inside the tap window once it is home.
+            if (card.state == PlayingCard.CardState.Static) card.shake();
+            else StartSequence(shakeOnLanding(card));
+            return false;
+        }
+        if (card == dragging)
+        {
+            dragging = null;
+            card.childStack = null;
+            dragPile.removeAll();
+        }
+        // The carried cards are still listed on their pile: take them from there.
+        dropping.Clear();
+        int at = from.getIndex(card);
+        int end = carriesRun(from) ? from.cards.Count : at + 1;
+        for (int i = at; i < end; i++) dropping.Add(from.cards[i]);
+        moveCards(to, card.getPosition());
+        return true;
+    }
+
+    public void cardFinishedDrop(PlayingCard card) { }
+
+    /// <summary>Sequence piles give up the run above a card with it; the others only the card.</summary>
+    private static bool carriesRun(CardStack pile) =>
+        pile.rule is CardStack.Rule.AlternatingColors or CardStack.Rule.SuitInOrderKA or CardStack.Rule.SuitInOrderAK;
+
+    /// <summary>Lays the cards of <see cref="dropping"/> on <paramref name="to"/> and scores the move.</summary>
+    private void moveCards(CardStack to, Vector3 scoredAt)
+    {
+        for (int i = 0; i < dropping.Count; i++)
+        {
+            to.addCard(dropping[i], forced: true, ignoreUpdate: true);
+            dropping[i].drop(to, true, canTap: false);
+        }
+        dropping.Clear();
+        addScore(to.rule == CardStack.Rule.SuitInOrderAK ? foundationPoints : movePoints, hudPoint(scoredAt));
+    }
+
+    /// <summary>The pile whose next slot is nearest the card, within a card's size of it.</summary>
+    private CardStack? pileUnder(PlayingCard card, CardStack? except)
+    {
+        var p = card.getPosition();
+        CardStack? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < plan.Count; i++)
+        {
+            var pile = plan[i].pile;
+            if (pile == except) continue;
+            var top = pile.topCard();
+            var at = top != null ? top.getPosition() : pile.getPosition();
+            float dx = MathF.Abs(at.X - p.X), dy = MathF.Abs(at.Y - p.Y);
+            if (dx > cardSize.X || dy > cardSize.Y) continue;
+            float d = dx * dx + dy * dy;
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = pile;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The first pile that takes the card: the foundations first, then the rest in dealing order.</summary>
+    private CardStack? tapTarget(PlayingCard card, CardStack from)
+    {
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < plan.Count; i++)
+            {
+                var pile = plan[i].pile;
+                if (pile == from || (pile.rule == CardStack.Rule.SuitInOrderAK) != (pass == 0)) continue;
+                if (pile.canAdd(card)) return pile;
+            }
+        return null;
+    }
+
+    private static IEnumerator shakeOnLanding(PlayingCard card)
+    {
+        while (card.IsAlive() && card.state != PlayingCard.CardState.Static) yield return null;
+        if (card.IsAlive()) card.shake();
+    }
+
     // ---------------------------------------------------------------- the end
 
     protected override void endOfGame(int reasonCode)
     {
         StopAllSequences();
+        // A card in the hand when the game ends goes home.
+        if (dragging != null) dropCard(dragging, true);
         int timeBonus = GameSession.rounded(timeNow * pointsPerSecond);
         int cardsBonus = faceUpCards() * pointsPerCard;
         record.score += timeBonus + cardsBonus;
