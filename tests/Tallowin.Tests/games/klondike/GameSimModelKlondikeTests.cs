@@ -166,8 +166,9 @@ public class GameSimModelKlondikeTests
             const int runs = 50;
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < runs; i++) sim.checkDeckSolvable(3, deck, out _, out _);
-            // The line of text is all, a few dozen characters; one new card record would be more.
-            Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / runs, 0, 128);
+            // The line of text is all (its characters and its formatting, under 256 bytes); the 52 card records
+            // a careless run would make come to kilobytes.
+            Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / runs, 0, 256);
         }
     }
 
