@@ -92,7 +92,7 @@ public static class DialogSkin
     }
 
     /// <summary>Paints a white shape given by an inside test (y up, pixel units), 4 x 4 samples a pixel.</summary>
-    private static Sprite paint(string name, int size, Func<float, float, bool> inside)
+    internal static Sprite paint(string name, int size, Func<float, float, bool> inside)
     {
         var tex = new Texture2D(size, size) { Name = name };
         for (int py = 0; py < size; py++)
@@ -109,9 +109,9 @@ public static class DialogSkin
         return new Sprite(tex) { Name = name };
     }
 
-    private static bool disc(float x, float y, float cx, float cy, float r) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r;
+    internal static bool disc(float x, float y, float cx, float cy, float r) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r;
 
-    private static bool ring(float x, float y, float cx, float cy, float r0, float r1)
+    internal static bool ring(float x, float y, float cx, float cy, float r0, float r1)
     {
         float d2 = (x - cx) * (x - cx) + (y - cy) * (y - cy);
         return d2 >= r0 * r0 && d2 <= r1 * r1;

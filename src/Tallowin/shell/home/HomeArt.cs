@@ -31,14 +31,14 @@ public static class HomeArt
     /// <summary>A white disc that fades to nothing at its rim.</summary>
     public static Sprite Glow => glow ??= makeGlow();
 
-    public static Sprite Bars => bars ??= paint("bars", 128, static (x, y) =>
+    public static Sprite Bars => bars ??= DialogSkin.paint("bars", 128, static (x, y) =>
         box(x, y, 22, 18, 42, 62) || box(x, y, 54, 18, 74, 92) || box(x, y, 86, 18, 106, 76) || box(x, y, 14, 8, 114, 14));
 
-    public static Sprite List => list ??= paint("list", 128, static (x, y) =>
-        disc(x, y, 26, 94, 9) || disc(x, y, 26, 64, 9) || disc(x, y, 26, 34, 9)
+    public static Sprite List => list ??= DialogSkin.paint("list", 128, static (x, y) =>
+        DialogSkin.disc(x, y, 26, 94, 9) || DialogSkin.disc(x, y, 26, 64, 9) || DialogSkin.disc(x, y, 26, 34, 9)
         || box(x, y, 46, 88, 112, 100) || box(x, y, 46, 58, 112, 70) || box(x, y, 46, 28, 100, 40));
 
-    public static Sprite Trophy => trophy ??= paint("trophy", 128, static (x, y) => trophyShape(x, y));
+    public static Sprite Trophy => trophy ??= DialogSkin.paint("trophy", 128, static (x, y) => trophyShape(x, y));
 
     // ---------------------------------------------------------------- painting
 
@@ -74,40 +74,14 @@ public static class HomeArt
         return new Sprite(tex) { Name = tex.Name };
     }
 
-    /// <summary>Paints a white shape given by an inside test (y up, pixel units), 4 x 4 samples a pixel.</summary>
-    private static Sprite paint(string name, int size, Func<float, float, bool> inside)
-    {
-        var tex = new Texture2D(size, size) { Name = name };
-        for (int py = 0; py < size; py++)
-            for (int px = 0; px < size; px++)
-            {
-                int hits = 0;
-                for (int sy = 0; sy < 4; sy++)
-                    for (int sx = 0; sx < 4; sx++)
-                        if (inside(px + (sx + 0.5f) / 4f, py + (sy + 0.5f) / 4f)) hits++;
-                // Row 0 of a texture is its top; the shapes are drawn with y up.
-                tex.SetPixel(px, size - 1 - py, new Color(1, 1, 1, hits / 16f));
-            }
-        tex.Apply();
-        return new Sprite(tex) { Name = name };
-    }
-
     private static bool box(float x, float y, float x0, float y0, float x1, float y1) => x >= x0 && x <= x1 && y >= y0 && y <= y1;
-
-    private static bool disc(float x, float y, float cx, float cy, float r) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r;
-
-    private static bool ring(float x, float y, float cx, float cy, float r0, float r1)
-    {
-        float d2 = (x - cx) * (x - cx) + (y - cy) * (y - cy);
-        return d2 >= r0 * r0 && d2 <= r1 * r1;
-    }
 
     private static bool trophyShape(float x, float y)
     {
         // The cup: the lower half of a disc under a flat rim.
-        bool cup = y <= 104 && y >= 52 && disc(x, y, 64, 104, 38) || box(x, y, 22, 100, 106, 110);
+        bool cup = y <= 104 && y >= 52 && DialogSkin.disc(x, y, 64, 104, 38) || box(x, y, 22, 100, 106, 110);
         // Handles: rings on either side, outside the cup only.
-        bool handles = (ring(x, y, 28, 84, 10, 17) && x < 30) || (ring(x, y, 100, 84, 10, 17) && x > 98);
+        bool handles = (DialogSkin.ring(x, y, 28, 84, 10, 17) && x < 30) || (DialogSkin.ring(x, y, 100, 84, 10, 17) && x > 98);
         bool stem = box(x, y, 57, 30, 71, 60);
         bool foot = box(x, y, 40, 14, 88, 28) || box(x, y, 48, 26, 80, 34);
         return cup || handles || stem || foot;
