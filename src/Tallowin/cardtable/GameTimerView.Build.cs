@@ -87,42 +87,32 @@ public partial class GameTimerView
         float blur = 24f * (PillHeight / 2f) / HudArt.PillRadius;
         srt.AnchoredPosition = position + new Vector2(0f, -6f);
         srt.SizeDelta = new Vector2(width + 2f * blur, PillHeight + 2f * blur);
-        shadow.AddComponent<Image>(i =>
-        {
-            i.Sprite = HudArt.PillShadow;
-            i.Type = ImageType.Sliced;
-            i.PixelsPerUnitMultiplier = sliceScale(HudArt.PillShadow, PillHeight / 2f + blur);
-            i.Color = Colors.black(0.8f);
-            i.RaycastTarget = false;
-        });
+        slicedImage(shadow, HudArt.PillShadow, PillHeight / 2f + blur, Colors.black(0.8f));
 
         var pill = SceneObject.CreateUI(name, parent);
         var rt = pill.RectTransform!;
         rt.AnchoredPosition = position;
         rt.SizeDelta = new Vector2(width, PillHeight);
-        pill.AddComponent<Image>(i =>
-        {
-            i.Sprite = HudArt.Pill;
-            i.Type = ImageType.Sliced;
-            i.PixelsPerUnitMultiplier = sliceScale(HudArt.Pill, PillHeight / 2f);
-            i.Color = pillColor;
-            i.RaycastTarget = false;
-        });
+        slicedImage(pill, HudArt.Pill, PillHeight / 2f, pillColor);
         var rim = SceneObject.CreateUI("Rim", pill.Transform);
         rim.RectTransform!.Stretch();
-        rim.AddComponent<Image>(i =>
-        {
-            i.Sprite = HudArt.PillRim;
-            i.Type = ImageType.Sliced;
-            i.PixelsPerUnitMultiplier = sliceScale(HudArt.PillRim, PillHeight / 2f);
-            i.Color = rimColor;
-            i.RaycastTarget = false;
-        });
+        slicedImage(rim, HudArt.PillRim, PillHeight / 2f, rimColor);
         return pill;
     }
 
     // The multiplier that makes a sliced sprite's border exactly `units` wide on screen.
     private static float sliceScale(Sprite sprite, float units) => sprite.Border.X / units;
+
+    /// <summary>A sliced picture that takes no presses, its border <paramref name="borderUnits"/> wide.</summary>
+    private static Image slicedImage(SceneObject o, Sprite sprite, float borderUnits, Color color) =>
+        o.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Type = ImageType.Sliced;
+            i.PixelsPerUnitMultiplier = sliceScale(sprite, borderUnits);
+            i.Color = color;
+            i.RaycastTarget = false;
+        });
 
     private static Image makeIcon(Transform pill, Sprite sprite, Color color)
     {
@@ -187,34 +177,13 @@ public partial class GameTimerView
         float blur = 24f * (height / 2f) / HudArt.PillRadius;
         shadow.RectTransform!.AnchoredPosition = new Vector2(0f, -10f);
         shadow.RectTransform.SizeDelta = new Vector2(width + 2f * blur, height + 2f * blur);
-        shadow.AddComponent<Image>(i =>
-        {
-            i.Sprite = HudArt.PillShadow;
-            i.Type = ImageType.Sliced;
-            i.PixelsPerUnitMultiplier = sliceScale(HudArt.PillShadow, height / 2f + blur);
-            i.Color = Colors.black(1f);
-            i.RaycastTarget = false;
-        });
+        slicedImage(shadow, HudArt.PillShadow, height / 2f + blur, Colors.black(1f));
         var back = SceneObject.CreateUI("Back", o.Transform);
         back.RectTransform!.Stretch();
-        back.AddComponent<Image>(i =>
-        {
-            i.Sprite = HudArt.Pill;
-            i.Type = ImageType.Sliced;
-            i.PixelsPerUnitMultiplier = sliceScale(HudArt.Pill, height / 2f);
-            i.Color = color;
-            i.RaycastTarget = false;
-        });
+        slicedImage(back, HudArt.Pill, height / 2f, color);
         var rim = SceneObject.CreateUI("Rim", o.Transform);
         rim.RectTransform!.Stretch(10f, 10f, 10f, 10f);
-        rim.AddComponent<Image>(i =>
-        {
-            i.Sprite = HudArt.PillRim;
-            i.Type = ImageType.Sliced;
-            i.PixelsPerUnitMultiplier = sliceScale(HudArt.PillRim, height / 2f - 10f);
-            i.Color = Color.FromBytes(255, 214, 120, 190);
-            i.RaycastTarget = false;
-        });
+        slicedImage(rim, HudArt.PillRim, height / 2f - 10f, Color.FromBytes(255, 214, 120, 190));
         var title = SceneObject.CreateUI("Title", o.Transform);
         title.RectTransform!.Stretch();
         var label = title.AddComponent<Label>(l =>

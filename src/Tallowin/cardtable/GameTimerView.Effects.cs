@@ -21,20 +21,29 @@ public partial class GameTimerView
         spawnDeltaEffect(delta, deltaText(delta, reason), deltaColor(delta), fromPos, label.RectTransform!.worldRect());
     }
 
+    /// <summary>A copy of the score label at full size with its text and colour set; null when none can be had.</summary>
+    private SceneObject? takeScoreLabel(string text, Color color)
+    {
+        var fx = takeCopy(scoreAddPrefab, worldPositionStays: true);
+        if (fx == null) return null;
+        fx.Transform.LocalScale = Vector3.One;
+        var label = labelOf(fx);
+        if (label != null)
+        {
+            label.Text = text;
+            label.Color = color;
+        }
+        return fx;
+    }
+
     /// <summary>A label of the given text and colour, animated in the style of the change's sign, landing
     /// beside <paramref name="toRect"/>.</summary>
     public void spawnDeltaEffect(float delta, string content, Color color, Vector3 fromPos, Rect toRect)
     {
         DeviceMonitor.highFPS();
-        var fx = takeCopy(scoreAddPrefab, worldPositionStays: true);
+        var fx = takeScoreLabel(content, color);
         if (fx == null) return;
-        fx.Transform.LocalScale = Vector3.One;
         var label = labelOf(fx);
-        if (label != null)
-        {
-            label.Text = content;
-            label.Color = color;
-        }
         float delay = effectDelay();
         switch (delta > 0f ? scoreStyleGain : scoreStyleLoss)
         {
@@ -64,15 +73,9 @@ public partial class GameTimerView
         DeviceMonitor.highFPS();
         startCollecting(delta);
 
-        var fx = takeCopy(scoreAddPrefab, worldPositionStays: true);
+        var fx = takeScoreLabel(text, color);
         if (fx == null) return;
-        fx.Transform.LocalScale = Vector3.One;
         var label = labelOf(fx);
-        if (label != null)
-        {
-            label.Text = text;
-            label.Color = color;
-        }
         float delay = effectDelay();
         var start = new Vector3(fromRect.XMin + 0.25f * (fromRect.Center.X - fromRect.XMin), fromRect.YMax, 0f);
         var end = start + new Vector3(0f, floatUpDistance, 0f);
