@@ -1,0 +1,313 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.CardTable.Sandbox;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Progress;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Games.Klondike;
+
+/// <summary>
+/// Klondike's scene: the felt seen through a perspective camera, the draw pile and the waste beside the four
+/// foundations along the top, seven table piles under them, the clock and score over the table, the bottom
+/// bar in its two styles, the out-of-moves panel, the dialogs, the instructions and the summary.
+/// </summary>
+public static class KlondikeScene
+{
+    public static string Name => AppModel.GameScene(AppModel.GameConfig.Klondike);
+
+    /// <summary>The table's rectangle in world units, the same as the display's reference canvas.</summary>
+    public static readonly Vector2 TableSize = new(1080f, 1920f);
+    private static readonly Vector2 referenceCard = new(146f, 146f / SolitaireGameController.cardAspect);
+    private const float FieldOfView = 30f;
+    private const float BarHeight = 170f;
+
+    /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
+    public static Action<SolitaireGameController>? configure;
+
+    public static void Build()
+    {
+        ProductStartup.createServiceObjects();
+        var camera = SceneHost.MakeMainCamera(SandboxArt.feltEdge);
+        camera.Orthographic = false;
+        camera.FieldOfView = FieldOfView;
+        camera.CullingMask = LayerModel.MaskOut(LayerModel.All, LayerModel.Presets.UI);
+        makeFelt();
+
+        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Klondike Sounds"));
+        var factory = VisibleCards.build(null, referenceCard);
+        // Drawn in the order made: the draw pile's glow and press area under its cards, the flying and
+        // dragged cards over every pile.
+        var glow = new SceneObject("Draw Glow").AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = SandboxArt.Slot;
+            s.Size = referenceCard;
+            s.Color = new Color(1f, 1f, 1f, 0f);
+        });
+        var drawControl = new SceneObject("Draw Control");
+        drawControl.AddComponent<HitArea>(a => a.Size = referenceCard);
+        var drawTap = drawControl.AddComponent<KlondikeDrawControl>();
+
+        var draw = pile("Draw", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true, moveable: false);
+        var waste = pile("Waste", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Waste, init: p =>
+        {
+            p.maxVisibleCards = 3;
+            p.offsetUpH = 34f;
+        });
+        var foundations = new CardStack[KlondikeBoard.numFoundationStacks];
+        for (int i = 0; i < foundations.Length; i++)
+            foundations[i] = pile("Foundation" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.SuitInOrderAK,
+                CardStack.StackType.Foundation, slot: true);
+        var table = new CardStack[KlondikeBoard.numTableStacks];
+        for (int i = 0; i < table.Length; i++)
+            table[i] = pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.AlternatingColors, CardStack.StackType.Table,
+                slot: true, init: p =>
+                {
+                    p.offsetUpV = 48f;
+                    p.offsetDownV = 22f;
+                    p.cardOffsetUpV = 48f;
+                    p.cardOffsetDownV = 22f;
+                });
+        var done = pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
+        done.Transform.Position = new Vector3(0f, -TableSize.Y * 0.5f - 400f, 0f);
+        var inPlay = new SceneObject("In Play").Transform;
+        var drag = pile("Drag", CardStack.StackStyle.Vertical, CardStack.Rule.Random, CardStack.StackType.Unknown);
+        drag.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+        var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
+        undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+
+        var tableCanvas = worldCanvas("Table Labels");
+        var cost = DialogSkin.label(tableCanvas.Transform, "Draw Cost", "", 30, Vector2.Zero, new Vector2(180, 40), DialogSkin.Paper, bold: true);
+        var costLabel = DialogSkin.label(tableCanvas.Transform, "Draw Cost Label", "", 24, Vector2.Zero, new Vector2(180, 34), DialogSkin.Gold);
+
+        var hud = SceneHost.MakeScreenCanvas("HUD");
+        hud.RenderMode = RenderMode.ScreenSpaceCamera;
+        hud.WorldCamera = camera;
+        var timer = GameTimerView.create(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
+        announcer.SceneObject.SetActive(false);
+        var outOfMoves = makeOutOfMoves(hud.Transform, out var outOfMovesEnd);
+
+        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
+        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = false, recordRows = true });
+        var achievements = summary.GetComponentInChildren<AchievementsPostGamePanel>(true);
+        var help = InstructionsView.create(popups.Transform, KlondikeHelpPages.pages());
+
+        SolitaireGameController? controller = null;
+        var endGame = KlondikeDialogs.createEndGameDialog(popups.Transform, sounds, () => controller!.confirmEndGame(2),
+            () => controller!.hidePauseView(), () => controller!.viewHelpFromDialog(), out var settings);
+        var finishNow = KlondikeDialogs.createFinishNowDialog(popups.Transform, () => controller!.confirmEndGame(2),
+            () => controller!.cancelFinishNow(), out var bonusNowLabel, out var bonusNowParent);
+        var pause = KlondikeDialogs.createPauseDialog(popups.Transform, () => controller!.unpauseGame());
+
+        camera.SceneObject.AddComponent<TableCameraFit>(f =>
+        {
+            f.camera = camera;
+            f.hud = hud;
+            f.tableSize = TableSize;
+        });
+
+        var c = new SceneObject("SolitaireGameController").AddComponent<SolitaireGameController>(k =>
+        {
+            k.mainCamera = camera;
+            k.hudCanvas = hud;
+            k.timerView = timer;
+            k.audioModel = sounds;
+            k.scoreSummaryView = summary;
+            k.achievementsPanel = achievements;
+            k.helpView = help;
+            k.endGameDialog = endGame;
+            k.finishNowDialog = finishNow;
+            k.pauseGameDialog = pause;
+            k.bonusNowLabel = bonusNowLabel;
+            k.bonusNowParent = bonusNowParent;
+            k.audioPanel = settings;
+            k.gameModeAnnouncer = announcer;
+            k.outOfMovesGroup = outOfMoves;
+            k.drawStack = draw;
+            k.wasteStack = waste;
+            k.foundationStacks = foundations;
+            k.tableStacks = table;
+            k.doneStack = done;
+            k.dragStack = drag;
+            k.undoStack = undo;
+            k.inPlayPanel = inPlay;
+            k.drawStackGlow = glow;
+            k.drawStackCost = cost;
+            k.drawStackCostLabel = costLabel;
+            k.scoreLabelTransform = timer.score?.Transform;
+            k.transitionColor = SceneHost.WipeGreen;
+            k.tableStackGrid = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f + BarHeight, TableSize.X, 1260f);
+            k.foundationStackGridH = new Rect(-TableSize.X / 2f, 560f, TableSize.X, 220f);
+            k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);
+            configure?.Invoke(k);
+        });
+        controller = c;
+        configure = null;
+        drawTap.controller = c;
+        tableCanvas.AddComponent<KlondikeDrawLabels>(l =>
+        {
+            l.controller = c;
+            l.cost = cost.RectTransform;
+            l.costLabel = costLabel.RectTransform;
+            l.glow = glow;
+            l.control = drawControl.Transform;
+        });
+        c.addTableButton(outOfMovesEnd, () => c.confirmEndGame(1));
+        makeBottomBars(hud.Transform, c);
+
+        SceneHost.Build();
+    }
+
+    // ---------------------------------------------------------------- the table
+
+    private static void makeFelt()
+    {
+        var o = new SceneObject("Felt");
+        o.Transform.Position = new Vector3(0f, 0f, 1f);
+        o.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = SandboxArt.Felt;
+            s.Size = new Vector2(TableSize.X * 2.4f, TableSize.Y * 1.5f);
+        });
+    }
+
+    private static CardStack pile(string name, CardStack.StackStyle style, CardStack.Rule rule, CardStack.StackType type,
+        bool slot = false, bool moveable = true, Action<CardStack>? init = null)
+    {
+        var o = SceneObject.CreateUI(name);
+        o.RectTransform!.SetSize(referenceCard);
+        if (slot)
+        {
+            o.AddComponent<SpriteRenderer>(s =>
+            {
+                s.Sprite = SandboxArt.Slot;
+                s.Size = referenceCard;
+                s.Color = new Color(1f, 1f, 1f, 0.22f);
+            });
+        }
+        var stack = o.AddComponent<CardStack>(p =>
+        {
+            p.style = style;
+            p.rule = rule;
+            p.type = type;
+            p.moveable = moveable;
+            p.allowAnyRoot = false;
+            p.stackSizeMax = TableSize.Y * 0.5f;
+            init?.Invoke(p);
+        });
+        stack.updateCardSize(referenceCard);
+        return stack;
+    }
+
+    private static SceneObject worldCanvas(string name)
+    {
+        var o = SceneObject.CreateUI(name);
+        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
+        o.RectTransform!.SizeDelta = TableSize;
+        o.Transform.Position = new Vector3(0f, 0f, -0.5f);
+        return o;
+    }
+
+    // ---------------------------------------------------------------- the head-up display
+
+    /// <summary>The mode banner's texts, by mode number.</summary>
+    public static readonly string[] ModeLabels = { "Klondike", "Zarnik Mode", "Single Draw", "Free Foundation" };
+    public static readonly string[] ModeSubtexts =
+    {
+        "", "Only deals that can be won. Every second left counts more.", "One card at a time from the draw pile.",
+        "The four Aces start at home.",
+    };
+
+    private static CanvasGroup makeOutOfMoves(Transform hud, out Button end)
+    {
+        var root = DialogSkin.rect(hud, "Out Of Moves", new Vector2(0f, -80f), new Vector2(820f, 380f));
+        var group = root.SceneObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        var panel = DialogSkin.panel(root, "Panel", Vector2.Zero, new Vector2(820f, 380f), DialogSkin.Paper);
+        DialogSkin.label(panel, "Title", "Out of Moves?", 66, new Vector2(0f, 110f), new Vector2(740f, 90f), DialogSkin.Ink, bold: true);
+        DialogSkin.label(panel, "Message", "The draw pile has nothing new to offer.", 40, new Vector2(0f, 20f), new Vector2(740f, 70f),
+            DialogSkin.InkSoft);
+        end = DialogSkin.button(panel, "End Game", "End Game", new Vector2(0f, -100f), new Vector2(600f, 120f));
+        return group;
+    }
+
+    private static void makeBottomBars(Transform hud, SolitaireGameController c)
+    {
+        c.bottomNavA = bar(hud, "Bottom Bar A", c, finish: false, out c.undoBtn);
+        c.bottomNavB = bar(hud, "Bottom Bar B", c, finish: true, out c.undoBtnB);
+        c.applyControlStyle();
+    }
+
+    private static SceneObject bar(Transform hud, string name, SolitaireGameController c, bool finish, out Button? undoButton)
+    {
+        var root = DialogSkin.rect(hud, name, Vector2.Zero, new Vector2(1080f, BarHeight));
+        root.AnchorMin = new Vector2(0f, 0f);
+        root.AnchorMax = new Vector2(1f, 0f);
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.AnchoredPosition = Vector2.Zero;
+        root.SizeDelta = new Vector2(0f, BarHeight);
+        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+
+        var size = new Vector2(196f, 112f);
+        float y = BarHeight / 2f;
+        float[] xs = { -428f, -214f, 0f, 214f, 428f };
+        var settings = DialogSkin.button(root, "Settings", "Menu", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40);
+        settings.OnClick.AddListener(c.openSettings);
+        var help = DialogSkin.button(root, "Help", "Help", new Vector2(xs[1], y), size, DialogSkin.ButtonStyle.Secondary, 40);
+        help.OnClick.AddListener(() => c.viewHelp(false));
+        var pause = DialogSkin.button(root, "Pause", "Pause", new Vector2(xs[2], y), size, DialogSkin.ButtonStyle.Secondary, 40);
+        pause.OnClick.AddListener(c.pauseGame);
+        undoButton = DialogSkin.button(root, "Undo", "Undo", new Vector2(xs[3], y), size, DialogSkin.ButtonStyle.Secondary, 40);
+        undoButton.OnClick.AddListener(c.undoLastAction);
+        undoButton.Interactable = false;
+        var end = DialogSkin.button(root, finish ? "Finish" : "End", finish ? "Finish" : "End", new Vector2(xs[4], y), size,
+            DialogSkin.ButtonStyle.Primary, 40);
+        if (finish) end.OnClick.AddListener(c.requestFinishNow);
+        else end.OnClick.AddListener(c.requestEndGame);
+        return root.SceneObject;
+    }
+}
+
+/// <summary>The place of the draw pile: a press there draws, or turns the waste over once the pile is empty.</summary>
+public sealed class KlondikeDrawControl : Component, IPointerClickHandler
+{
+    public SolitaireGameController? controller;
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData e) => controller?.requestDrawCards(0);
+}
+
+/// <summary>Keeps the draw pile's glow, press area and price labels on the draw pile's place.</summary>
+public sealed class KlondikeDrawLabels : Component
+{
+    public SolitaireGameController? controller;
+    public RectTransform? cost, costLabel;
+    public SpriteRenderer? glow;
+    public Transform? control;
+    private Vector3 placed = new(float.NaN, 0f, 0f);
+
+    protected override void LateUpdate()
+    {
+        var c = controller;
+        if (c == null || c.drawStack == null) return;
+        var at = c.drawStack.getPosition();
+        if (at == placed) return;
+        placed = at;
+        float below = c.cardH * 0.5f;
+        if (cost != null) cost.Position = new Vector3(at.X, at.Y - below - 22f, cost.Position.Z);
+        if (costLabel != null) costLabel.Position = new Vector3(at.X, at.Y - below - 50f, costLabel.Position.Z);
+        if (glow != null)
+        {
+            glow.Transform.Position = new Vector3(at.X, at.Y, 0.5f);
+            glow.Size = new Vector2(c.cardW, c.cardH) * 1.08f;
+        }
+        if (control != null)
+        {
+            control.Position = new Vector3(at.X, at.Y, 0.25f);
+            var area = control.SceneObject.GetComponent<HitArea>();
+            if (area != null) area.Size = new Vector2(c.cardW, c.cardH);
+        }
+    }
+}

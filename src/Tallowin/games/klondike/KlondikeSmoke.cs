@@ -1,0 +1,170 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.Raylib;
+using Quillfen.Engine.UI;
+
+namespace Quillfen.Games.Klondike;
+
+/// <summary>
+/// Klondike in the smoke run's real window: the instructions of a first visit, the dealt table, moves made
+/// with the mouse (a tap on the draw pile, drags and taps of table cards), the pause dialog, the end of the
+/// game and its summary, each photographed, then the summary's way home.
+/// </summary>
+public static class KlondikeSmoke
+{
+    private const int SettleFrames = 90;
+
+    /// <summary>A whole game from its opening; ends by leaving through the summary.</summary>
+    public static void play(SmokeContext ctx)
+    {
+        var c = SolitaireGameController.instance;
+        if (c == null)
+        {
+            Log.Error("The Klondike scene has no controller.");
+            return;
+        }
+        ctx.Step(40);
+        if (c.helpView != null && c.helpView.isVisible())
+        {
+            ctx.SaveScreenshot("klondike-help");
+            ctx.PressBack();
+            ctx.Step(30);
+        }
+        if (!waitForPlay(ctx, c)) return;
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot("klondike-dealt");
+
+        // Draws by the draw pile's place, and a few moves by hand whenever the board offers one.
+        int moves = 0;
+        for (int i = 0; i < 12 && moves < 3; i++)
+        {
+            if (tryMove(ctx, c)) moves++;
+            else click(ctx, c, c.drawStack.getPosition());
+            ctx.Step(40);
+        }
+        if (moves == 0) Log.Info("smoke: the deal offered no move to make by hand.");
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot("klondike-play");
+
+        pressButton(ctx, "Pause");
+        ctx.Step(40);
+        ctx.SaveScreenshot("klondike-pause");
+        pressButton(ctx, "Resume");
+        ctx.Step(40);
+
+        c.confirmEndGame(2);
+        ctx.Step(420);
+        ctx.SaveScreenshot("klondike-summary");
+        c.scoreSummaryView?.saveGame();
+        ctx.Step(120);
+    }
+
+    /// <summary>A direct visit (the scene opened by name): the deal, then the run photographs the table.</summary>
+    public static void visit(SmokeContext ctx)
+    {
+        var c = SolitaireGameController.instance;
+        if (c == null) return;
+        if (c.helpView != null && c.helpView.isVisible())
+        {
+            ctx.PressBack();
+            ctx.Step(30);
+        }
+        waitForPlay(ctx, c);
+        ctx.Step(SettleFrames);
+    }
+
+    private static bool waitForPlay(SmokeContext ctx, SolitaireGameController c)
+    {
+        for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
+        if (c.cardsDealt && !c.dealing && c.inputActive) return true;
+        Log.Error("The Klondike deal never opened play.");
+        return false;
+    }
+
+    // A drag of a card the board lets go onto a pile that takes it, or a tap that sends a card home.
+    private static bool tryMove(SmokeContext ctx, SolitaireGameController c)
+    {
+        var board = c.board;
+        for (int t = -1; t < board.tableStacks.Length; t++)
+        {
+            var from = t < 0 ? board.wasteStack : board.tableStacks[t];
+            for (int k = 0; k < from.cards.Count; k++)
+            {
+                var card = from.cards[k];
+                if (!board.canPickup(card)) continue;
+                if (from.isTop(card) && canGoHome(board, card))
+                {
+                    click(ctx, c, c.viewOf(card)!.getPosition());
+                    return true;
+                }
+                for (int d = 0; d < board.tableStacks.Length; d++)
+                {
+                    var to = board.tableStacks[d];
+                    // Kings shuffling between empty piles would be no move at all.
+                    if (to == from || !board.canDrop(card, to) || (to.numCards() == 0 && from.isBot(card))) continue;
+                    drag(ctx, c, c.viewOf(card)!.getPosition(), c.tableStacks[d]);
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static bool canGoHome(KlondikeBoard board, SimCard card)
+    {
+        for (int f = 0; f < board.foundationStacks.Length; f++) if (board.foundationStacks[f].canAdd(card)) return true;
+        return false;
+    }
+
+    private static void click(SmokeContext ctx, SolitaireGameController c, Vector3 world)
+    {
+        var at = screenOf(c, world);
+        ctx.Press(at);
+        ctx.Step(2);
+        ctx.Release(at);
+        ctx.Step();
+    }
+
+    private static void drag(SmokeContext ctx, SolitaireGameController c, Vector3 from, CardStack to)
+    {
+        var top = to.topCard();
+        var target = top != null ? top.getPosition() + new Vector3(0f, -40f, 0f) : to.getPosition();
+        // Pressed near the card's top edge, where a fanned card shows.
+        var a = screenOf(c, from + new Vector3(0f, c.cardH * 0.35f, 0f));
+        var b = screenOf(c, target + new Vector3(0f, c.cardH * 0.35f, 0f));
+        ctx.Press(a);
+        ctx.Step();
+        const int steps = 14;
+        for (int i = 1; i <= steps; i++)
+        {
+            ctx.Press(Vector2.Lerp(a, b, i / (float)steps));
+            ctx.Step();
+        }
+        ctx.Step(12);
+        ctx.Release(b);
+        ctx.Step();
+    }
+
+    private static Vector2 screenOf(SolitaireGameController c, Vector3 world)
+    {
+        var cam = c.mainCamera ?? Camera.Main;
+        if (cam == null) return Vector2.Zero;
+        var s = cam.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    private static void pressButton(SmokeContext ctx, string name)
+    {
+        var found = new List<Button>();
+        foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
+        foreach (var b in found)
+            if (b.SceneObject.Name == name && b.IsActiveAndEnabled && b.IsInteractable())
+            {
+                b.Press();
+                ctx.Step();
+                return;
+            }
+        Log.Error("The Klondike scene shows no \"" + name + "\" button.");
+    }
+}

@@ -1,0 +1,252 @@
+using System.Collections;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Progress;
+using Quillfen.Services;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+
+namespace Quillfen.Games.Klondike;
+
+// The end check after every move, the auto-finish and the card celebration, the end of a game with its
+// bonus, bests, statistics, achievements and summary, and the ways out.
+public partial class SolitaireGameController
+{
+    public float celebrationDelay = 0.03f;
+    public float solveCardDelay = 0.05f;
+    /// <summary>Record the statistics under the collection's own product number instead of Klondike's.</summary>
+    public bool isTallowinOverride;
+    public bool gameSolving;
+    public bool gameDone;
+    /// <summary>The timed deal is under way.</summary>
+    public bool dealing;
+    public int hiScore, hiScoreOld, hiScoreToday, hiScoreTodayOld;
+
+    public const string LegacyTodayScoreKey = "KLONDIKE_TopScoreToday";
+    public const string LegacyTodayDayKey = "KLONDIKE_TopScoreTodayDay";
+    public const string LegacyTodayYearKey = "KLONDIKE_TopScoreTodayYear";
+
+    /// <summary>The product number the statistics are kept under.</summary>
+    public int statsProduct => isTallowinOverride ? (int)AppModel.GameConfig.Tallowin : (int)AppModel.GameConfig.Klondike;
+
+    // ---------------------------------------------------------------- the end check and the auto-finish
+
+    /// <summary>After every draw, drop and tap: a complete board finishes itself.</summary>
+    public void updateSolver()
+    {
+        if (!gameSolving && !gameDone && board.checkGameComplete())
+        {
+            gameSolving = true;
+            inputPause();
+            timerPause();
+            timerView?.spawnGameComplete(null);
+            StartSequence(solveToFoundation());
+            return;
+        }
+        solver.checkGameLocked();
+    }
+
+    private readonly List<SimCard> collected = new(4);
+
+    /// <summary>Sends every card home in value order, Clubs to Spades within a value, then celebrates and ends the game.</summary>
+    public IEnumerator solveToFoundation()
+    {
+        for (var v = Card.Value.Ace; v <= Card.Value.King; v++)
+        {
+            collected.Clear();
+            for (var s = Card.Suit.Clubs; s <= Card.Suit.Spades; s++)
+            {
+                var c = findCard(s, v, true);
+                if (c != null && !board.isFoundation(board.pileOf(c))) collected.Add(c);
+            }
+            while (collected.Count > 0)
+            {
+                bool sent = false;
+                for (int i = 0; i < collected.Count; i++)
+                {
+                    var c = collected[i];
+                    var pile = board.pileOf(c);
+                    if (!c.faceUp || pile == null || !pile.isTop(c)) continue;
+                    collected.RemoveAt(i);
+                    sent = sendCardToFoundation(c, true);
+                    break;
+                }
+                // A board the check called complete always offers a card; one that does not would loop for ever.
+                if (!sent)
+                {
+                    Log.Error("The auto-finish found no card to send home.");
+                    collected.Clear();
+                    break;
+                }
+                if (solveCardDelay > 0f) yield return Wait.Seconds(solveCardDelay);
+            }
+        }
+        StartSequence(throwCardCelebration());
+        confirmEndGame(3);
+    }
+
+    /// <summary>The board's card of that suit and value: the first in the draw pile, the waste, the table piles, then (when asked) the foundations.</summary>
+    public SimCard? findCard(Card.Suit suit, Card.Value val, bool checkFoundation)
+    {
+        var c = board.cardFor(suit, val);
+        var pile = board.pileOf(c);
+        if (pile == null) return null;
+        if (!checkFoundation && board.isFoundation(pile)) return null;
+        return c;
+    }
+
+    /// <summary>The foundations' top cards are thrown onto the done pile in turn, King first, until none is left.</summary>
+    public IEnumerator throwCardCelebration()
+    {
+        while (true)
+        {
+            bool any = false;
+            for (int f = 0; f < board.foundationStacks.Length; f++)
+            {
+                var c = board.throwTopToDoneStack(f);
+                var pc = viewOf(c);
+                if (pc == null) continue;
+                any = true;
+                throwCardToDoneStack(pc);
+                if (celebrationDelay > 0f) yield return Wait.Seconds(celebrationDelay);
+            }
+            if (!any) yield break;
+        }
+    }
+
+    public void throwCardToDoneStack(PlayingCard card)
+    {
+        audioModel?.PlayRandomPitch(audioModel.throwCard, 0f);
+        card.parentStack?.removeCard(card, true);
+        pickupCard(card, true);
+        doneStack.addCard(card, true, true);
+        card.dropThrow(doneStack, true, 0f, inPlayPanel, true, 1f);
+        dragStack.removeAll();
+        card.childStack = null;
+    }
+
+    // ---------------------------------------------------------------- the end of a game
+
+    protected override void endOfGame(int reasonCode)
+    {
+        gameDone = true;
+        if (isEndGameDialogOn()) endGameDialog!.hide(true);
+        if (isFinishNowDialogOn()) finishNowDialog!.hide(true);
+        // A card in the hand goes home first.
+        if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], true);
+
+        game.scoreBonusTime(timeNow, timeMax, board.cardsHome());
+        timerView?.setScore(game.score, true, timerView.getTimerPosition(), "");
+
+        var reason = reasonCode switch
+        {
+            0 => ScoreSummaryView.EndGameReason.Timeout,
+            1 => ScoreSummaryView.EndGameReason.NoMoves,
+            2 => ScoreSummaryView.EndGameReason.Manual,
+            3 => ScoreSummaryView.EndGameReason.Complete,
+            _ => ScoreSummaryView.EndGameReason.Unknown,
+        };
+        if (audioModel != null)
+        {
+            var clip = reason switch
+            {
+                ScoreSummaryView.EndGameReason.Timeout => audioModel.gameDoneTimeout,
+                ScoreSummaryView.EndGameReason.NoMoves => audioModel.gameDoneNoMoves,
+                ScoreSummaryView.EndGameReason.Complete => audioModel.gameDoneComplete,
+                _ => audioModel.gameDoneManual,
+            };
+            audioModel.Play(clip, 0f);
+            audioModel.PauseMusic(true);
+        }
+
+        int p = statsProduct;
+        int s = GameSession.rounded(game.score);
+        recordHiScore(p, s);
+        var stats = GameStats.Instance;
+        int averageOld = stats.getAverageScore(p);
+        stats.trackGamePlayed(p, s, (int)MathF.Floor(timeMax - timeNow), reason == ScoreSummaryView.EndGameReason.Complete);
+        int average = stats.getAverageScore(p);
+        evaluateAchievements();
+
+        if (scoreSummaryView != null)
+        {
+            scoreSummaryView.setTransitionColor(transitionColor);
+            scoreSummaryView.SceneObject.SetActive(true);
+            scoreSummaryView.show(this, reason, s, GameSession.rounded(game.scoreFromTime), 0, hiScore, hiScoreOld, hiScoreToday,
+                hiScoreTodayOld, average, averageOld);
+        }
+
+        var props = new Dictionary<string, object?> { ["reason"] = reason.ToString() };
+        QuillfenSkillzDelegateCommon.TrackMatchInfo(props, game.score, timeMax - timeNow);
+        Analytics.track("game Done", props);
+    }
+
+    public void recordHiScore(int product, int score)
+    {
+        setLegacyScores(product);
+        GameStats.Instance.trackHighScore(product, score, out hiScore, out hiScoreOld, out hiScoreToday, out hiScoreTodayOld);
+    }
+
+    /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
+    public void setLegacyScores(int product)
+    {
+        hiScore = Prefs.GetInt(LegacyHighScoreKey, 0);
+        var today = ProgressContext.now();
+        bool sameDay = Prefs.GetInt(LegacyTodayDayKey, -1) == today.DayOfYear && Prefs.GetInt(LegacyTodayYearKey, -1) == today.Year;
+        hiScoreToday = sameDay ? Prefs.GetInt(LegacyTodayScoreKey, 0) : 0;
+        GameStats.Instance.setLegacyScores(product, hiScore, hiScoreToday);
+    }
+
+    public void evaluateAchievements()
+    {
+        if (!achievementsEnabled || achievementsPanel == null) return;
+        Achievements.Instance.evaluateGameDone(GameStats.Instance);
+        if (Achievements.Instance.getCompleted().Count > 0) achievementsPanel.show();
+    }
+
+    // ---------------------------------------------------------------- the ways out
+
+    /// <summary>Leaves the game: to the tournament service with the final score in a match, else home.</summary>
+    public void saveGame() => leaveGame(game, audioModel, transitionColor);
+
+    /// <summary>Leaves as <see cref="saveGame"/> does, with the summary gone at once and no slide for the blocker.</summary>
+    public void submitGame()
+    {
+        StopAllSequences();
+        audioModel?.StopMusic(false);
+        if (scoreSummaryView != null) scoreSummaryView.SceneObject.SetActive(false);
+        GameSession.ActiveGame = game;
+        CrashHandler.GameInProgress = false;
+        if (MultiplayerModel.IsMatchInProgress())
+        {
+            TransitionView.ShowBlocker(transitionColor, () => MultiplayerModel.ReportScore(GameSession.rounded(game.score)), false);
+            return;
+        }
+        TransitionView.LoadScene(true, AppModel.HomeScene, Colors.black(1f));
+    }
+
+    /// <summary>Straight home.</summary>
+    public void goBack()
+    {
+        CrashHandler.GameInProgress = false;
+        TransitionView.LoadScene(false, AppModel.HomeScene);
+    }
+
+    /// <summary>The next deal in this scene, keeping the mode and the rules.</summary>
+    public void startNewGame()
+    {
+        GameStats.Instance.save(false);
+        if (achievementsEnabled)
+        {
+            Achievements.Instance.save(false);
+            if (achievementsPanel != null)
+            {
+                achievementsPanel.hide(false);
+                achievementsPanel.clear();
+            }
+            Achievements.Instance.startTrackingMatch();
+        }
+        StopAllSequences();
+        shuffleAndDeal();
+    }
+}

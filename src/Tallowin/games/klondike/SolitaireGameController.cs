@@ -1,0 +1,522 @@
+using System.Collections;
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Progress;
+using Quillfen.Services;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Games.Klondike;
+
+/// <summary>
+/// Plays Klondike on the table of its scene. The rules live in <see cref="KlondikeBoard"/>: every move is
+/// decided and booked there first, then the on-screen piles are brought in line with the board and the
+/// cards that changed place fly to their new slots. This half holds the scene's references, the game's
+/// life from waking to the running deal, the clock and the out-of-moves panel; the moves, the dialogs and
+/// the end of a game are in the other halves.
+/// </summary>
+public partial class SolitaireGameController : TimedGameController, ICardGameDelegate, IInstructionViewDelegate,
+    IGameControllerDelegate, IPauseViewDelegate, IControlStyleDelegate
+{
+    /// <summary>The controller of the current scene.</summary>
+    public static SolitaireGameController? instance;
+
+    /// <summary>A card's width over its height.</summary>
+    public const float cardAspect = 0.72015655f;
+
+    // ---------------------------------------------------------------- scene references
+
+    public InstructionsView? helpView;
+    public ScoreSummaryView? scoreSummaryView;
+    public AchievementsPostGamePanel? achievementsPanel;
+    public SolitairePauseView? endGameDialog;
+    public AlertDialog? finishNowDialog;
+    public AlertDialog? pauseGameDialog;
+    public SolitaireAudioModel? audioModel;
+    public AudioPanel? audioPanel;
+    public GameModeAnnouncer? gameModeAnnouncer;
+    public Label? bonusNowLabel;
+    public SceneObject? bonusNowParent;
+    public CanvasGroup? outOfMovesGroup;
+    public Transform? outOfMovesTransform;
+    public Camera? mainCamera;
+    /// <summary>The head-up display's canvas: points of the table are shown on it through the camera.</summary>
+    public Canvas? hudCanvas;
+
+    public CardStack drawStack = null!;
+    public CardStack wasteStack = null!;
+    public CardStack[] foundationStacks = Array.Empty<CardStack>();
+    public CardStack[] tableStacks = Array.Empty<CardStack>();
+    public CardStack doneStack = null!;
+    public CardStack dragStack = null!;
+    public CardStack undoStack = null!;
+    /// <summary>Parent of every card while it is lifted or flying.</summary>
+    public Transform inPlayPanel = null!;
+    public Button? undoBtn, undoBtnB;
+    /// <summary>The glow over the draw pile's place and its two labels.</summary>
+    public SpriteRenderer? drawStackGlow;
+    public Label? drawStackCost, drawStackCostLabel;
+    /// <summary>Where the score shows; an undo's points fly there.</summary>
+    public Transform? scoreLabelTransform;
+
+    /// <summary>The play area (the controller's own rectangle) on the table plane.</summary>
+    public Rect playArea = new(-540f, -960f, 1080f, 1920f);
+    /// <summary>The grid of the seven table piles: its top edge, and the rectangle the piles may fill.</summary>
+    public Rect tableStackGrid = new(-540f, -800f, 1080f, 1250f);
+    /// <summary>The row the four foundations sit in.</summary>
+    public Rect foundationStackGridH = new(-540f, 450f, 1080f, 240f);
+    /// <summary>Foundation cells are counted from this column of the seven (the draw pile and the waste sit to its left).</summary>
+    public int foundationFirstColumn = 3;
+
+    // ---------------------------------------------------------------- tunables
+
+    public float drawCardDelay = 0.05f;
+    public float dropCardDelay = 0.025f;
+    public float stackWidthPct = 95f;
+    public float fitCardStackCount = 7f;
+    public int forcedDeckSeed = -1;
+    public float gameEndDelay = 2f;
+    /// <summary>The scene's overrides and the mode values, handed to the rules at waking.</summary>
+    public readonly KlondikeGameRules rules = new();
+    public float outOfMovesFadeInTime = 0.5f, outOfMovesFadeOutTime = 0.5f;
+    public float outOfMovesScaleInTime = 0.5f, outOfMovesScaleOutTime = 0.5f;
+    public int deadHandsLimit = 2;
+
+    // ---------------------------------------------------------------- run-time state
+
+    public SolitaireGameSession game = null!;
+    public KlondikeBoard board = null!;
+    public KlondikeDealAcceptance acceptance = null!;
+    public CardDeck deck = null!;
+    public KlondikeGameMode gameMode = KlondikeGameMode.Default;
+    public float cardW, cardH;
+    public bool showInstructions = true;
+    public bool cardsDealt;
+    public bool firstInput;
+    public float lastCountDownTime = float.MaxValue;
+    public float deadHandAlpha, deadHandScale;
+
+    /// <summary>The board checker.</summary>
+    public SolitaireSolver solver => board.solver;
+    /// <summary>The deal simulator.</summary>
+    public GameSimModelKlondike simulator => acceptance.simulator;
+
+    /// <summary>The on-screen card of each of the 52 cards, by <see cref="KlondikeBoard.cardId"/>.</summary>
+    private readonly PlayingCard?[] views = new PlayingCard?[52];
+    private readonly object?[] countdownArgs = new object?[1];
+
+    // ---------------------------------------------------------------- waking
+
+    protected override void Awake()
+    {
+        instance = this;
+        mainCamera ??= Camera.Main;
+        initGameSession();
+        if (achievementsEnabled) Achievements.Instance.loadAllCatalogs();
+        if (!GlobalContext.IsSignalsRegistered) GlobalContext.RegisterSignals(new SignalContextCommon());
+
+        rules.gameMode = gameMode;
+        game = rules.prepareSession();
+        getGameParameters();
+        board = new KlondikeBoard(game) { deadHandsLimit = deadHandsLimit };
+        acceptance = new KlondikeDealAcceptance();
+        Analytics.track("game Start", "mode", "klondike");
+        prepareView();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The match rules and the mode, the statistics mode and the clock's length.</summary>
+    public void getGameParameters()
+    {
+        gameMode = rules.getGameParameters(game);
+        VisibleCards.customCardBack = KlondikeGameRules.cardBack(gameMode);
+        GameStats.Instance.setGameMode(KlondikeGameRules.statsModeName(gameMode));
+        setRoundTime(game.roundTime);
+        showInstructions = Prefs.GetInt(FtueSeenKey, 0) <= 0;
+    }
+
+    /// <summary>The preference counting the openings of the instructions.</summary>
+    public const string FtueSeenKey = "FTUE_seen";
+
+    public void prepareView()
+    {
+        prepareDeck();
+        if (helpView != null) helpView.SceneObject.SetActive(false);
+        timerView?.setScore(0f, false, "");
+        timerReset();
+        board.undoTrackClear();
+        updateUndoButtons();
+        setupBottomNav();
+        AudioModel.loadSettings();
+        if (audioPanel != null)
+        {
+            audioPanel.controlDelegate = this;
+            audioPanel.init(null, true);
+        }
+        if (achievementsEnabled && achievementsPanel != null) achievementsPanel.hide(false);
+    }
+
+    /// <summary>The deck is made once; in a match it is shuffled from the match's numbers, else from the scene's seed.</summary>
+    public void prepareDeck()
+    {
+        deck ??= new CardDeck();
+        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+    }
+
+    protected override void Start()
+    {
+        timerView?.warmup();
+        endGameDialog?.init(this, audioModel);
+        computeCardSize();
+        spawnCards();
+        board.undoTrackClear();
+        updateUndoButtons();
+        updateDrawStackGlow();
+        if (showInstructions)
+        {
+            viewHelp(true);
+            return;
+        }
+        hideHelp(false);
+        inputPause();
+        StartSequence(delayedDeal(1f));
+    }
+
+    // ---------------------------------------------------------------- the table's layout
+
+    /// <summary>
+    /// The card size from the play area and the foundation row (one percentage caps both width and
+    /// height), then every pile's place and card size. The table piles fan down inside their grid.
+    /// </summary>
+    public void computeCardSize()
+    {
+        var a = playArea;
+        var g = foundationStackGridH;
+        float p = Math.Clamp(stackWidthPct / 100f, 0f, 1f);
+        float w = p * a.Width / fitCardStackCount, h = w / cardAspect;
+        if (w > p * g.Width)
+        {
+            w = p * g.Width;
+            h = w / cardAspect;
+        }
+        if (h > p * g.Height)
+        {
+            h = p * g.Height;
+            w = h * cardAspect;
+        }
+        float spacing = (a.Width - p * a.Width) / (fitCardStackCount + 1f);
+        var size = new Vector2(w, h);
+        cardW = w;
+        cardH = h;
+
+        // Cells from the left edge of the play area, one spacing apart, centred in the row.
+        float step = w + spacing;
+        float left = a.X + (a.Width - (fitCardStackCount * w + (fitCardStackCount - 1f) * spacing)) / 2f + w / 2f;
+        float topY = g.Y + g.Height / 2f;
+        place(drawStack, left, topY);
+        place(wasteStack, left + step, topY);
+        for (int i = 0; i < foundationStacks.Length; i++) place(foundationStacks[i], left + (foundationFirstColumn + i) * step, topY);
+        float tableTop = tableStackGrid.Y + tableStackGrid.Height - h / 2f;
+        for (int i = 0; i < tableStacks.Length; i++) place(tableStacks[i], left + i * step, tableTop);
+
+        drawStack.updateCardSize(size);
+        wasteStack.updateCardSize(size);
+        doneStack.updateCardSize(size);
+        for (int i = 0; i < foundationStacks.Length; i++) foundationStacks[i].updateCardSize(size);
+        for (int i = 0; i < tableStacks.Length; i++)
+        {
+            tableStacks[i].stackSizeMax = tableStackGrid.Height - h;
+            tableStacks[i].updateCardSize(size, tableStackGrid);
+        }
+        sizeFrame(dragStack, size);
+        sizeFrame(undoStack, size);
+        if (drawStackGlow != null)
+        {
+            drawStackGlow.Transform.Position = new Vector3(left, topY, 0.5f);
+            drawStackGlow.Size = size * 1.08f;
+        }
+    }
+
+    private static void place(CardStack pile, float x, float y)
+    {
+        var p = pile.Transform.Position;
+        pile.Transform.Position = new Vector3(x, y, p.Z);
+    }
+
+    private static void sizeFrame(CardStack pile, Vector2 size)
+    {
+        if (pile.Transform is RectTransform rt) rt.SetSize(size);
+        pile.updateCardSize(size);
+    }
+
+    // ---------------------------------------------------------------- the cards
+
+    /// <summary>Makes the 52 on-screen cards onto the draw pile, face down, the deck's first card at the bottom.</summary>
+    public void spawnCards()
+    {
+        while (true)
+        {
+            var card = deck.deal();
+            if (card == null) break;
+            var pc = dealCard(card);
+            if (pc == null) break;
+            pc.hideFace(false, false, false, 0f);
+            views[KlondikeBoard.cardId(card.val, card.suit)] = pc;
+            drawStack.addCard(pc, true, true);
+            pc.pickup(inPlayPanel, 1);
+            pc.drop(drawStack, false);
+            // Touches on the draw pile reach the draw control under it.
+            pc.allowRaycasts(false);
+        }
+        drawStack.requestPositionUpdate();
+    }
+
+    public PlayingCard? dealCard(Card? card)
+    {
+        if (card == null) return null;
+        var obj = VisibleCards.instance?.getCard(this, card, mainCamera);
+        var pc = obj?.GetComponent<PlayingCard>();
+        if (pc == null)
+        {
+            Log.Error("No on-screen card could be made for " + card + ".");
+            return null;
+        }
+        pc.Transform.SetParent(inPlayPanel, worldPositionStays: false);
+        pc.setBaseSize();
+        pc.scaleToSize(new Vector2(cardW, cardH));
+        return pc;
+    }
+
+    /// <summary>The on-screen card of a board card.</summary>
+    public PlayingCard? viewOf(Card? card) => card == null ? null : views[KlondikeBoard.cardId(card.val, card.suit)];
+
+    /// <summary>The board's record of an on-screen card.</summary>
+    public SimCard? simOf(PlayingCard? card) => card?.model == null || card.model.val == Card.Value.Joker ? null : board.cardFor(card.model);
+
+    // ---------------------------------------------------------------- the deal
+
+    /// <summary>The timed deal: the pre-game music, the mode banner, an optional wait, the clock full, the deal
+    /// steps, then input and clock on.</summary>
+    public IEnumerator delayedDeal(float time)
+    {
+        firstInput = false;
+        dealing = true;
+        inputPause();
+        timerPause();
+        audioModel?.PlayMusicPregame();
+        cardsDealt = true;
+        if (gameMode != KlondikeGameMode.Default) gameModeAnnouncer?.ShowGameMode((int)gameMode);
+        if (time > 0f) yield return Wait.Seconds(time);
+
+        board.undoTrackClear();
+        updateUndoButtons();
+        gameSolving = false;
+        gameDone = false;
+        timerReset();
+        game.resetScore();
+        timerView?.setScore(game.score, false, "");
+        lastCountDownTime = float.MaxValue;
+        board.deadHands = 0;
+        board.scoringPlaysThisHand = 0;
+
+        yield return dealFromDrawStack();
+        dealing = false;
+        startPlay();
+    }
+
+    /// <summary>The accepted deck goes out card by card: the Aces home in FreeFoundation, then seven rows.</summary>
+    public IEnumerator dealFromDrawStack()
+    {
+        audioModel?.Play(audioModel.deckDealt, 0f);
+        acceptance.predealAndReshuffleOnDead(deck, game);
+        drawStack.sortToDeck(deck);
+        bool aces = KlondikeGameRules.acesHomeAtDeal(gameMode);
+        board.deal(deck, aces);
+        updateDrawStackGlow();
+
+        if (aces)
+        {
+            for (int k = 0; k < foundationStacks.Length; k++)
+            {
+                var ace = drawStack.findCard((Card.Suit)k, Card.Value.Ace);
+                if (ace == null) continue;
+                drawStack.removeCard(ace, true);
+                ace.showFace(true, false, true, 0f);
+                foundationStacks[k].addCard(ace, true, true);
+                ace.drop(foundationStacks[k], true, 0f, inPlayPanel);
+                ace.allowRaycasts(true);
+                if (drawCardDelay > 0f) yield return Wait.Seconds(drawCardDelay);
+            }
+        }
+        for (int i = 0; i < tableStacks.Length; i++)
+        {
+            for (int j = i; j < tableStacks.Length; j++)
+            {
+                var card = drawStack.topCard(true, true);
+                if (card == null) continue;
+                if (j == i) card.showFace(true, false, true, 0f);
+                else card.hideFace(false, false, false, 0f);
+                tableStacks[j].addCard(card, true, true);
+                card.drop(tableStacks[j], true, 0f, inPlayPanel, canTap: true);
+                card.allowRaycasts(true);
+                if (drawCardDelay > 0f) yield return Wait.Seconds(drawCardDelay);
+            }
+        }
+        drawStack.requestPositionUpdate();
+        // The piles were laid card by card; the board is the truth from here on.
+        mirror(MoveKind.Drop, 0f);
+    }
+
+    /// <summary>A new deal in the same scene: a fresh unseeded shuffle, every card back, the timed deal.</summary>
+    public void shuffleAndDeal()
+    {
+        deck.shuffle(1, -1);
+        resetAllCards();
+        StartSequence(delayedDeal(0f));
+    }
+
+    /// <summary>Every card back onto the draw pile at once, face down, in the deck's order.</summary>
+    public void resetAllCards()
+    {
+        if (wasteStack.numCards() > 0) audioModel?.Play(audioModel.redrawWaste, 0f);
+        dragStack.removeAll();
+        resetStackCards(wasteStack);
+        for (int i = 0; i < tableStacks.Length; i++) resetStackCards(tableStacks[i]);
+        for (int i = 0; i < foundationStacks.Length; i++) resetStackCards(foundationStacks[i]);
+        resetStackCards(doneStack);
+        // Cards still on their way anywhere (a throw, an undo) are fetched too.
+        for (int i = 0; i < views.Length; i++)
+        {
+            var pc = views[i];
+            if (pc == null || drawStack.getIndex(pc) >= 0) continue;
+            pc.childStack = null;
+            resetCard(pc);
+        }
+        drawStack.sortToDeck(deck);
+        for (int i = 0; i < drawStack.cards.Count; i++) drawStack.cards[i].hideFace(false, false, false, 0f);
+        drawStack.requestPositionUpdate();
+        drawStack.requestReorder(1);
+    }
+
+    public void resetStackCards(CardStack stack)
+    {
+        while (stack.numCards() > 0)
+        {
+            var card = stack.topCard(true, true)!;
+            resetCard(card);
+        }
+        stack.requestPositionUpdate();
+    }
+
+    private void resetCard(PlayingCard card)
+    {
+        card.hideFace(false, false, false, 0f);
+        card.resetCard();
+        card.setMoveable(true, true);
+        card.allowRaycasts(false);
+        drawStack.addCard(card, true, true);
+        card.pickup(inPlayPanel, 1);
+        card.drop(drawStack, false);
+    }
+
+    /// <summary>Input and clock on, or, while the pause dialog covers the table, on once it is closed.</summary>
+    private void startPlay()
+    {
+        if (pauseShown)
+        {
+            pausedInput = pausedClock = true;
+            return;
+        }
+        inputStart();
+        timerStart();
+    }
+
+    // ---------------------------------------------------------------- every frame
+
+    protected override void Update()
+    {
+        if (!firstInput) holdGraceBuffer();
+        if (timeFlowing) updateTimer();
+        if (Input.BackKeyDown) backKey();
+        updateDeadHands();
+    }
+
+    public override void updateTimer()
+    {
+        base.updateTimer();
+        if (lastCountDownTime - timeNow >= 1f)
+        {
+            countdownArgs[0] = (int)timeNow;
+            GlobalContext.Invoke<TimerCountdownSignal>(countdownArgs);
+            lastCountDownTime = timeNow;
+        }
+    }
+
+    public override void timeout()
+    {
+        timerView?.spawnTimesUp(null);
+        StartSequence(endAfterTimeout());
+    }
+
+    private IEnumerator endAfterTimeout()
+    {
+        if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
+        confirmEndGame(0);
+    }
+
+    /// <summary>The out-of-moves panel springs in once enough redraws in a row scored nothing, and shrinks away after the next scoring play.</summary>
+    public void updateDeadHands()
+    {
+        float dt = GameTime.Delta;
+        Anims.Modes mode;
+        if (board.deadHands < board.deadHandsLimit)
+        {
+            deadHandAlpha = outOfMovesFadeOutTime > 0f ? deadHandAlpha - dt / outOfMovesFadeOutTime : 0f;
+            deadHandScale = outOfMovesScaleOutTime > 0f ? deadHandScale - dt / outOfMovesScaleOutTime : 0f;
+            mode = Anims.Modes.EaseOut;
+        }
+        else
+        {
+            deadHandAlpha = outOfMovesFadeInTime > 0f ? deadHandAlpha + dt / outOfMovesFadeInTime : 1f;
+            deadHandScale = outOfMovesScaleInTime > 0f ? deadHandScale + dt / outOfMovesScaleInTime : 1f;
+            mode = Anims.Modes.Spring;
+        }
+        deadHandScale = Mathx.Clamp01(deadHandScale);
+        deadHandAlpha = Mathx.Clamp01(deadHandAlpha);
+        float s = Anims.getPct(deadHandScale, 1f, mode);
+        if (outOfMovesTransform != null) outOfMovesTransform.LocalScale = new Vector3(s, s, 1f);
+        if (outOfMovesGroup != null)
+        {
+            outOfMovesGroup.Alpha = deadHandAlpha;
+            bool on = deadHandAlpha > 0f;
+            outOfMovesGroup.Interactable = on;
+            outOfMovesGroup.BlocksRaycasts = on;
+        }
+    }
+
+    /// <summary>A table point as seen on the head-up display's plane (where score effects are shown).</summary>
+    public Vector3 hudPoint(Vector3 tableWorld)
+    {
+        var cam = mainCamera;
+        if (cam == null || hudCanvas == null || hudCanvas.RenderMode != RenderMode.ScreenSpaceCamera) return tableWorld;
+        var screen = cam.WorldToScreenPoint(tableWorld);
+        return cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hudCanvas.PlaneDistance));
+    }
+
+    /// <summary>A table rectangle as seen on the head-up display's plane.</summary>
+    public Rect hudRect(Rect tableRect)
+    {
+        var a = hudPoint(new Vector3(tableRect.X, tableRect.Y, 0f));
+        var b = hudPoint(new Vector3(tableRect.X + tableRect.Width, tableRect.Y + tableRect.Height, 0f));
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    public Color transitionColor = Colors.green(1f);
+}
