@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.CardTable.Sandbox;
 using Quillfen.Engine.Raylib;
+using Quillfen.Games.Klondike;
 
 namespace Quillfen.Shell;
 
@@ -14,6 +15,7 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         Scenes.Register(AppModel.HomeScene, HomeSceneBuilder.Build);
+        Scenes.Register(KlondikeScene.Name, KlondikeScene.Build);
         Scenes.Register(CardSandboxScene.Name, CardSandboxScene.Build);
         Scenes.Register(ScreensCheckScene.Name, ScreensCheckScene.Build);
     }
@@ -35,6 +37,11 @@ public static class SceneCatalog
         if (scene == AppModel.HomeScene)
         {
             HomeSmoke.visit(ctx);
+            return;
+        }
+        if (scene == KlondikeScene.Name)
+        {
+            KlondikeSmoke.visit(ctx);
             return;
         }
         if (scene == CardSandboxScene.Name)

@@ -158,7 +158,8 @@ public partial class SolitaireGameController : TimedGameController, ICardGameDel
         if (audioPanel != null)
         {
             audioPanel.controlDelegate = this;
-            audioPanel.init(null, true);
+            // The panel lies in the end-game dialog's sliding settings window, which decides when it shows.
+            audioPanel.init(null, false);
         }
         if (achievementsEnabled && achievementsPanel != null) achievementsPanel.hide(false);
     }

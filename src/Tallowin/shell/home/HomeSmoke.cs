@@ -86,7 +86,10 @@ public static class HomeSmoke
         for (int i = 0; i < LeaveFrames && Scenes.Active == origin; i++) ctx.Step();
         ctx.Step(ArriveFrames);
         if (App.IsQuitRequested) return;
-        Scenes.Load(AppModel.HomeScene);
+        // A whole game, ending with the summary's way home.
+        Games.Klondike.KlondikeSmoke.play(ctx);
+        for (int i = 0; i < LeaveFrames && Scenes.Active.Name != AppModel.HomeScene; i++) ctx.Step();
+        if (Scenes.Active.Name != AppModel.HomeScene) Scenes.Load(AppModel.HomeScene);
         ctx.Step(1 + 60 + IntroEndFrames);
     }
 
