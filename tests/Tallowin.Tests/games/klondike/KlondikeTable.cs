@@ -1,0 +1,180 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Games.Klondike;
+using Quillfen.Shell;
+using Quillfen.Tests.CardTable;
+using Quillfen.Tests.Shell;
+using Quillfen.Tests.Toolbox;
+
+namespace Quillfen.Tests.Games.Klondike;
+
+/// <summary>
+/// Klondike's real scene loaded headless on a 1/60 s clock, with the home scene registered (its loads are
+/// counted), a fixed first deal and the instructions already seen unless a test asks for a first visit.
+/// </summary>
+internal sealed class KlondikeTable : IDisposable
+{
+    public readonly FrameWorld w = new();
+    public readonly List<string> homeLoads;
+    private readonly CultureScope culture = new("en-US");
+    public SolitaireGameController c = null!;
+
+    public KlondikeTable(Action<SolitaireGameController>? configure = null, bool firstVisit = false, int seed = 7, bool load = true,
+        Action? beforeLoad = null)
+    {
+        w.Host.FrameTime = 1f / 60f;
+        homeLoads = TestWorld.RegisterScenes(AppModel.HomeScene);
+        if (!firstVisit) Prefs.SetInt(SolitaireGameController.FtueSeenKey, 1);
+        beforeLoad?.Invoke();
+        KlondikeScene.configure = k =>
+        {
+            k.forcedDeckSeed = seed;
+            configure?.Invoke(k);
+        };
+        Scenes.Register(KlondikeScene.Name, KlondikeScene.Build);
+        if (load) this.load();
+    }
+
+    public void load()
+    {
+        Host.LoadScene(KlondikeScene.Name);
+        c = SolitaireGameController.instance!;
+        Host.Step();
+    }
+
+    public HeadlessHost Host => w.Host;
+    public KlondikeBoard board => c.board;
+
+    /// <summary>Until the deal has ended and play is open.</summary>
+    public void runUntilPlay() => Assert.True(Host.RunUntil(() => c.cardsDealt && !c.dealing && c.inputActive, 900), "the deal never opened play");
+
+    /// <summary>Until every card rests and no input delay is running.</summary>
+    public void settle()
+    {
+        Assert.True(Host.RunUntil(allStill, 900), "the cards never came to rest");
+        Host.Step(2);
+    }
+
+    private bool allStill()
+    {
+        if (GameTime.TimeSinceLevelLoad < c.inputDelayTime) return false;
+        for (var s = Card.Suit.Clubs; s <= Card.Suit.Spades; s++)
+            for (var v = Card.Value.Ace; v <= Card.Value.King; v++)
+            {
+                var pc = c.viewOf(new Card(v, s));
+                if (pc != null && pc.state != PlayingCard.CardState.Static) return false;
+            }
+        return true;
+    }
+
+    /// <summary>Every on-screen pile lists exactly the board's cards, in order, each showing the board's face.</summary>
+    public void assertMirrors()
+    {
+        check(c.drawStack, board.drawStack);
+        check(c.wasteStack, board.wasteStack);
+        check(c.doneStack, board.doneStack);
+        for (int i = 0; i < 4; i++) check(c.foundationStacks[i], board.foundationStacks[i]);
+        for (int i = 0; i < 7; i++) check(c.tableStacks[i], board.tableStacks[i]);
+    }
+
+    private void check(CardStack view, SimCardStack sim)
+    {
+        Assert.Equal(sim.cards.Count, view.cards.Count);
+        for (int i = 0; i < sim.cards.Count; i++)
+        {
+            var pc = view.cards[i];
+            Assert.True(pc.model!.val == sim.cards[i].val && pc.model.suit == sim.cards[i].suit,
+                $"{view.SceneObject.Name}[{i}] shows {pc.model} but the board has {sim.cards[i]}");
+            Assert.Equal(sim.cards[i].faceUp, pc.faceUp);
+            Assert.Same(view, pc.parentStack);
+        }
+    }
+
+    // ---------------------------------------------------------------- the mouse
+
+    public Vector2 screenOf(Vector3 world)
+    {
+        var s = c.mainCamera!.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>A point on the card that shows, whether it tops its pile or lies fanned under others.</summary>
+    public Vector3 grip(SimCard card)
+    {
+        var pc = c.viewOf(card)!;
+        var pile = board.pileOf(card);
+        bool fanned = pile != null && !pile.isTop(card) && c.viewOf(pile)!.style == CardStack.StackStyle.Vertical;
+        return pc.getPosition() + new Vector3(0f, fanned ? c.cardH * 0.42f : 0f, 0f);
+    }
+
+    public void click(Vector3 world) => Host.Click(screenOf(world));
+
+    public void tap(SimCard card) => click(grip(card));
+
+    /// <summary>Drags the card (and what lies on it) over <paramref name="to"/>'s top card, holds it there past
+    /// the tap window and lets go.</summary>
+    public void drag(SimCard card, SimCardStack to)
+    {
+        var view = c.viewOf(to)!;
+        var top = view.topCard();
+        var target = top != null ? top.getPosition() + new Vector3(0f, -c.cardH * 0.3f, 0f) : view.getPosition();
+        var from = grip(card);
+        var offset = from - c.viewOf(card)!.getPosition();
+        Vector2 a = screenOf(from), b = screenOf(target + offset);
+        Host.Press(a);
+        Host.Step();
+        for (int i = 1; i <= 12; i++)
+        {
+            Host.MovePointer(Vector2.Lerp(a, b, i / 12f));
+            Host.Step();
+        }
+        Host.RunFor(0.35f);
+        Host.Release(b);
+        Host.Step();
+    }
+
+    /// <summary>A click on the draw pile's place.</summary>
+    public void clickDrawPile() => click(c.drawStack.getPosition());
+
+    public T? find<T>(string? name = null) where T : Component
+    {
+        var found = new List<T>();
+        foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(true, found);
+        return found.Find(x => name == null || x.SceneObject.Name == name);
+    }
+
+    public void press(string buttonName)
+    {
+        var found = new List<Engine.UI.Button>();
+        foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
+        var b = found.Find(x => x.SceneObject.Name == buttonName && x.IsActiveAndEnabled);
+        Assert.True(b != null, "no button " + buttonName);
+        b!.Press();
+        Host.Step();
+    }
+
+    /// <summary>The reason and the score of the last "game Done" event, or none.</summary>
+    public (string? reason, int score)? lastDone()
+    {
+        var events = w.World.Analytics.Events(Platform.Analytics.AnalyticsChannels.Product);
+        for (int i = events.Count - 1; i >= 0; i--)
+        {
+            if (events[i].Name != "game Done") continue;
+            events[i].TryGetProperty("reason", out var reason);
+            events[i].TryGetProperty("score", out var score);
+            return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return null;
+    }
+
+    /// <summary>How many "game Start" events were sent.</summary>
+    public int starts() => w.World.Analytics.Events(Platform.Analytics.AnalyticsChannels.Product).FindAll(e => e.Name == "game Start").Count;
+
+    public void Dispose()
+    {
+        KlondikeScene.configure = null;
+        culture.Dispose();
+        w.Dispose();
+    }
+}
