@@ -11,7 +11,8 @@ namespace Quillfen.Tests.Games.Klondike;
 
 /// <summary>
 /// Klondike's real scene loaded headless on a 1/60 s clock, with the home scene registered (its loads are
-/// counted), a fixed first deal and the instructions already seen unless a test asks for a first visit.
+/// counted), a fixed first deal, and a returning player (instructions seen, the finish-button bar) unless a
+/// test asks for a first visit.
 /// </summary>
 internal sealed class KlondikeTable : IDisposable
 {
@@ -25,7 +26,12 @@ internal sealed class KlondikeTable : IDisposable
     {
         w.Host.FrameTime = 1f / 60f;
         homeLoads = TestWorld.RegisterScenes(AppModel.HomeScene);
-        if (!firstVisit) Prefs.SetInt(SolitaireGameController.FtueSeenKey, 1);
+        if (!firstVisit)
+        {
+            // A returning player who plays with the finish button.
+            Prefs.SetInt(SolitaireGameController.FtueSeenKey, 1);
+            Prefs.SetInt(SolitaireGameController.NavStyleKey, 1);
+        }
         beforeLoad?.Invoke();
         KlondikeScene.configure = k =>
         {
@@ -144,10 +150,12 @@ internal sealed class KlondikeTable : IDisposable
         return found.Find(x => name == null || x.SceneObject.Name == name);
     }
 
-    public void press(string buttonName)
+    /// <summary>Presses the active button of that name, inside <paramref name="within"/> when given.</summary>
+    public void press(string buttonName, Component? within = null)
     {
         var found = new List<Engine.UI.Button>();
-        foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
+        if (within != null) within.SceneObject.GetComponentsInChildren(false, found);
+        else foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
         var b = found.Find(x => x.SceneObject.Name == buttonName && x.IsActiveAndEnabled);
         Assert.True(b != null, "no button " + buttonName);
         b!.Press();
