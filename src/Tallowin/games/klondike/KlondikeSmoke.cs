@@ -27,6 +27,8 @@ public static class KlondikeSmoke
         ctx.Step(40);
         if (c.helpView != null && c.helpView.isVisible())
         {
+            // The intro page's lines come one after another.
+            ctx.Step(150);
             ctx.SaveScreenshot("klondike-help");
             ctx.PressBack();
             ctx.Step(30);
@@ -51,6 +53,13 @@ public static class KlondikeSmoke
         ctx.Step(40);
         ctx.SaveScreenshot("klondike-pause");
         pressButton(ctx, "Resume");
+        ctx.Step(40);
+
+        // The menu: the end-game dialog with its settings slid out; the back key closes it.
+        pressButton(ctx, "Settings");
+        ctx.Step(60);
+        ctx.SaveScreenshot("klondike-menu");
+        ctx.PressBack();
         ctx.Step(40);
 
         c.confirmEndGame(2);
