@@ -67,6 +67,18 @@ public class KlondikeFlowTests
     }
 
     [Fact]
+    public void Frames_of_a_dealt_table_waiting_for_its_first_move_allocate_nothing()
+    {
+        using var t = new KlondikeTable();
+        t.runUntilPlay();
+        t.settle();
+        t.Host.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void FreeFoundation_deals_the_Aces_home_first_and_plays_a_short_round()
     {
         using var t = new KlondikeTable(k => k.gameMode = KlondikeGameMode.FreeFoundation);
