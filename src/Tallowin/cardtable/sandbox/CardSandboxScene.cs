@@ -22,18 +22,11 @@ public static class CardSandboxScene
     public static readonly Vector2 CardSize = new(132f, 132f / CardAspect);
     /// <summary>The table's rectangle in world units, the same as the display's reference canvas.</summary>
     public static readonly Vector2 TableSize = new(1080f, 1920f);
-    // A modest angle: cards that turn or lift show their depth without the table's edges bending away.
-    private const float FieldOfView = 30f;
 
     public static void Build()
     {
-        var camera = SceneHost.MakeMainCamera(SandboxArt.feltEdge);
-        camera.Orthographic = false;
-        camera.FieldOfView = FieldOfView;
-        // The table's own layer only: the summary's camera sees the interface layer.
-        camera.CullingMask = LayerModel.MaskOut(LayerModel.All, LayerModel.Presets.UI);
-
-        makeFelt();
+        var camera = TableScene.camera();
+        TableScene.felt(TableSize);
         var factory = VisibleCards.build(null, CardSize);
         var piles = makePiles(out var stock);
         var dragPile = pile("DragPile", new Vector2(0f, -TableSize.Y * 2f), CardStack.StackStyle.Vertical);
@@ -55,12 +48,7 @@ public static class CardSandboxScene
 
         var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = true, recordRows = false });
 
-        camera.SceneObject.AddComponent<TableCameraFit>(f =>
-        {
-            f.camera = camera;
-            f.hud = hud;
-            f.tableSize = TableSize;
-        });
+        TableScene.fit(camera, hud, TableSize);
 
         var controller = new SceneObject("SandboxController").AddComponent<SandboxController>(c =>
         {
@@ -85,18 +73,6 @@ public static class CardSandboxScene
     }
 
     // ---------------------------------------------------------------- the table
-
-    private static void makeFelt()
-    {
-        var o = new SceneObject("Felt");
-        // Far larger than any window shows, so no edge is ever in sight.
-        o.Transform.Position = new Vector3(0f, 0f, 1f);
-        o.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = SandboxArt.Felt;
-            s.Size = new Vector2(TableSize.X * 2.4f, TableSize.Y * 1.5f);
-        });
-    }
 
     /// <summary>The piles of the deal, in dealing order; the stock comes out of it as the first.</summary>
     private static List<SandboxController.DealSpot> makePiles(out CardStack stock)
@@ -149,33 +125,9 @@ public static class CardSandboxScene
             if (stackSizeMax > 0f) p.stackSizeMax = stackSizeMax;
         });
 
-    /// <summary>A pile whose anchor stands at <paramref name="at"/> on the table plane, its steps set from the card size.</summary>
     private static CardStack pile(string name, Vector2 at, CardStack.StackStyle style, bool slot = false, Vector2? size = null,
-        CardStack.Rule rule = CardStack.Rule.Random, Action<CardStack>? init = null)
-    {
-        var o = SceneObject.CreateUI(name);
-        o.RectTransform!.SetSize(size ?? CardSize);
-        o.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        if (slot)
-        {
-            o.AddComponent<SpriteRenderer>(s =>
-            {
-                s.Sprite = SandboxArt.Slot;
-                s.Size = CardSize;
-                s.Color = new Color(1f, 1f, 1f, 0.22f);
-            });
-        }
-        var stack = o.AddComponent<CardStack>(p =>
-        {
-            p.style = style;
-            p.rule = rule;
-            p.moveable = true;
-            p.stackSizeMax = TableSize.Y * 0.5f;
-            init?.Invoke(p);
-        });
-        stack.updateCardSize(CardSize);
-        return stack;
-    }
+        CardStack.Rule rule = CardStack.Rule.Random, Action<CardStack>? init = null) =>
+        TableScene.pile(name, at, CardSize, style, rule, TableSize.Y * 0.5f, slot, size, init);
 
     private static Button makeEndButton(Transform hud)
     {
@@ -269,11 +221,7 @@ public static class CardSandboxScene
         ctx.Step(60);
     }
 
-    private static Vector2 screenOf(Camera camera, Vector3 world)
-    {
-        var s = camera.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
+    private static Vector2 screenOf(Camera camera, Vector3 world) => TableScene.screenOf(camera, world);
 
     private static T? find<T>(string? name = null) where T : Component
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillfen.CardTable;
-using Quillfen.CardTable.Sandbox;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Progress;
@@ -22,7 +21,6 @@ public static class KlondikeScene
     /// <summary>The table's rectangle in world units, the same as the display's reference canvas.</summary>
     public static readonly Vector2 TableSize = new(1080f, 1920f);
     private static readonly Vector2 referenceCard = new(146f, 146f / SolitaireGameController.cardAspect);
-    private const float FieldOfView = 30f;
     private const float BarHeight = 170f;
 
     /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
@@ -31,11 +29,8 @@ public static class KlondikeScene
     public static void Build()
     {
         ProductStartup.createServiceObjects();
-        var camera = SceneHost.MakeMainCamera(SandboxArt.feltEdge);
-        camera.Orthographic = false;
-        camera.FieldOfView = FieldOfView;
-        camera.CullingMask = LayerModel.MaskOut(LayerModel.All, LayerModel.Presets.UI);
-        makeFelt();
+        var camera = TableScene.camera();
+        TableScene.felt(TableSize);
 
         var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Klondike Sounds"));
         var factory = VisibleCards.build(null, referenceCard);
@@ -43,7 +38,7 @@ public static class KlondikeScene
         // dragged cards over every pile.
         var glow = new SceneObject("Draw Glow").AddComponent<SpriteRenderer>(s =>
         {
-            s.Sprite = SandboxArt.Slot;
+            s.Sprite = TableArt.Slot;
             s.Size = referenceCard;
             s.Color = new Color(1f, 1f, 1f, 0f);
         });
@@ -103,12 +98,7 @@ public static class KlondikeScene
             () => controller!.cancelFinishNow(), out var bonusNowLabel, out var bonusNowParent);
         var pause = KlondikeDialogs.createPauseDialog(popups.Transform, () => controller!.unpauseGame());
 
-        camera.SceneObject.AddComponent<TableCameraFit>(f =>
-        {
-            f.camera = camera;
-            f.hud = hud;
-            f.tableSize = TableSize;
-        });
+        TableScene.fit(camera, hud, TableSize);
 
         var c = new SceneObject("SolitaireGameController").AddComponent<SolitaireGameController>(k =>
         {
@@ -164,44 +154,14 @@ public static class KlondikeScene
 
     // ---------------------------------------------------------------- the table
 
-    private static void makeFelt()
-    {
-        var o = new SceneObject("Felt");
-        o.Transform.Position = new Vector3(0f, 0f, 1f);
-        o.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = SandboxArt.Felt;
-            s.Size = new Vector2(TableSize.X * 2.4f, TableSize.Y * 1.5f);
-        });
-    }
-
     private static CardStack pile(string name, CardStack.StackStyle style, CardStack.Rule rule, CardStack.StackType type,
-        bool slot = false, bool moveable = true, Action<CardStack>? init = null)
-    {
-        var o = SceneObject.CreateUI(name);
-        o.RectTransform!.SetSize(referenceCard);
-        if (slot)
+        bool slot = false, bool moveable = true, Action<CardStack>? init = null) =>
+        TableScene.pile(name, Vector2.Zero, referenceCard, style, rule, TableSize.Y * 0.5f, slot, null, p =>
         {
-            o.AddComponent<SpriteRenderer>(s =>
-            {
-                s.Sprite = SandboxArt.Slot;
-                s.Size = referenceCard;
-                s.Color = new Color(1f, 1f, 1f, 0.22f);
-            });
-        }
-        var stack = o.AddComponent<CardStack>(p =>
-        {
-            p.style = style;
-            p.rule = rule;
             p.type = type;
             p.moveable = moveable;
-            p.allowAnyRoot = false;
-            p.stackSizeMax = TableSize.Y * 0.5f;
             init?.Invoke(p);
         });
-        stack.updateCardSize(referenceCard);
-        return stack;
-    }
 
     private static SceneObject worldCanvas(string name)
     {

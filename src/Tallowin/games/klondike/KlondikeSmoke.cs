@@ -155,13 +155,7 @@ public static class KlondikeSmoke
         ctx.Step();
     }
 
-    private static Vector2 screenOf(SolitaireGameController c, Vector3 world)
-    {
-        var cam = c.mainCamera ?? Camera.Main;
-        if (cam == null) return Vector2.Zero;
-        var s = cam.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
+    private static Vector2 screenOf(SolitaireGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
 
     private static void pressButton(SmokeContext ctx, string name)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 
-namespace Quillfen.CardTable.Sandbox;
+namespace Quillfen.CardTable;
 
 /// <summary>
 /// Keeps the table in view whatever the window's shape: the perspective camera backs off until the table's

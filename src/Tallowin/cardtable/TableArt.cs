@@ -2,11 +2,11 @@ using System.Numerics;
 using Quillfen.Engine;
 using Color = Quillfen.Engine.Color;
 
-namespace Quillfen.CardTable.Sandbox;
+namespace Quillfen.CardTable;
 
-/// <summary>The sandbox table's own pictures, drawn once: the felt with its lamp-lit middle, and the faint
+/// <summary>The card tables' own pictures, drawn once: the felt with its lamp-lit middle, and the faint
 /// outline of an empty pile's place.</summary>
-internal static class SandboxArt
+internal static class TableArt
 {
     public static readonly Color feltMiddle = Color.FromBytes(38, 128, 78);
     public static readonly Color feltEdge = Color.FromBytes(10, 52, 31);
