@@ -207,6 +207,56 @@ public class KlondikeFlowTests
         Assert.Equal(t.c.timeMax, t.c.timeNow);
     }
 
+    [Fact]
+    public void In_a_match_every_entrant_gets_the_same_deal_by_the_match_rules_and_the_final_score_is_reported()
+    {
+        string? matchFile = null;
+        string entrant(bool end)
+        {
+            using var t = new KlondikeTable(skillz: true, beforeLoad: table =>
+            {
+                matchFile ??= Path.Combine(Path.GetTempPath(), "klondike-match-" + Guid.NewGuid().ToString("N") + ".json");
+                File.WriteAllText(matchFile, """{ "id": "m1", "seed": 424242, "player": "Ana", "rules": { "GameMode": "single", "RoundTime": "240" } }""");
+                var client = Platform.Tournament.LocalMatchClient.Load(matchFile, out var error);
+                Assert.True(client != null, error);
+                MultiplayerModel.useClient(client!);
+                client!.Launch(null);
+            });
+            t.runUntilPlay();
+            Assert.Equal(KlondikeGameMode.SingleCardDraw, t.c.gameMode);
+            Assert.Equal(240f, t.c.timeMax);
+            Assert.Equal(1, t.c.game.drawCards);
+            var deal = string.Join(" | ", Array.ConvertAll(t.board.tableStacks, p => p.ToString())) + " | " + t.board.drawStack;
+            if (end)
+            {
+                firstInput(t);
+                t.c.confirmEndGame(2);
+                int final = t.lastDone()!.Value.score;
+                t.c.scoreSummaryView!.saveGame();
+                t.Host.RunFor(3f);
+                var results = Path.ChangeExtension(matchFile!, null) + ".results.jsonl";
+                Assert.True(File.Exists(results));
+                Assert.Contains("\"score\":" + final.ToString(System.Globalization.CultureInfo.InvariantCulture), File.ReadAllText(results));
+            }
+            return deal;
+        }
+
+        try
+        {
+            var first = entrant(end: false);
+            var second = entrant(end: true);
+            Assert.Equal(first, second);
+        }
+        finally
+        {
+            if (matchFile != null)
+            {
+                File.Delete(matchFile);
+                File.Delete(Path.ChangeExtension(matchFile, null) + ".results.jsonl");
+            }
+        }
+    }
+
     // ---------------------------------------------------------------- the back key
 
     [Fact]

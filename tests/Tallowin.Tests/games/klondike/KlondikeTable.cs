@@ -16,14 +16,15 @@ namespace Quillfen.Tests.Games.Klondike;
 /// </summary>
 internal sealed class KlondikeTable : IDisposable
 {
-    public readonly FrameWorld w = new();
+    public readonly FrameWorld w;
     public readonly List<string> homeLoads;
     private readonly CultureScope culture = new("en-US");
     public SolitaireGameController c = null!;
 
     public KlondikeTable(Action<SolitaireGameController>? configure = null, bool firstVisit = false, int seed = 7, bool load = true,
-        Action? beforeLoad = null)
+        Action<KlondikeTable>? beforeLoad = null, bool skillz = false)
     {
+        w = new FrameWorld(skillz);
         w.Host.FrameTime = 1f / 60f;
         homeLoads = TestWorld.RegisterScenes(AppModel.HomeScene);
         if (!firstVisit)
@@ -32,7 +33,7 @@ internal sealed class KlondikeTable : IDisposable
             Prefs.SetInt(SolitaireGameController.FtueSeenKey, 1);
             Prefs.SetInt(SolitaireGameController.NavStyleKey, 1);
         }
-        beforeLoad?.Invoke();
+        beforeLoad?.Invoke(this);
         KlondikeScene.configure = k =>
         {
             k.forcedDeckSeed = seed;

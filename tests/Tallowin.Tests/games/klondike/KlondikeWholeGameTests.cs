@@ -59,7 +59,7 @@ public class KlondikeWholeGameTests
     {
         // The record a previous Klondike scene left behind, asking for decks the simulator finishes.
         using var t = new KlondikeTable(seed: 11,
-            beforeLoad: () => SolitaireGameSession.ActiveGame = new SolitaireGameSession { minCardsSolvedDefault = 52 });
+            beforeLoad: _ => SolitaireGameSession.ActiveGame = new SolitaireGameSession { minCardsSolvedDefault = 52 });
         t.runUntilPlay();
         t.settle();
         t.assertMirrors();
