@@ -161,9 +161,12 @@ public partial class SolitaireGameController
 
     // ---------------------------------------------------------------- the back key
 
-    /// <summary>The back key closes the topmost thing that can be closed, or opens the end-game dialog in play.</summary>
+    /// <summary>The back key closes the topmost thing that can be closed, or opens the end-game dialog in play.
+    /// The pause dialog does not answer it, and nothing under the pause dialog does either: closing an end-game
+    /// dialog behind it would set the clock running behind "Paused".</summary>
     public void backKey()
     {
+        if (pauseShown) return;
         if (helpView != null && helpView.isVisible()) hideHelp(false);
         else if (isEndGameDialogOn()) cancelEndGame();
         else if (isFinishNowDialogOn()) cancelFinishNow();

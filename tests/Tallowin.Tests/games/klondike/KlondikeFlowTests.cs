@@ -316,6 +316,19 @@ public class KlondikeFlowTests
         Assert.True(c.timeFlowing && c.inputActive);
         t.Host.RunFor(1f);
         Assert.True(c.timeNow < at);
+
+        // Over an open end-game dialog the back key does nothing; resuming closes the dialog and plays on.
+        t.press("Settings");
+        Assert.True(c.isEndGameDialogOn());
+        t.Host.SetPaused(true);
+        t.Host.SetPaused(false);
+        t.Host.PressBack();
+        t.Host.Step();
+        Assert.True(c.isEndGameDialogOn() && c.pauseShown);
+        Assert.False(c.timeFlowing);
+        t.press("Resume", c.pauseGameDialog);
+        Assert.False(c.isEndGameDialogOn());
+        Assert.True(c.timeFlowing && c.inputActive);
     }
 
     [Fact]
