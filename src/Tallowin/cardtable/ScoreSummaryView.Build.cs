@@ -122,6 +122,14 @@ public partial class ScoreSummaryView
             y -= 20f;
             panel = AchievementsPostGamePanel.create(popup, Width - 2f * Pad + 24f);
             panel.RectTransform!.AnchoredPosition = new Vector2(0f, y);
+            // The summary's own rows already show the average and the bests: the panel keeps to its badges,
+            // which then fit the room above the buttons.
+            if (contents.recordRows)
+            {
+                panel.parentBestAverage?.SetActive(false);
+                panel.parentBestToday?.SetActive(false);
+                panel.parentBestAlltime?.SetActive(false);
+            }
             y -= PanelHeight;
         }
 
