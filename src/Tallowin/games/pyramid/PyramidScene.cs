@@ -180,6 +180,7 @@ public static class PyramidScene
 public sealed class PyramidDrawControl : Component, IPointerClickHandler
 {
     public PyramidGameController? controller;
+    private HitArea? area;
 
     void IPointerClickHandler.OnPointerClick(PointerEventData e)
     {
@@ -193,7 +194,7 @@ public sealed class PyramidDrawControl : Component, IPointerClickHandler
         if (c == null || c.drawStack == null) return;
         var at = c.drawStack.getPosition();
         Transform.Position = new Vector3(at.X, at.Y, 0.25f);
-        var area = SceneObject.GetComponent<HitArea>();
+        area ??= SceneObject.GetComponent<HitArea>();
         if (area != null) area.Size = new Vector2(c.cardW, c.cardH);
     }
 }
