@@ -1,0 +1,200 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Shell;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Games.Pyramid;
+
+/// <summary>
+/// Pyramid's scene: the felt seen through a perspective camera, the pyramid of 28 piles under the clock and
+/// score, the stock, the waste and three holding cells beneath it, the scoring key, the bottom bar, the
+/// dialogs, the instructions and the summary.
+/// </summary>
+public static class PyramidScene
+{
+    public static string Name => AppModel.GameScene(AppModel.GameConfig.Pyramid);
+
+    public static readonly Vector2 TableSize = new(1080f, 1920f);
+    public const int CellCount = 3;
+    private static readonly Vector2 referenceCard = new(146f, 146f / VisibleCards.DefaultAspect);
+    private const float BarHeight = 170f;
+
+    /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
+    public static Action<PyramidGameController>? configure;
+
+    /// <summary>The key's rows, King first, then the pairs making 13, then the Joker.</summary>
+    public static readonly string[] KeyTexts = { "K", "A+Q", "2+J", "3+10", "4+9", "5+8", "6+7", "Joker" };
+    public static readonly string[] ModeLabels = { "Pyramid", "Jokers Wild" };
+    public static readonly string[] ModeSubtexts = { "", "Two Jokers pair with any card." };
+
+    public static void Build()
+    {
+        ProductStartup.createServiceObjects();
+        var camera = TableScene.camera();
+        TableScene.felt(TableSize);
+
+        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Pyramid Sounds"));
+        VisibleCards.build(null, referenceCard);
+        var drawControl = new SceneObject("Draw Control");
+        drawControl.AddComponent<HitArea>(a => a.Size = referenceCard);
+        var drawTap = drawControl.AddComponent<PyramidDrawControl>();
+
+        var draw = pile("Draw", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true, moveable: false);
+        var waste = pile("Waste", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Waste, init: p =>
+        {
+            p.maxVisibleCards = 3;
+            p.offsetUpH = 34f;
+        });
+        var cells = new CardStack[CellCount];
+        for (int i = 0; i < cells.Length; i++)
+            cells[i] = pile("Cell" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.OnlyOne, CardStack.StackType.Foundation, slot: true);
+        var table = new CardStack[PyramidBoard.numTableStacks];
+        for (int i = 0; i < table.Length; i++)
+            table[i] = pile("Table" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Table, slot: true);
+        var done = pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
+        done.Transform.Position = new Vector3(0f, -TableSize.Y * 0.5f - 400f, 0f);
+        var inPlay = new SceneObject("In Play").Transform;
+        var drag = pile("Drag", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
+        drag.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+        var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
+        undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+
+        var hud = SceneHost.MakeScreenCanvas("HUD");
+        hud.RenderMode = RenderMode.ScreenSpaceCamera;
+        hud.WorldCamera = camera;
+        var timer = GameTimerView.create(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
+        announcer.SceneObject.SetActive(false);
+        var wild = DialogSkin.label(hud.Transform, "Wild Label", "", 44, new Vector2(-400f, 620f), new Vector2(220f, 60f), DialogSkin.Gold, bold: true);
+        var key = makeKey(hud.Transform);
+
+        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
+        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = true, recordRows = true, achievementsPanel = false });
+        var help = InstructionsView.create(popups.Transform, PyramidHelpPages.pages());
+
+        PyramidGameController? controller = null;
+        var endGame = AlertDialog.create(popups.Transform, "End Game Dialog", "End Game?", "Keep your score, plus a time bonus for the pyramid cleared.",
+            new AlertDialog.Choice("End Game", () => controller!.confirmEndGame(2)),
+            new AlertDialog.Choice("Resume", () => controller!.cancelEndGame(), style: DialogSkin.ButtonStyle.Secondary));
+        var pause = AlertDialog.create(popups.Transform, "Pause Dialog", "Paused", "The clock is stopped.",
+            new AlertDialog.Choice("Resume", () => controller!.unpauseGame()));
+
+        TableScene.fit(camera, hud, TableSize);
+
+        var c = new SceneObject("PyramidGameController").AddComponent<PyramidGameController>(k =>
+        {
+            k.mainCamera = camera;
+            k.hudCanvas = hud;
+            k.timerView = timer;
+            k.audioModel = sounds;
+            k.scoreSummaryView = summary;
+            k.helpView = help;
+            k.endGameDialog = endGame;
+            k.pauseGameDialog = pause;
+            k.gameModeAnnouncer = announcer;
+            k.wildLabel = wild;
+            k.scoreKey = key;
+            k.drawStack = draw;
+            k.wasteStack = waste;
+            k.foundationStacks = cells;
+            k.tableStacks = table;
+            k.doneStack = done;
+            k.dragStack = drag;
+            k.undoStack = undo;
+            k.inPlayPanel = inPlay;
+            k.scoreLabelTransform = timer.score?.Transform;
+            k.transitionColor = SceneHost.WipeGreen;
+            k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);
+            k.tableStackGrid = new Rect(-TableSize.X / 2f, 470f, TableSize.X, 240f);
+            k.drawStackRowY = -330f;
+            configure?.Invoke(k);
+        });
+        controller = c;
+        configure = null;
+        drawTap.controller = c;
+        makeBottomBar(hud.Transform, c);
+
+        SceneHost.Build();
+    }
+
+    private static CardStack pile(string name, CardStack.StackStyle style, CardStack.Rule rule, CardStack.StackType type,
+        bool slot = false, bool moveable = true, Action<CardStack>? init = null) =>
+        TableScene.pile(name, Vector2.Zero, referenceCard, style, rule, TableSize.Y * 0.5f, slot, null, p =>
+        {
+            p.type = type;
+            p.moveable = moveable;
+            init?.Invoke(p);
+        });
+
+    private static PyramidScoringKeyView makeKey(Transform hud)
+    {
+        const float width = 1040f, height = 96f;
+        var root = DialogSkin.rect(hud, "Scoring Key", new Vector2(0f, -960f + BarHeight + 40f + height / 2f), new Vector2(width, height));
+        DialogSkin.image(root.SceneObject, DialogSkin.Rounded, new Color(0f, 0f, 0f, 0.25f));
+        var rows = new Transform[KeyTexts.Length];
+        var graphics = new Graphic?[KeyTexts.Length];
+        float cell = width / KeyTexts.Length;
+        for (int i = 0; i < KeyTexts.Length; i++)
+        {
+            var l = DialogSkin.label(root, "Key " + KeyTexts[i], KeyTexts[i], 38, new Vector2(-width / 2f + cell * (i + 0.5f), 0f),
+                new Vector2(cell - 6f, height - 10f), DialogSkin.Paper, bold: true);
+            rows[i] = l.Transform;
+            graphics[i] = l;
+        }
+        return root.SceneObject.AddComponent<PyramidScoringKeyView>(k =>
+        {
+            k.keyRows = rows;
+            k.keyGraphics = graphics;
+        });
+    }
+
+    private static void makeBottomBar(Transform hud, PyramidGameController c)
+    {
+        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
+        root.AnchorMin = new Vector2(0f, 0f);
+        root.AnchorMax = new Vector2(1f, 0f);
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.AnchoredPosition = Vector2.Zero;
+        root.SizeDelta = new Vector2(0f, BarHeight);
+        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        var size = new Vector2(230f, 112f);
+        float y = BarHeight / 2f;
+        float[] xs = { -390f, -130f, 130f, 390f };
+        DialogSkin.button(root, "Help", "Help", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40)
+            .OnClick.AddListener(() => c.viewHelp(false));
+        DialogSkin.button(root, "Pause", "Pause", new Vector2(xs[1], y), size, DialogSkin.ButtonStyle.Secondary, 40)
+            .OnClick.AddListener(c.pauseGame);
+        var undo = DialogSkin.button(root, "Undo", "Undo", new Vector2(xs[2], y), size, DialogSkin.ButtonStyle.Secondary, 40);
+        undo.OnClick.AddListener(c.undoLastAction);
+        undo.Interactable = false;
+        c.undoBtn = undo;
+        DialogSkin.button(root, "End", "End", new Vector2(xs[3], y), size, DialogSkin.ButtonStyle.Primary, 40)
+            .OnClick.AddListener(c.requestEndGame);
+    }
+}
+
+/// <summary>The stock's place: a press there draws, or turns the waste over once the stock is empty;
+/// closed while input is (the deal, the dialogs, the completion).</summary>
+public sealed class PyramidDrawControl : Component, IPointerClickHandler
+{
+    public PyramidGameController? controller;
+    private HitArea? area;
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData e)
+    {
+        var c = controller;
+        if (c != null && c.tableInputOpen()) c.requestDrawCards(0);
+    }
+
+    protected override void LateUpdate()
+    {
+        var c = controller;
+        if (c == null || c.drawStack == null) return;
+        var at = c.drawStack.getPosition();
+        Transform.Position = new Vector3(at.X, at.Y, 0.25f);
+        area ??= SceneObject.GetComponent<HitArea>();
+        if (area != null) area.Size = new Vector2(c.cardW, c.cardH);
+    }
+}

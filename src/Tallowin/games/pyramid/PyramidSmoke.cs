@@ -1,0 +1,145 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.Raylib;
+using Quillfen.Engine.UI;
+
+namespace Quillfen.Games.Pyramid;
+
+/// <summary>
+/// Pyramid in the smoke run's real window: the dealt table, a few pairs and draws made with the mouse, a
+/// card dragged into a cell, the end dialog and the summary, each photographed, then the way home.
+/// </summary>
+public static class PyramidSmoke
+{
+    private const int SettleFrames = 90;
+
+    public static void visit(SmokeContext ctx)
+    {
+        var c = PyramidGameController.instance;
+        if (c == null)
+        {
+            Log.Error("The Pyramid scene has no controller.");
+            return;
+        }
+        ctx.Step(40);
+        if (c.helpView != null && c.helpView.isVisible())
+        {
+            ctx.PressBack();
+            ctx.Step(30);
+        }
+        if (!waitForPlay(ctx, c)) return;
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot("pyramid-dealt");
+
+        int moves = 0;
+        for (int i = 0; i < 16 && moves < 4; i++)
+        {
+            if (tryMove(ctx, c)) moves++;
+            else click(ctx, c, c.drawStack.getPosition());
+            ctx.Step(40);
+        }
+        // A free base card into the first cell.
+        var board = c.board;
+        for (int i = PyramidBoard.baseRowFirst; i < PyramidBoard.numTableStacks; i++)
+        {
+            var top = board.tableStacks[i].topCard();
+            if (top == null || !top.moveable || c.foundationStacks.Length == 0) continue;
+            drag(ctx, c, c.viewOf(top)!.getPosition(), c.foundationStacks[0].getPosition());
+            break;
+        }
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot("pyramid-play");
+
+        pressButton(ctx, "End");
+        ctx.Step(40);
+        ctx.SaveScreenshot("pyramid-dialog");
+        pressButton(ctx, "End Game");
+        ctx.Step(420);
+        ctx.SaveScreenshot("pyramid-summary");
+        c.scoreSummaryView?.saveGame();
+        ctx.Step(120);
+    }
+
+    private static bool waitForPlay(SmokeContext ctx, PyramidGameController c)
+    {
+        for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
+        if (c.cardsDealt && !c.dealing && c.inputActive) return true;
+        Log.Error("The Pyramid deal never opened play.");
+        return false;
+    }
+
+    // A free King tapped away, or two free cards making 13 tapped one after the other.
+    private static bool tryMove(SmokeContext ctx, PyramidGameController c)
+    {
+        var board = c.board;
+        var free = new List<PyramidCard>();
+        for (int i = 0; i < board.tableStacks.Length; i++) addFree(board, board.tableStacks[i], free);
+        addFree(board, board.wasteStack, free);
+        for (int i = 0; i < board.foundationStacks.Length; i++) addFree(board, board.foundationStacks[i], free);
+        foreach (var a in free)
+        {
+            if (a.val != Card.Value.King) continue;
+            click(ctx, c, c.viewOf(a)!.getPosition());
+            return true;
+        }
+        for (int i = 0; i < free.Count; i++)
+            for (int j = i + 1; j < free.Count; j++)
+            {
+                if (!PyramidBoard.canPairCards(free[i], free[j])) continue;
+                click(ctx, c, c.viewOf(free[i])!.getPosition());
+                ctx.Step(10);
+                click(ctx, c, c.viewOf(free[j])!.getPosition());
+                return true;
+            }
+        return false;
+    }
+
+    private static void addFree(PyramidBoard board, PyramidPile pile, List<PyramidCard> into)
+    {
+        var top = pile.topCard();
+        if (top != null && board.isPlayable(top)) into.Add(top);
+    }
+
+    private static void click(SmokeContext ctx, PyramidGameController c, Vector3 world)
+    {
+        var at = screenOf(c, world);
+        ctx.Press(at);
+        ctx.Step(2);
+        ctx.Release(at);
+        ctx.Step();
+    }
+
+    private static void drag(SmokeContext ctx, PyramidGameController c, Vector3 from, Vector3 to)
+    {
+        var a = screenOf(c, from);
+        var b = screenOf(c, to);
+        ctx.Press(a);
+        ctx.Step();
+        const int steps = 14;
+        for (int i = 1; i <= steps; i++)
+        {
+            ctx.Press(Vector2.Lerp(a, b, i / (float)steps));
+            ctx.Step();
+        }
+        ctx.Step(24);
+        ctx.Release(b);
+        ctx.Step();
+    }
+
+    private static Vector2 screenOf(PyramidGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
+
+    private static void pressButton(SmokeContext ctx, string name)
+    {
+        var found = new List<Button>();
+        foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
+        foreach (var b in found)
+            if (b.SceneObject.Name == name && b.IsActiveAndEnabled && b.IsInteractable())
+            {
+                b.Press();
+                ctx.Step();
+                return;
+            }
+        Log.Error("The Pyramid scene shows no \"" + name + "\" button.");
+    }
+}

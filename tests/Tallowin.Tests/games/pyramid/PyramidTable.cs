@@ -1,0 +1,145 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Games.Pyramid;
+using Quillfen.Shell;
+using Quillfen.Tests.CardTable;
+using Quillfen.Tests.Shell;
+using Quillfen.Tests.Toolbox;
+
+namespace Quillfen.Tests.Games.Pyramid;
+
+/// <summary>Pyramid's real scene headless on a 1/60 s clock, a fixed first deal, instructions seen unless a test asks for a first visit.</summary>
+internal sealed class PyramidTable : IDisposable
+{
+    public readonly FrameWorld w;
+    public readonly List<string> homeLoads;
+    private readonly CultureScope culture = new("en-US");
+    public PyramidGameController c = null!;
+
+    public PyramidTable(Action<PyramidGameController>? configure = null, bool firstVisit = false, int seed = 7)
+    {
+        w = new FrameWorld(false);
+        w.Host.FrameTime = 1f / 60f;
+        homeLoads = TestWorld.RegisterScenes(AppModel.HomeScene);
+        if (!firstVisit) Prefs.SetInt(PyramidGameController.FtueSeenKey, 1);
+        PyramidScene.configure = k =>
+        {
+            k.forcedDeckSeed = seed;
+            configure?.Invoke(k);
+        };
+        Scenes.Register(PyramidScene.Name, PyramidScene.Build);
+        Host.LoadScene(PyramidScene.Name);
+        c = PyramidGameController.instance!;
+        Host.Step();
+    }
+
+    public HeadlessHost Host => w.Host;
+    public PyramidBoard board => c.board;
+
+    public void runUntilPlay() => Assert.True(Host.RunUntil(() => c.cardsDealt && !c.dealing && c.inputActive, 900), "the deal never opened play");
+
+    public void settle()
+    {
+        Assert.True(Host.RunUntil(() => GameTime.TimeSinceLevelLoad >= c.inputDelayTime && allStill(), 900), "the cards never came to rest");
+        Host.Step(2);
+    }
+
+    private bool allStill()
+    {
+        foreach (var pile in c.tableStacks) foreach (var pc in pile.cards) if (pc.state != PlayingCard.CardState.Static) return false;
+        foreach (var pc in c.wasteStack.cards) if (pc.state != PlayingCard.CardState.Static) return false;
+        foreach (var pc in c.drawStack.cards) if (pc.state != PlayingCard.CardState.Static) return false;
+        return true;
+    }
+
+    /// <summary>Every on-screen pile lists exactly the board's cards, in order, each showing the board's face.</summary>
+    public void assertMirrors()
+    {
+        check(c.drawStack, board.drawStack);
+        check(c.wasteStack, board.wasteStack);
+        for (int i = 0; i < c.foundationStacks.Length; i++) check(c.foundationStacks[i], board.foundationStacks[i]);
+        for (int i = 0; i < 28; i++) check(c.tableStacks[i], board.tableStacks[i]);
+    }
+
+    private static void check(CardStack view, PyramidPile sim)
+    {
+        Assert.Equal(sim.cards.Count, view.cards.Count);
+        for (int i = 0; i < sim.cards.Count; i++)
+        {
+            Assert.Equal(sim.cards[i].code, view.cards[i].model!.code);
+            Assert.Equal(sim.cards[i].faceUp, view.cards[i].faceUp);
+        }
+    }
+
+    public Vector2 screenOf(Vector3 world)
+    {
+        var s = c.mainCamera!.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public void tap(PyramidCard card) => Host.Click(screenOf(c.viewOf(card)!.getPosition()));
+
+    public void clickStock() => Host.Click(screenOf(c.drawStack.getPosition()));
+
+    /// <summary>Drags the card over <paramref name="to"/>, holds it there past the tap window and lets go.</summary>
+    public void drag(PyramidCard card, Vector3 to)
+    {
+        Vector2 a = screenOf(c.viewOf(card)!.getPosition()), b = screenOf(to);
+        Host.Press(a);
+        Host.Step();
+        for (int i = 1; i <= 12; i++)
+        {
+            Host.MovePointer(Vector2.Lerp(a, b, i / 12f));
+            Host.Step();
+        }
+        Host.RunFor(0.35f);
+        Host.Release(b);
+        Host.Step();
+    }
+
+    public void press(string buttonName)
+    {
+        var found = new List<Engine.UI.Button>();
+        foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
+        var b = found.Find(x => x.SceneObject.Name == buttonName && x.IsActiveAndEnabled);
+        Assert.True(b != null, "no button " + buttonName);
+        b!.Press();
+        Host.Step();
+    }
+
+    public string? lastDoneReason()
+    {
+        var events = w.World.Analytics.Events(Platform.Analytics.AnalyticsChannels.Product);
+        for (int i = events.Count - 1; i >= 0; i--)
+        {
+            if (events[i].Name != "game Done") continue;
+            events[i].TryGetProperty("reason", out var reason);
+            return reason as string;
+        }
+        return null;
+    }
+
+    /// <summary>The free top cards of the pyramid, the waste and the cells.</summary>
+    public List<PyramidCard> freeCards()
+    {
+        var free = new List<PyramidCard>();
+        foreach (var t in board.tableStacks) add(t);
+        add(board.wasteStack);
+        foreach (var f in board.foundationStacks) add(f);
+        return free;
+
+        void add(PyramidPile p)
+        {
+            var top = p.topCard();
+            if (top != null && board.isPlayable(top)) free.Add(top);
+        }
+    }
+
+    public void Dispose()
+    {
+        PyramidScene.configure = null;
+        culture.Dispose();
+        w.Dispose();
+    }
+}
