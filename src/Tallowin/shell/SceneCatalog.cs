@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.CardTable.Sandbox;
 using Quillfen.Engine.Raylib;
 using Quillfen.Games.Klondike;
+using Quillfen.Games.Golf;
 using Quillfen.Games.TriPeaks;
 
 namespace Quillfen.Shell;
@@ -18,6 +19,7 @@ public static class SceneCatalog
         Scenes.Register(AppModel.HomeScene, HomeSceneBuilder.Build);
         Scenes.Register(KlondikeScene.Name, KlondikeScene.Build);
         Scenes.Register(TriPeaksScene.Name, TriPeaksScene.Build);
+        Scenes.Register(GolfScene.Name, GolfScene.Build);
         Scenes.Register(CardSandboxScene.Name, CardSandboxScene.Build);
         Scenes.Register(ScreensCheckScene.Name, ScreensCheckScene.Build);
     }
@@ -49,6 +51,11 @@ public static class SceneCatalog
         if (scene == TriPeaksScene.Name)
         {
             TriPeaksSmoke.visit(ctx);
+            return;
+        }
+        if (scene == GolfScene.Name)
+        {
+            GolfSmoke.visit(ctx);
             return;
         }
         if (scene == CardSandboxScene.Name)
