@@ -3,7 +3,9 @@ using Quillfen.Engine;
 using Quillfen.CardTable.Sandbox;
 using Quillfen.Engine.Raylib;
 using Quillfen.Games.Klondike;
+using Quillfen.Games.Golf;
 using Quillfen.Games.Pyramid;
+using Quillfen.Games.TriPeaks;
 
 namespace Quillfen.Shell;
 
@@ -13,11 +15,19 @@ public static class SceneCatalog
     /// <summary>The scene the program opens when no other is asked for.</summary>
     public static string FirstScene => AppModel.HomeScene;
 
+    /// <summary>The game tables: each scene's name, its builder and its smoke script.</summary>
+    private static readonly (string name, Action build, Action<SmokeContext> smoke)[] tables =
+    {
+        (KlondikeScene.Name, KlondikeScene.Build, KlondikeSmoke.visit),
+        (PyramidScene.Name, PyramidScene.Build, PyramidSmoke.visit),
+        (TriPeaksScene.Name, TriPeaksScene.Build, TriPeaksSmoke.visit),
+        (GolfScene.Name, GolfScene.Build, GolfSmoke.visit),
+    };
+
     public static void RegisterAll()
     {
         Scenes.Register(AppModel.HomeScene, HomeSceneBuilder.Build);
-        Scenes.Register(KlondikeScene.Name, KlondikeScene.Build);
-        Scenes.Register(PyramidScene.Name, PyramidScene.Build);
+        foreach (var t in tables) Scenes.Register(t.name, t.build);
         Scenes.Register(CardSandboxScene.Name, CardSandboxScene.Build);
         Scenes.Register(ScreensCheckScene.Name, ScreensCheckScene.Build);
     }
@@ -41,14 +51,10 @@ public static class SceneCatalog
             HomeSmoke.visit(ctx);
             return;
         }
-        if (scene == KlondikeScene.Name)
+        foreach (var t in tables)
         {
-            KlondikeSmoke.visit(ctx);
-            return;
-        }
-        if (scene == PyramidScene.Name)
-        {
-            PyramidSmoke.visit(ctx);
+            if (scene != t.name) continue;
+            t.smoke(ctx);
             return;
         }
         if (scene == CardSandboxScene.Name)

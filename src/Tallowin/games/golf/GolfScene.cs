@@ -1,0 +1,131 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Games.TriPeaks;
+using Quillfen.Shell;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Games.Golf;
+
+/// <summary>
+/// Golf's scene: eight columns of five across the top of the felt, each with its flare, the stock, the waste
+/// and the free cell under them, the clock, score and streak over the table, the bottom bar, the dialogs, the
+/// instructions and the summary.
+/// </summary>
+public static class GolfScene
+{
+    public static string Name => AppModel.GameScene(AppModel.GameConfig.GolfSolitaire);
+
+    public const int Columns = 8;
+    private static readonly Vector2 referenceCard = new(128f, 128f / TriPeaksSolitaireGameController.cardAspect);
+
+    /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
+    public static Action<GolfSolitaireGameController>? configure;
+
+    public static void Build()
+    {
+        var size = TriPeaksTableParts.TableSize;
+        ProductStartup.createServiceObjects();
+        var camera = TableScene.camera();
+        TableScene.felt(size);
+        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Golf Sounds"));
+        VisibleCards.build(null, referenceCard);
+
+        var table = new CardStack[Columns];
+        var flares = new Transform?[Columns];
+        for (int i = 0; i < table.Length; i++)
+        {
+            table[i] = TriPeaksTableParts.pile("Column" + (i + 1), referenceCard, CardStack.StackType.Table, CardStack.Rule.Random, true,
+                CardStack.StackStyle.Vertical, p =>
+                {
+                    p.offsetUpV = 26f;
+                    p.offsetDownV = 26f;
+                });
+            flares[i] = flare(table[i].Transform);
+        }
+        var draw = TriPeaksTableParts.pile("Stock", referenceCard, CardStack.StackType.Unknown, CardStack.Rule.Random, true);
+        var waste = TriPeaksTableParts.pile("Waste", referenceCard, CardStack.StackType.Waste, CardStack.Rule.Random, true);
+        var free = TriPeaksTableParts.pile("Free Cell", referenceCard, CardStack.StackType.Free, CardStack.Rule.OnlyOne, true);
+        var deal = TriPeaksTableParts.pile("Deal", referenceCard, CardStack.StackType.Unknown, CardStack.Rule.Random, false);
+        var done = TriPeaksTableParts.pile("Done", referenceCard, CardStack.StackType.Unknown, CardStack.Rule.Random, false);
+        done.Transform.Position = new Vector3(700f, size.Y * 0.5f + 300f, 0f);
+        var inPlay = new SceneObject("In Play").Transform;
+        var labels = TriPeaksTableParts.worldCanvas("Table Labels");
+
+        var hud = SceneHost.MakeScreenCanvas("HUD");
+        hud.RenderMode = RenderMode.ScreenSpaceCamera;
+        hud.WorldCamera = camera;
+        var timer = TriPeaksTableParts.hud(hud, out var streak);
+
+        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
+        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = false, recordRows = true, achievementsPanel = false });
+        var help = InstructionsView.create(popups.Transform, GolfHelpPages.pages());
+        GolfSolitaireGameController? controller = null;
+        var endGame = TriPeaksTableParts.endGameDialog(popups.Transform, () => controller!.confirmEndGame(2), () => controller!.cancelEndGame());
+        var pause = TriPeaksTableParts.pauseDialog(popups.Transform, () => controller!.unpauseGame());
+        var settings = AudioPanel.create(popups.Transform, sounds);
+
+        TableScene.fit(camera, hud, size);
+
+        var c = new SceneObject("GolfSolitaireGameController").AddComponent<GolfSolitaireGameController>(k =>
+        {
+            k.mainCamera = camera;
+            k.hudCanvas = hud;
+            k.timerView = timer;
+            k.golfTimerView = timer;
+            k.streakView = streak;
+            k.scoreLabelTransform = timer.tm_score?.Transform;
+            k.audioModel = sounds;
+            k.scoreSummaryView = summary;
+            k.helpView = help;
+            k.endGameDialog = endGame;
+            k.pauseGameDialog = pause;
+            k.audioPanel = settings;
+            k.tableStacks = table;
+            k.tableFlares = flares;
+            k.drawStack = draw;
+            k.wasteStack = waste;
+            k.freeStack = free;
+            k.dealStack = deal;
+            k.doneStack = done;
+            k.inPlayPanel = inPlay;
+            k.transitionColor = SceneHost.WipeGreen;
+            k.playArea = new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
+            k.fitCardStackCount = Columns;
+            k.tableStackGrids = new[] { new Rect(-size.X / 2f, 0f, size.X, 640f) };
+            k.drawStackGridV = new Rect(-size.X / 2f, -360f, size.X, 300f);
+            configure?.Invoke(k);
+        });
+        controller = c;
+        configure = null;
+        caption(labels.Transform, "Stock Caption", "Stock", draw, c);
+        caption(labels.Transform, "Waste Caption", "Waste", waste, c);
+        caption(labels.Transform, "Free Caption", "Free Cell", free, c);
+        TriPeaksTableParts.bottomBar(hud.Transform, c);
+
+        SceneHost.Build();
+    }
+
+    private static Transform flare(Transform column)
+    {
+        var o = new SceneObject("Flare");
+        o.Transform.SetParent(column, false);
+        o.Transform.LocalPosition = new Vector3(0f, -300f, -1f);
+        var sprite = o.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = TableArt.Slot;
+            s.Size = new Vector2(referenceCard.X * 0.9f, 220f);
+            s.Color = new Color(1f, 0.95f, 0.6f, 0f);
+        });
+        o.AddComponent<GolfFlare>(f => f.sprite = sprite);
+        return o.Transform;
+    }
+
+    private static void caption(Transform canvas, string name, string text, CardStack pile, TriPeaksSolitaireGameController c) =>
+        TriPeaksTableParts.caption(canvas, name, text).SceneObject.AddComponent<PileCaption>(p =>
+        {
+            p.pile = pile;
+            p.controller = c;
+        });
+}

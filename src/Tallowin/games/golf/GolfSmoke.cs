@@ -1,0 +1,10 @@
+using Quillfen.Engine.Raylib;
+using Quillfen.Games.TriPeaks;
+
+namespace Quillfen.Games.Golf;
+
+/// <summary>Golf in the smoke run: visited as TriPeaks' table is, photographed under Golf's name.</summary>
+public static class GolfSmoke
+{
+    public static void visit(SmokeContext ctx) => TriPeaksSmoke.visit(ctx, GolfSolitaireGameController.instance, "golf");
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.Raylib;
+using Quillfen.Engine.UI;
+
+namespace Quillfen.Games.TriPeaks;
+
+/// <summary>
+/// A tap-to-the-waste table in the smoke run's real window: the dealt table, plays and draws made by mouse
+/// presses at the cards' places, the pause dialog, the end of the game and its summary, each photographed,
+/// then the summary's way home. Golf's table is visited the same way.
+/// </summary>
+public static class TriPeaksSmoke
+{
+    private const int SettleFrames = 90;
+
+    public static void visit(SmokeContext ctx) => visit(ctx, TriPeaksSolitaireGameController.instance, "tripeaks");
+
+    public static void visit(SmokeContext ctx, TriPeaksSolitaireGameController? c, string game)
+    {
+        if (c == null)
+        {
+            Log.Error("The " + game + " scene has no controller.");
+            return;
+        }
+        ctx.Step(40);
+        if (c.helpView != null && c.helpView.isVisible())
+        {
+            ctx.PressBack();
+            ctx.Step(30);
+            // A table without a back key closes its instructions by their own button.
+            if (c.helpView.isVisible()) pressButton(ctx, c.helpView.SceneObject, null);
+            ctx.Step(30);
+        }
+        for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
+        if (!(c.cardsDealt && !c.dealing && c.inputActive))
+        {
+            Log.Error("The " + game + " deal never opened play.");
+            return;
+        }
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot(game + "-dealt");
+
+        int plays = 0;
+        for (int i = 0; i < 14 && !c.gameDone; i++)
+        {
+            var card = playable(c);
+            if (card != null) plays++;
+            click(ctx, c, (card ?? c.drawStack.topCard())?.getPosition() ?? c.drawStack.getPosition());
+            ctx.Step(40);
+        }
+        if (plays == 0) Log.Info("smoke: the deal offered no play.");
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot(game + "-play");
+
+        if (!c.gameDone)
+        {
+            pressButton(ctx, null, "Pause");
+            ctx.Step(40);
+            ctx.SaveScreenshot(game + "-dialog");
+            pressButton(ctx, c.pauseGameDialog?.SceneObject, "Resume");
+            ctx.Step(40);
+            pressButton(ctx, null, "End");
+            ctx.Step(30);
+            pressButton(ctx, c.endGameDialog?.SceneObject, "End Game");
+        }
+        ctx.Step(420);
+        ctx.SaveScreenshot(game + "-summary");
+        c.scoreSummaryView?.saveGame();
+        ctx.Step(120);
+    }
+
+    private static PlayingCard? playable(TriPeaksSolitaireGameController c)
+    {
+        var top = c.wasteStack.topCard();
+        for (int i = 0; i < c.tableStacks.Length; i++)
+        {
+            var card = c.tableStacks[i].topCard();
+            if (card != null && card.faceUp && card.moveable && c.canPairCards(card, top)) return card;
+        }
+        return null;
+    }
+
+    private static void click(SmokeContext ctx, TriPeaksSolitaireGameController c, Vector3 world)
+    {
+        var at = TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
+        ctx.Press(at);
+        ctx.Step(2);
+        ctx.Release(at);
+        ctx.Step();
+    }
+
+    private static void pressButton(SmokeContext ctx, SceneObject? within, string? name)
+    {
+        var found = new List<Button>();
+        if (within != null) within.GetComponentsInChildren(false, found);
+        else foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
+        foreach (var b in found)
+            if ((name == null || b.SceneObject.Name == name) && b.IsActiveAndEnabled && b.IsInteractable())
+            {
+                b.Press();
+                ctx.Step();
+                return;
+            }
+        Log.Error("The table shows no \"" + (name ?? "close") + "\" button.");
+    }
+}
