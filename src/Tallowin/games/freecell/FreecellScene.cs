@@ -75,7 +75,7 @@ public static class FreecellScene
         announcer.SceneObject.SetActive(false);
 
         var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = false, recordRows = true });
+        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = false, recordRows = false });
         var endGame = GameDialogs.endGame(popups.Transform);
         var settings = GameDialogs.settings(popups.Transform);
         var pause = GameDialogs.pause(popups.Transform);
