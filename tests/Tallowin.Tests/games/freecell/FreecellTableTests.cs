@@ -157,7 +157,7 @@ public class FreecellTableTests
         using var t = new FreecellTable();
         t.runUntilPlay();
         GlobalContext.Invoke<RequestEndGameSignal>(null);
-        Assert.True(t.c.endGameDialog.IsVisible);
+        Assert.True(t.c.endGameDialog!.IsVisible);
         Assert.False(t.c.inputActive);
         Assert.False(t.c.timeFlowing);
         // The back key closes the dialog and play goes on.
