@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.CardTable.Sandbox;
 using Quillfen.Engine.Raylib;
 using Quillfen.Games.Klondike;
+using Quillfen.Freecell;
 using Quillfen.Games.Golf;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.TriPeaks;
@@ -22,6 +23,7 @@ public static class SceneCatalog
         (PyramidScene.Name, PyramidScene.Build, PyramidSmoke.visit),
         (TriPeaksScene.Name, TriPeaksScene.Build, TriPeaksSmoke.visit),
         (GolfScene.Name, GolfScene.Build, GolfSmoke.visit),
+        (FreecellScene.Name, FreecellScene.Build, FreecellSmoke.visit),
     };
 
     public static void RegisterAll()

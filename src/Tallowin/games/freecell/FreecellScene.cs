@@ -1,0 +1,171 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Shell;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Freecell;
+
+/// <summary>
+/// FreeCell's scene: the felt seen through a perspective camera, the four free cells beside the four
+/// foundations along the top, eight columns under them, the clock and score over the table, the bottom bar
+/// whose menu and end buttons raise game-flow signals, the signal-driven end-game, settings and pause
+/// dialogs, the instructions and the summary.
+/// </summary>
+public static class FreecellScene
+{
+    public static string Name => AppModel.GameScene(AppModel.GameConfig.Freecell);
+
+    /// <summary>The table's rectangle in world units, the same as the display's reference canvas.</summary>
+    public static readonly Vector2 TableSize = new(1080f, 1920f);
+    private static readonly Vector2 referenceCard = new(128f, 128f / FreecellSolitaireGameController.cardAspect);
+    private const float BarHeight = 170f;
+
+    /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
+    public static Action<FreecellSolitaireGameController>? configure;
+
+    /// <summary>The mode banner's texts, by mode number.</summary>
+    public static readonly string[] ModeLabels = { "FreeCell", "Free Foundation" };
+    public static readonly string[] ModeSubtexts = { "", "The four Aces start at home." };
+
+    public static void Build()
+    {
+        ProductStartup.createServiceObjects();
+        var camera = TableScene.camera();
+        TableScene.felt(TableSize);
+
+        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("FreeCell Sounds"));
+        VisibleCards.build(null, referenceCard);
+
+        var deal = pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false);
+        deal.Transform.Position = new Vector3(0f, TableSize.Y * 0.5f + 300f, 0f);
+        var free = new CardStack[FreecellBoard.numFreeStacks];
+        for (int i = 0; i < free.Length; i++)
+            free[i] = pile("Free" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.OnlyOne, CardStack.StackType.Free, slot: true,
+                init: p => p.allowAnyRoot = true);
+        var foundations = new CardStack[FreecellBoard.numFoundationStacks];
+        for (int i = 0; i < foundations.Length; i++)
+            foundations[i] = pile("Foundation" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.SuitInOrderAK,
+                CardStack.StackType.Foundation, slot: true);
+        var table = new CardStack[FreecellBoard.numTableStacks];
+        for (int i = 0; i < table.Length; i++)
+            table[i] = pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.AlternatingColors, CardStack.StackType.Table,
+                slot: true, init: p =>
+                {
+                    p.allowAnyRoot = true;
+                    p.offsetUpV = 52f;
+                    p.offsetDownV = 52f;
+                    p.cardOffsetUpV = 52f;
+                    p.cardOffsetDownV = 52f;
+                });
+        var done = pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
+        done.Transform.Position = new Vector3(0f, -TableSize.Y * 0.5f - 400f, 0f);
+        var inPlay = new SceneObject("In Play").Transform;
+        var drag = pile("Drag", CardStack.StackStyle.Vertical, CardStack.Rule.Random, CardStack.StackType.Unknown);
+        drag.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+        var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
+        undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+
+        var hud = SceneHost.MakeScreenCanvas("HUD");
+        hud.RenderMode = RenderMode.ScreenSpaceCamera;
+        hud.WorldCamera = camera;
+        var timer = GameTimerView.create(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
+        announcer.SceneObject.SetActive(false);
+
+        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
+        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = false, recordRows = false });
+        var endGame = GameDialogs.endGame(popups.Transform);
+        var settings = GameDialogs.settings(popups.Transform);
+        var pause = GameDialogs.pause(popups.Transform);
+        var runningLabel = plainPause(pause);
+        var help = InstructionsView.create(popups.Transform, FreecellHelpPages.pages());
+
+        TableScene.fit(camera, hud, TableSize);
+
+        var c = new SceneObject("FreecellSolitaireGameController").AddComponent<FreecellSolitaireGameController>(k =>
+        {
+            k.mainCamera = camera;
+            k.hudCanvas = hud;
+            k.timerView = timer;
+            k.audioModel = sounds;
+            k.scoreSummaryView = summary;
+            k.helpView = help;
+            k.endGameDialog = endGame;
+            k.settingsDialog = settings;
+            k.gameModeAnnouncer = announcer;
+            if (runningLabel != null) k.GameIsRunningLabels.Add(runningLabel);
+            k.dealStack = deal;
+            k.freeStacks = free;
+            k.foundationStacks = foundations;
+            k.tableStacks = table;
+            k.doneStack = done;
+            k.dragStack = drag;
+            k.undoStack = undo;
+            k.inPlayPanel = inPlay;
+            k.scoreLabelTransform = timer.score?.Transform;
+            k.transitionColor = SceneHost.WipeGreen;
+            k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);
+            k.tableStackGrid = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f + BarHeight + 20f, TableSize.X, 1240f);
+            k.freeStackGridH = new Rect(-TableSize.X / 2f, 560f, TableSize.X / 2f, 220f);
+            k.foundationStackGridH = new Rect(0f, 560f, TableSize.X / 2f, 220f);
+            configure?.Invoke(k);
+        });
+        configure = null;
+        makeBottomBar(hud.Transform, c);
+
+        SceneHost.Build();
+    }
+
+    private static CardStack pile(string name, CardStack.StackStyle style, CardStack.Rule rule, CardStack.StackType type,
+        bool slot = false, bool moveable = true, Action<CardStack>? init = null) =>
+        TableScene.pile(name, Vector2.Zero, referenceCard, style, rule, TableSize.Y * 0.5f, slot, null, p =>
+        {
+            p.type = type;
+            p.moveable = moveable;
+            init?.Invoke(p);
+        });
+
+    /// <summary>
+    /// The shared pause dialog without its rules button (the instructions open from the bottom bar, where
+    /// the game can fade the cards for them) and with the settings button across the row. Its note says
+    /// whether the clock stands still; the controller writes it.
+    /// </summary>
+    private static Label? plainPause(CommonPauseGameDialog pause)
+    {
+        var panel = pause.DialogTransform;
+        if (panel == null) return null;
+        SceneObject.DestroyImmediate(panel.Find("Rules")?.SceneObject);
+        if (panel.Find("Settings") is RectTransform s)
+        {
+            s.SetSize(new Vector2(732f, s.SizeDelta.Y));
+            s.AnchoredPosition = new Vector2(0f, s.AnchoredPosition.Y);
+        }
+        return panel.Find("Note")?.SceneObject.GetComponent<Label>();
+    }
+
+    private static void makeBottomBar(Transform hud, FreecellSolitaireGameController c)
+    {
+        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
+        root.AnchorMin = new Vector2(0f, 0f);
+        root.AnchorMax = new Vector2(1f, 0f);
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.AnchoredPosition = Vector2.Zero;
+        root.SizeDelta = new Vector2(0f, BarHeight);
+        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+
+        var size = new Vector2(230f, 112f);
+        float y = BarHeight / 2f;
+        float[] xs = { -390f, -130f, 130f, 390f };
+        var menu = DialogSkin.button(root, "Settings", "Menu", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40);
+        menu.SceneObject.AddComponent<SignalButton>(s => s.InvokeOnClick = nameof(RequestSettingsSignal));
+        var help = DialogSkin.button(root, "Help", "Help", new Vector2(xs[1], y), size, DialogSkin.ButtonStyle.Secondary, 40);
+        help.OnClick.AddListener(() => c.viewHelp(false));
+        c.undoBtn = DialogSkin.button(root, "Undo", "Undo", new Vector2(xs[2], y), size, DialogSkin.ButtonStyle.Secondary, 40);
+        c.undoBtn.OnClick.AddListener(c.undoLastAction);
+        c.undoBtn.Interactable = false;
+        var end = DialogSkin.button(root, "End", "End", new Vector2(xs[3], y), size, DialogSkin.ButtonStyle.Primary, 40);
+        end.SceneObject.AddComponent<SignalButton>(s => s.InvokeOnClick = nameof(RequestEndGameSignal));
+    }
+}

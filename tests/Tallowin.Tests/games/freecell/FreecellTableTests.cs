@@ -1,0 +1,242 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Freecell;
+using Quillfen.Progress;
+using Quillfen.Shell;
+using Quillfen.Tests.CardTable;
+using Quillfen.Tests.Shell;
+using Quillfen.Tests.Toolbox;
+
+namespace Quillfen.Tests.Games.Freecell;
+
+/// <summary>FreeCell's real scene headless on a 1/60 s clock, a returning player, a fixed deck unless a test
+/// lays out its own before the deal starts.</summary>
+internal sealed class FreecellTable : IDisposable
+{
+    public readonly FrameWorld w;
+    public readonly List<string> homeLoads;
+    private readonly CultureScope culture = new("en-US");
+    public FreecellSolitaireGameController c = null!;
+
+    public FreecellTable(bool firstVisit = false, Action<CardDeck>? arrange = null)
+    {
+        w = new FrameWorld();
+        w.Host.FrameTime = 1f / 60f;
+        homeLoads = TestWorld.RegisterScenes(AppModel.HomeScene);
+        if (!firstVisit) Prefs.SetInt(FreecellSolitaireGameController.FtueSeenKey, 1);
+        FreecellScene.configure = k => k.forcedDeckSeed = 11;
+        Scenes.Register(FreecellScene.Name, FreecellScene.Build);
+        Host.LoadScene(FreecellScene.Name);
+        c = FreecellSolitaireGameController.instance!;
+        Host.Step();
+        // The deal waits a second: the deck may still be laid out.
+        arrange?.Invoke(c.deck);
+    }
+
+    public HeadlessHost Host => w.Host;
+    public FreecellBoard board => c.board;
+
+    public void runUntilPlay() => Assert.True(Host.RunUntil(() => c.cardsDealt && !c.dealing && c.inputActive, 900), "no play");
+
+    public void settle() => Host.RunFor(1.2f);
+
+    public Vector2 screenOf(Vector3 world) => TableScene.screenOf(c.mainCamera, world);
+
+    public void tap(Card card) => Host.Click(screenOf(c.viewOf(card)!.getPosition()));
+
+    /// <summary>Drags a card (with what lies on it) over the pile and lets go past the tap window.</summary>
+    public void drag(Card card, CardStack to)
+    {
+        var top = to.topCard();
+        var target = top != null ? top.getPosition() + new Vector3(0f, -c.cardH * 0.3f, 0f) : to.getPosition();
+        var pc = c.viewOf(card)!;
+        var pile = board.pileOf(card)!;
+        var grip = pc.getPosition() + new Vector3(0f, pile.isTop(card) ? 0f : c.cardH * 0.42f, 0f);
+        Vector2 a = screenOf(grip), b = screenOf(target + (grip - pc.getPosition()));
+        Host.Press(a);
+        Host.Step();
+        for (int i = 1; i <= 12; i++)
+        {
+            Host.MovePointer(Vector2.Lerp(a, b, i / 12f));
+            Host.Step();
+        }
+        Host.RunFor(0.35f);
+        Host.Release(b);
+        Host.Step();
+    }
+
+    public void assertMirrors()
+    {
+        for (int i = 0; i < 8; i++) check(c.tableStacks[i], board.tableStacks[i]);
+        for (int i = 0; i < 4; i++) check(c.freeStacks[i], board.freeStacks[i]);
+        for (int i = 0; i < 4; i++) check(c.foundationStacks[i], board.foundationStacks[i]);
+    }
+
+    private void check(CardStack view, FreecellPile sim)
+    {
+        Assert.Equal(sim.ToString(), string.Join(' ', view.cards.ConvertAll(p => p.model!.code)));
+        foreach (var pc in view.cards) Assert.Same(view, pc.parentStack);
+    }
+
+    public (string? reason, int score)? lastDone()
+    {
+        var events = w.World.Analytics.Events(Platform.Analytics.AnalyticsChannels.Product);
+        for (int i = events.Count - 1; i >= 0; i--)
+        {
+            if (events[i].Name != "game Done") continue;
+            events[i].TryGetProperty("reason", out var reason);
+            events[i].TryGetProperty("score", out var score);
+            return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        FreecellScene.configure = null;
+        culture.Dispose();
+        w.Dispose();
+    }
+}
+
+public class FreecellTableTests
+{
+    /// <summary>A deck whose deal leaves every column running down except column 1, whose top Three lies on an
+    /// Ace: one move into a free cell finishes the board.</summary>
+    private static void oneMoveFromDone(CardDeck deck)
+    {
+        var sorted = new List<Card>();
+        for (var v = Card.Value.King; v >= Card.Value.Ace; v--)
+            for (var s = Card.Suit.Clubs; s <= Card.Suit.Spades; s++) sorted.Add(new Card(v, s));
+        // Deal step j takes the deck's card 51 - j; step 40 is column 1's sixth card, step 48 its seventh.
+        (sorted[40], sorted[48]) = (sorted[48], sorted[40]);
+        deck.cards.Clear();
+        for (int j = 51; j >= 0; j--) deck.cards.Add(sorted[j]);
+    }
+
+    [Fact]
+    public void the_deal_lays_seven_and_six_cards_scores_the_open_runs_and_then_starts_the_clock()
+    {
+        using var t = new FreecellTable();
+        Assert.False(t.c.timeFlowing);
+        Assert.Equal(52, t.c.dealStack.numCards());
+        t.runUntilPlay();
+        Assert.True(t.c.timeFlowing);
+        Assert.Equal(600f, t.c.timeMax);
+        Assert.Equal(new[] { 7, 7, 7, 7, 6, 6, 6, 6 }, Array.ConvertAll(t.c.tableStacks, p => p.numCards()));
+        t.assertMirrors();
+        Assert.True(t.c.solGame.score >= 8 * 20f);
+        Assert.False(t.c.undoBtn!.Interactable);
+    }
+
+    [Fact]
+    public void a_card_dragged_into_a_free_cell_moves_and_undo_brings_it_back()
+    {
+        using var t = new FreecellTable();
+        t.runUntilPlay();
+        t.settle();
+        var card = t.board.tableStacks[2].topCard()!;
+        float before = t.c.solGame.score;
+        t.drag(card, t.c.freeStacks[0]);
+        t.settle();
+        Assert.Same(t.board.freeStacks[0], t.board.pileOf(card));
+        t.assertMirrors();
+        Assert.True(t.c.undoBtn!.Interactable);
+        t.c.undoBtn.Press();
+        t.settle();
+        Assert.Same(t.board.tableStacks[2], t.board.pileOf(card));
+        Assert.Equal(before, t.c.solGame.score);
+        t.assertMirrors();
+        Assert.False(t.c.undoBtn.Interactable);
+    }
+
+    [Fact]
+    public void the_end_button_asks_first_and_the_end_game_button_shows_the_summary_once()
+    {
+        using var t = new FreecellTable();
+        t.runUntilPlay();
+        GlobalContext.Invoke<RequestEndGameSignal>(null);
+        Assert.True(t.c.endGameDialog!.IsVisible);
+        Assert.False(t.c.inputActive);
+        Assert.False(t.c.timeFlowing);
+        // The back key closes the dialog and play goes on.
+        t.Host.PressBack();
+        t.Host.Step();
+        Assert.False(t.c.endGameDialog.IsVisible);
+        Assert.True(t.c.inputActive && t.c.timeFlowing);
+        GlobalContext.Invoke<RequestEndGameSignal>(null);
+        GlobalContext.Invoke<EndGameSignal>(null);
+        GlobalContext.Invoke<EndGameSignal>(null);
+        t.Host.RunFor(1f);
+        Assert.True(t.c.gameDone);
+        Assert.True(t.c.scoreSummaryView!.SceneObject.ActiveSelf);
+        Assert.Equal("Manual", t.lastDone()!.Value.reason);
+        Assert.Single(t.w.World.Analytics.Events(Platform.Analytics.AnalyticsChannels.Product).FindAll(e => e.Name == "game Done"));
+    }
+
+    [Fact]
+    public void time_up_ends_the_game_two_seconds_later()
+    {
+        using var t = new FreecellTable();
+        t.runUntilPlay();
+        t.c.timeNow = 0.5f;
+        t.c.timeBuffer = 0f;
+        Assert.True(t.Host.RunUntil(() => t.c.frameTimedOut, 120));
+        Assert.False(t.c.gameDone);
+        t.Host.RunFor(2.1f);
+        Assert.True(t.c.gameDone);
+        Assert.Equal("Timeout", t.lastDone()!.Value.reason);
+    }
+
+    [Fact]
+    public void a_first_visit_opens_the_instructions_and_closing_them_deals_at_once()
+    {
+        using var t = new FreecellTable(firstVisit: true);
+        Assert.True(t.c.helpView!.isVisible());
+        Assert.Equal(1, Prefs.GetInt(FreecellSolitaireGameController.FtueSeenKey, 0));
+        Assert.False(t.c.cardsDealt);
+        t.Host.PressBack();
+        t.Host.RunFor(1f);
+        Assert.True(t.c.cardsDealt);
+        t.runUntilPlay();
+    }
+
+    [Theory]
+    [InlineData(null, null, FreecellSolitaireGameController.GameMode.Default, true)]
+    [InlineData("foundation", "1", FreecellSolitaireGameController.GameMode.FreeFoundation, true)]
+    [InlineData("FOUNDATION", "0", FreecellSolitaireGameController.GameMode.FreeFoundation, false)]
+    [InlineData("DEFAULT", "yes", FreecellSolitaireGameController.GameMode.Default, false)]
+    public void match_rules_pick_the_mode_and_whether_pauses_stop_the_clock(string? mode, string? pause,
+        FreecellSolitaireGameController.GameMode expected, bool pausable)
+    {
+        Dictionary<string, string?>? rules = mode == null ? null : new() { ["GameMode"] = mode, ["IsPauseable"] = pause };
+        Assert.Equal(expected, FreecellSolitaireGameController.readMatchRules(rules, out bool p));
+        Assert.Equal(pausable, p);
+    }
+
+    [Fact]
+    public void one_drag_finishes_an_arranged_deal_the_rest_goes_home_and_the_statistics_are_saved()
+    {
+        using var t = new FreecellTable(arrange: oneMoveFromDone);
+        t.runUntilPlay();
+        t.settle();
+        Assert.False(t.c.gameSolved);
+        var three = t.board.tableStacks[0].topCard()!;
+        Assert.Equal(Card.Value.Three, three.val);
+        t.drag(three, t.c.freeStacks[0]);
+        Assert.True(t.c.gameSolved);
+        Assert.True(t.Host.RunUntil(() => t.c.gameDone, 4000));
+        Assert.Equal(52, t.board.cardsHome());
+        Assert.Equal("Complete", t.lastDone()!.Value.reason);
+        Assert.Equal(4f * t.c.timeNow, t.c.solGame.scoreFromTime, 1);
+        int final = GameSession.rounded(t.c.solGame.score);
+        t.c.scoreSummaryView!.saveGame();
+        Assert.True(t.Host.RunUntil(() => t.homeLoads.Count > 0, 600));
+        var stats = new GameStats();
+        stats.load();
+        Assert.Equal(1, stats.getGamesPlayed());
+        Assert.Equal(1, stats.getGamesComplete());
+        Assert.True(final > 52 * 20);
+    }
+}
