@@ -130,7 +130,7 @@ public partial class ScoreSummaryView
                 panel.parentBestToday?.SetActive(false);
                 panel.parentBestAlltime?.SetActive(false);
             }
-            y -= PanelHeight;
+            y -= panelRoom(contents);
         }
 
         y -= 40f + ButtonHeight / 2f;
@@ -192,12 +192,17 @@ public partial class ScoreSummaryView
         return view;
     }
 
+    // The post-game panel's room: its badges alone, or with its own three record rows when the summary has none.
+    private static float panelRoom(Contents contents) => contents.recordRows ? PanelHeight : PanelHeight + BadgeRowRoom;
+
+    private const float BadgeRowRoom = 190f;
+
     private static float panelHeight(Contents contents)
     {
         int rows = contents.cardsRow ? 3 : 2;
         float h = 22f + TitleHeight + 26f + rows * RowHeight + 24f + FinalHeight;
         if (contents.recordRows) h += 3f * RowHeight;
-        if (contents.achievementsPanel) h += 20f + PanelHeight;
+        if (contents.achievementsPanel) h += 20f + panelRoom(contents);
         return h + 40f + ButtonHeight + 62f;
     }
 

@@ -65,6 +65,8 @@ public static class GolfScene
         var endGame = TriPeaksTableParts.endGameDialog(popups.Transform, () => controller!.confirmEndGame(2), () => controller!.cancelEndGame());
         var pause = TriPeaksTableParts.pauseDialog(popups.Transform, () => controller!.unpauseGame());
         var settings = AudioPanel.create(popups.Transform, sounds);
+        // The gear's corner place is under the score on a table: it sits beside the streak instead.
+        if (settings.panelToggleBtn?.RectTransform is { } gear) gear.AnchoredPosition = new System.Numerics.Vector2(-100f, -236f);
 
         TableScene.fit(camera, hud, size);
 
