@@ -28,7 +28,12 @@ public partial class GameTimerView
     /// the view when none is given). The bar hangs <paramref name="topInset"/> units below the top edge.
     /// The game fills its pools with <see cref="warmup"/> before play, as with any display.
     /// </summary>
-    public static GameTimerView create(Transform parent, TimerAudioModel? sounds = null, float topInset = 24f)
+    public static GameTimerView create(Transform parent, TimerAudioModel? sounds = null, float topInset = 24f) =>
+        create<GameTimerView>(parent, sounds, topInset);
+
+    /// <summary>As <see cref="create(Transform, TimerAudioModel?, float)"/>, with a game's own kind of display
+    /// (one that adds counters of its own) on the bar.</summary>
+    public static T create<T>(Transform parent, TimerAudioModel? sounds = null, float topInset = 24f) where T : GameTimerView, new()
     {
         ArgumentNullException.ThrowIfNull(parent);
         var o = SceneObject.CreateUI("GameTimerView", parent);
@@ -56,7 +61,7 @@ public partial class GameTimerView
         var complete = makeBanner(templates.Transform, "GameComplete", "Game Complete", Color.FromBytes(22, 128, 80));
         var burst = makeCelebration(templates.Transform);
 
-        var view = o.AddComponent<GameTimerView>(v =>
+        var view = o.AddComponent<T>(v =>
         {
             v.audioModel = sounds;
             v.tm_timer = clockText;
