@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.CardTable.Sandbox;
 using Quillfen.Engine.Raylib;
 using Quillfen.Games.Klondike;
+using Quillfen.Games.Spider;
 
 namespace Quillfen.Shell;
 
@@ -16,6 +17,7 @@ public static class SceneCatalog
     {
         Scenes.Register(AppModel.HomeScene, HomeSceneBuilder.Build);
         Scenes.Register(KlondikeScene.Name, KlondikeScene.Build);
+        Scenes.Register(SpiderScene.Name, SpiderScene.Build);
         Scenes.Register(CardSandboxScene.Name, CardSandboxScene.Build);
         Scenes.Register(ScreensCheckScene.Name, ScreensCheckScene.Build);
     }
@@ -42,6 +44,11 @@ public static class SceneCatalog
         if (scene == KlondikeScene.Name)
         {
             KlondikeSmoke.visit(ctx);
+            return;
+        }
+        if (scene == SpiderScene.Name)
+        {
+            SpiderSmoke.visit(ctx);
             return;
         }
         if (scene == CardSandboxScene.Name)

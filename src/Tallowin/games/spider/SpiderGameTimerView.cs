@@ -17,7 +17,9 @@ public class SpiderGameTimerView : GameTimerView
     protected override void Start()
     {
         base.Start();
-        if (stackLabel != null && stacksDone == 0) stackLabel.Text = "-";
+        if (stackLabel == null || stacksDone != 0) return;
+        stackLabel.Text = "-";
+        shownDone = -1;
     }
 
     public void setStacks(int newStacks, bool animated, Vector3 atPos)

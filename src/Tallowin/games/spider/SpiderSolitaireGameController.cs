@@ -242,10 +242,11 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
         if (drawStacks.Length > 0)
         {
             var stock = drawStacks[0];
-            stock.updateCardSize(size);
+            // A step in percent of a card's width: the full stock spreads over four card widths.
             stock.offsetDownH = drawStackRelativeWidth / drawStackSpacingCards * stock.Transform.LossyScale.X;
-            // The stock fans to the left from the right-hand column.
-            float fan = stock.offsetDownH * (SpiderBoard.numTableStacks * 5 - 1);
+            stock.updateCardSize(size);
+            // The full stock ends in the right-hand column.
+            float fan = stock.cardOffsetDownH * (drawStackSpacingCards - 1f);
             place(stock, left + (fitCardStackCount - 1f) * step - fan, rowY);
         }
         for (int i = 1; i < drawStacks.Length; i++) drawStacks[i].updateCardSize(size);
@@ -286,6 +287,8 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
                 Log.Error("No on-screen card could be made for " + card + ".");
                 break;
             }
+            // The deck's own record: equal cards abound in six suits of one kind, so a card is known by identity.
+            pc.setModel(card);
             pc.Transform.SetParent(inPlayPanel, worldPositionStays: false);
             pc.setBaseSize();
             pc.scaleToSize(new Vector2(cardW, cardH));
