@@ -24,5 +24,5 @@ public sealed class SpiderCard
     public Card.Value val => card.val;
     public Card.Suit suit => card.suit;
 
-    public override string ToString() => card.code + (faceUp ? "" : "?");
+    public override string ToString() => (faceUp ? "" : "?") + card.code;
 }

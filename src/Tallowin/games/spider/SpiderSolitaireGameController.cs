@@ -343,6 +343,7 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
     public IEnumerator dealFromDrawStack()
     {
         audioModel?.Play(audioModel.deckDealt, 0f);
+        dealStack.sortToDeck(deck);
         board.gather(dealPileModels());
         for (int i = 0; i < dealStack.cards.Count; i++) dealStack.cards[i].setMoveable(true, false);
         board.deal();
