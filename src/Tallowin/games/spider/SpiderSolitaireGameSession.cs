@@ -14,6 +14,8 @@ public class SpiderSolitaireGameSession : GameSession
     public float scorePtsGameDone = 200f;
     public float scorePtsTableFlip = 50f;
     public float scorePtsTimeRemain = 4f;
+    /// <summary>The rate every set-up returns to: a short-round mode raises it for its own games only.</summary>
+    public float scorePtsTimeRemainDefault = 4f;
     public float scorePtsUndoFlipCost = 20f;
     /// <summary>The time bonus booked at the end of the game.</summary>
     public float scoreFromTime;
@@ -30,9 +32,11 @@ public class SpiderSolitaireGameSession : GameSession
         set => GameSession.ActiveGame = value;
     }
 
-    /// <summary>Outside a tournament build a game lasts ten minutes, whatever the record held.</summary>
+    /// <summary>Outside a tournament build a game lasts ten minutes, whatever the record held. The time-bonus
+    /// rate returns to its default, so a short-round game's higher rate never carries into the next game.</summary>
     public void setDefaultParams()
     {
+        scorePtsTimeRemain = scorePtsTimeRemainDefault;
         if (!AppModel.SkillzEnabled)
         {
             roundTimeDefault = 600f;

@@ -50,4 +50,13 @@ public class SpiderSolitaireGameSessionTests
         g.resetScore();
         Assert.Equal((0f, 0, 0f), (g.score, g.solvedStacks, g.scoreFromTime));
     }
+
+    [Fact]
+    public void Set_up_gives_ten_minutes_outside_a_tournament_and_returns_a_raised_bonus_rate_to_four()
+    {
+        var g = new SpiderSolitaireGameSession { roundTime = 210f };
+        g.setTimeRemainingPoints(10f);
+        g.setDefaultParams();
+        Assert.Equal((600f, 600f, 4f), (g.roundTime, g.roundTimeDefault, g.scorePtsTimeRemain));
+    }
 }
