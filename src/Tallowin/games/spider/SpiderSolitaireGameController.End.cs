@@ -136,7 +136,7 @@ public partial class SpiderSolitaireGameController
 
     public override void appPaused()
     {
-        if (gameDone) return;
+        if (gameDone || AdModel.Instance.adVisible) return;
         base.appPaused();
         audioModel?.PauseMusic(false);
         if (AppModel.SkillzEnabled && !isSummaryOn() && !isHelpOn() && pauseGameDialog != null)
@@ -233,7 +233,11 @@ public partial class SpiderSolitaireGameController
     // ---------------------------------------------------------------- the ways out
 
     /// <summary>Leaves the game: to the tournament service with the final score in a match, else home.</summary>
-    public void saveGame() => leaveGame(solGame, audioModel, transitionColor);
+    public void saveGame()
+    {
+        AdModel.Instance.releaseBanner();
+        leaveGame(solGame, audioModel, transitionColor);
+    }
 
     /// <summary>The next deal in this scene: the same 78 cards in a new order.</summary>
     public void startNewGame()
