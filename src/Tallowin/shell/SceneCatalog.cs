@@ -6,6 +6,7 @@ using Quillfen.Games.Klondike;
 using Quillfen.Freecell;
 using Quillfen.Games.Golf;
 using Quillfen.Games.Pyramid;
+using Quillfen.Games.Spider;
 using Quillfen.Games.TriPeaks;
 
 namespace Quillfen.Shell;
@@ -20,6 +21,7 @@ public static class SceneCatalog
     private static readonly (string name, Action build, Action<SmokeContext> smoke)[] tables =
     {
         (KlondikeScene.Name, KlondikeScene.Build, KlondikeSmoke.visit),
+        (SpiderScene.Name, SpiderScene.Build, SpiderSmoke.visit),
         (PyramidScene.Name, PyramidScene.Build, PyramidSmoke.visit),
         (TriPeaksScene.Name, TriPeaksScene.Build, TriPeaksSmoke.visit),
         (GolfScene.Name, GolfScene.Build, GolfSmoke.visit),

@@ -1,0 +1,67 @@
+using System.Text;
+using Quillfen.CardTable;
+
+namespace Quillfen.Games.Spider;
+
+/// <summary>
+/// A pile of the rules, bottom card first. A table pile takes a card one value lower than its top card and
+/// of the same suit, and any card when empty (the table's rule as the scene sets it); other piles take
+/// whatever the rules put there.
+/// </summary>
+public sealed class SpiderPile
+{
+    public readonly List<SpiderCard> cards = new(78);
+    public readonly CardStack.StackType type;
+    /// <summary>An empty table pile takes any card, not only a King.</summary>
+    public bool allowAnyRoot = true;
+
+    public SpiderPile(CardStack.StackType type) => this.type = type;
+
+    public int numCards() => cards.Count;
+
+    public SpiderCard? topCard() => cards.Count > 0 ? cards[^1] : null;
+
+    public SpiderCard? bottomCard() => cards.Count > 0 ? cards[0] : null;
+
+    public bool isTop(SpiderCard? c) => c != null && cards.Count > 0 && ReferenceEquals(cards[^1], c);
+
+    public bool isBot(SpiderCard? c) => c != null && cards.Count > 0 && ReferenceEquals(cards[0], c);
+
+    public int getIndex(SpiderCard? c)
+    {
+        if (c == null) return -1;
+        for (int i = 0; i < cards.Count; i++) if (ReferenceEquals(cards[i], c)) return i;
+        return -1;
+    }
+
+    /// <summary>Face-down cards counted from the bottom up to the first face-up card.</summary>
+    public int numCardsDownFromBottom()
+    {
+        int n = 0;
+        while (n < cards.Count && !cards[n].faceUp) n++;
+        return n;
+    }
+
+    public bool canAdd(SpiderCard? c)
+    {
+        if (c == null) return false;
+        if (type != CardStack.StackType.Table) return true;
+        var top = topCard();
+        if (top == null) return allowAnyRoot || c.val == Card.Value.King;
+        return top.faceUp && top.suit == c.suit && (int)c.val == (int)top.val - 1;
+    }
+
+    /// <summary>Whether taking the card (and what lies on it) away leaves a face-down card on top.</summary>
+    public bool willFlipAfter(SpiderCard? c)
+    {
+        int i = getIndex(c);
+        return i > 0 && !cards[i - 1].faceUp;
+    }
+
+    public override string ToString()
+    {
+        var s = new StringBuilder();
+        for (int i = 0; i < cards.Count; i++) s.Append(i > 0 ? " " : "").Append(cards[i]);
+        return s.ToString();
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Shell;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Games.Spider;
+
+/// <summary>
+/// Spider's scene: the felt seen through a perspective camera, eight table piles under the clock and score,
+/// the done pile, the stock with its deals-left count along the bottom row, the bottom bar, the dialogs, the
+/// instructions and the summary.
+/// </summary>
+public static class SpiderScene
+{
+    public static string Name => AppModel.GameScene(AppModel.GameConfig.Spider);
+
+    /// <summary>The table's rectangle in world units, the same as the display's reference canvas.</summary>
+    public static readonly Vector2 TableSize = new(1080f, 1920f);
+    private static readonly Vector2 referenceCard = new(128f, 128f / SpiderSolitaireGameController.cardAspect);
+    private const float BarHeight = 170f;
+    /// <summary>The top of the table piles' grid, under the clock bar and the runs counter.</summary>
+    private const float TableTop = 700f;
+    private const float RowHeight = 200f;
+    /// <summary>The bottom bar's buttons stand in its upper half and above it; the stock row clears them.</summary>
+    private const float RowBottom = BarHeight + 70f;
+
+    /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
+    public static Action<SpiderSolitaireGameController>? configure;
+
+    public const string EndGameTitle = "End Game?";
+    public const string EndGameMessage = "Keep your score, plus a time bonus for the cards you have turned up.";
+    public const string PauseTitle = "Paused";
+    public const string PauseMessage = "The clock is stopped.";
+
+    /// <summary>The mode banner's texts, by mode number.</summary>
+    public static readonly string[] ModeLabels = { "Spider", "Zarnik Mode", "Hard Mode" };
+    public static readonly string[] ModeSubtexts =
+    {
+        "", "A short round. Every second left counts more.", "Hearts and Spades: runs must be of one suit.",
+    };
+
+    public static void Build()
+    {
+        ProductStartup.createServiceObjects();
+        var camera = TableScene.camera();
+        TableScene.felt(TableSize);
+
+        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Spider Sounds"));
+        VisibleCards.build(null, referenceCard);
+
+        var table = new CardStack[SpiderBoard.numTableStacks];
+        for (int i = 0; i < table.Length; i++)
+            table[i] = pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.SuitInOrderKA, CardStack.StackType.Table,
+                slot: true, init: p =>
+                {
+                    p.allowAnyRoot = true;
+                    p.offsetUpV = 44f;
+                    p.offsetDownV = 18f;
+                    p.cardOffsetUpV = 44f;
+                    p.cardOffsetDownV = 18f;
+                });
+        var stock = pile("Stock", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false,
+            init: p => p.offsetUpH = p.offsetDownH = 10f);
+        var done = pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true, moveable: false);
+        var deal = pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false);
+        var inPlay = new SceneObject("In Play").Transform;
+        var drag = pile("Drag", CardStack.StackStyle.Vertical, CardStack.Rule.Random, CardStack.StackType.Unknown, init: p =>
+        {
+            p.offsetUpV = 44f;
+            p.cardOffsetUpV = 44f;
+        });
+        drag.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+        var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
+        undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+
+        var hud = SceneHost.MakeScreenCanvas("HUD");
+        hud.RenderMode = RenderMode.ScreenSpaceCamera;
+        hud.WorldCamera = camera;
+        var timer = GameTimerView.create<SpiderGameTimerView>(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        timer.stackLabel = runsCounter(hud.Transform);
+        var draws = drawsLabels(hud.Transform, out var drawsValue);
+        var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
+        announcer.SceneObject.SetActive(false);
+
+        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
+        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = false, recordRows = true });
+        var help = InstructionsView.create(popups.Transform, SpiderHelpPages.pages());
+
+        SpiderSolitaireGameController? controller = null;
+        var endGame = AlertDialog.create(popups.Transform, "End Game Dialog", EndGameTitle, EndGameMessage,
+            new AlertDialog.Choice("End Game", () => controller!.confirmEndGame(2)),
+            new AlertDialog.Choice("Resume", () => controller!.cancelEndGame(), style: DialogSkin.ButtonStyle.Secondary));
+        var pause = AlertDialog.create(popups.Transform, "Pause Dialog", PauseTitle, PauseMessage,
+            new AlertDialog.Choice("Resume", () => controller!.unpauseGame()));
+
+        TableScene.fit(camera, hud, TableSize);
+
+        float bottom = -TableSize.Y / 2f + RowBottom;
+        var c = new SceneObject("SpiderSolitaireGameController").AddComponent<SpiderSolitaireGameController>(k =>
+        {
+            k.mainCamera = camera;
+            k.hudCanvas = hud;
+            k.timerView = timer;
+            k.spiderTimerView = timer;
+            k.audioModel = sounds;
+            k.scoreSummaryView = summary;
+            k.helpView = help;
+            k.endGameDialog = endGame;
+            k.pauseGameDialog = pause;
+            k.gameModeAnnouncer = announcer;
+            k.drawsRemainLabel = draws;
+            k.drawsRemainValue = drawsValue;
+            k.tableStacks = table;
+            k.drawStacks = new[] { stock };
+            k.dealStack = deal;
+            k.doneStack = done;
+            k.dragStack = drag;
+            k.undoStack = undo;
+            k.inPlayPanel = inPlay;
+            k.transitionColor = SceneHost.WipeGreen;
+            k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);
+            k.drawStackGridH = new Rect(-TableSize.X / 2f, bottom, TableSize.X, RowHeight);
+            k.drawStackGridV = k.drawStackGridH;
+            k.tableStackGrid = new Rect(-TableSize.X / 2f, bottom + RowHeight, TableSize.X, TableTop - bottom - RowHeight);
+            configure?.Invoke(k);
+        });
+        controller = c;
+        configure = null;
+        timer.setMaxStacks(6);
+        bottomBar(hud.Transform, c);
+
+        SceneHost.Build();
+    }
+
+    // ---------------------------------------------------------------- the table
+
+    private static CardStack pile(string name, CardStack.StackStyle style, CardStack.Rule rule, CardStack.StackType type,
+        bool slot = false, bool moveable = true, Action<CardStack>? init = null) =>
+        TableScene.pile(name, Vector2.Zero, referenceCard, style, rule, TableSize.Y * 0.5f, slot, null, p =>
+        {
+            p.type = type;
+            p.moveable = moveable;
+            init?.Invoke(p);
+        });
+
+    // ---------------------------------------------------------------- the head-up display
+
+    /// <summary>The runs counter, under the clock bar: a caption and the count.</summary>
+    private static Label runsCounter(Transform hud)
+    {
+        var root = DialogSkin.rect(hud, "Runs", Vector2.Zero, new Vector2(420f, 64f));
+        root.AnchorMin = root.AnchorMax = new Vector2(0.5f, 1f);
+        root.Pivot = new Vector2(0.5f, 1f);
+        root.AnchoredPosition = new Vector2(0f, -24f - GameTimerView.BarHeight - 4f);
+        DialogSkin.label(root, "Caption", "Runs", 40, new Vector2(-90f, 0f), new Vector2(160f, 60f), DialogSkin.Gold, bold: true);
+        return DialogSkin.label(root, "Count", "-", 44, new Vector2(70f, 0f), new Vector2(200f, 60f), DialogSkin.Paper, bold: true);
+    }
+
+    /// <summary>"Draws / Remain" and the count, in the bottom row between the done pile and the stock.</summary>
+    private static Label drawsLabels(Transform hud, out Label value)
+    {
+        var root = DialogSkin.rect(hud, "Draws Remain", Vector2.Zero, new Vector2(220f, 120f));
+        root.AnchorMin = root.AnchorMax = new Vector2(0.5f, 0f);
+        root.AnchoredPosition = new Vector2(-230f, RowBottom + RowHeight / 2f);
+        var label = DialogSkin.label(root, "Label", "", 30, new Vector2(-40f, 0f), new Vector2(140f, 90f), DialogSkin.Paper);
+        value = DialogSkin.label(root, "Value", "", 60, new Vector2(70f, 0f), new Vector2(80f, 90f), DialogSkin.Gold, bold: true);
+        return label;
+    }
+
+    private static void bottomBar(Transform hud, SpiderSolitaireGameController c)
+    {
+        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
+        root.AnchorMin = new Vector2(0f, 0f);
+        root.AnchorMax = new Vector2(1f, 0f);
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.AnchoredPosition = Vector2.Zero;
+        root.SizeDelta = new Vector2(0f, BarHeight);
+        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+
+        var size = new Vector2(230f, 112f);
+        float y = BarHeight / 2f;
+        float[] xs = { -375f, -125f, 125f, 375f };
+        DialogSkin.button(root, "Help", "Help", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40)
+            .OnClick.AddListener(() => c.viewHelp(false));
+        DialogSkin.button(root, "Pause", "Pause", new Vector2(xs[1], y), size, DialogSkin.ButtonStyle.Secondary, 40)
+            .OnClick.AddListener(c.pauseGame);
+        c.undoBtn = DialogSkin.button(root, "Undo", "Undo", new Vector2(xs[2], y), size, DialogSkin.ButtonStyle.Secondary, 40);
+        c.undoBtn.OnClick.AddListener(c.undoLastAction);
+        c.undoBtn.Interactable = false;
+        DialogSkin.button(root, "End", "End", new Vector2(xs[3], y), size, DialogSkin.ButtonStyle.Primary, 40)
+            .OnClick.AddListener(c.requestEndGame);
+    }
+}

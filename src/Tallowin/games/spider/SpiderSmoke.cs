@@ -1,0 +1,131 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.Raylib;
+using Quillfen.Engine.UI;
+
+namespace Quillfen.Games.Spider;
+
+/// <summary>
+/// Spider in the smoke run's real window: the dealt table, a few moves made with the mouse (drags of runs
+/// the board allows, a tap on the stock), the end-game dialog, the end of the game and its summary, each
+/// photographed, then the summary's way home.
+/// </summary>
+public static class SpiderSmoke
+{
+    private const int SettleFrames = 90;
+
+    public static void visit(SmokeContext ctx)
+    {
+        var c = SpiderSolitaireGameController.instance;
+        if (c == null)
+        {
+            Log.Error("The Spider scene has no controller.");
+            return;
+        }
+        ctx.Step(40);
+        if (c.helpView != null && c.helpView.isVisible())
+        {
+            ctx.PressBack();
+            ctx.Step(30);
+        }
+        if (!waitForPlay(ctx, c)) return;
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot("spider-dealt");
+
+        int moves = 0;
+        for (int i = 0; i < 8 && moves < 3; i++)
+        {
+            if (tryMove(ctx, c)) moves++;
+            else if (c.board.drawStack.numCards() > 0) click(ctx, c, c.drawStacks[0].topCard()!.getPosition());
+            ctx.Step(40);
+        }
+        if (moves == 0) Log.Info("smoke: the deal offered no move to make by hand.");
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot("spider-play");
+
+        pressButton(ctx, "End");
+        ctx.Step(40);
+        ctx.SaveScreenshot("spider-dialog");
+        pressButton(ctx, "End Game");
+        ctx.Step(420);
+        ctx.SaveScreenshot("spider-summary");
+        c.scoreSummaryView?.saveGame();
+        ctx.Step(120);
+    }
+
+    private static bool waitForPlay(SmokeContext ctx, SpiderSolitaireGameController c)
+    {
+        for (int i = 0; i < 900 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
+        if (c.cardsDealt && !c.dealing && c.inputActive) return true;
+        Log.Error("The Spider deal never opened play.");
+        return false;
+    }
+
+    // A drag of a run the board lets go onto a pile that takes it.
+    private static bool tryMove(SmokeContext ctx, SpiderSolitaireGameController c)
+    {
+        var b = c.board;
+        for (int t = 0; t < b.tableStacks.Length; t++)
+        {
+            var from = b.tableStacks[t];
+            for (int k = 0; k < from.cards.Count; k++)
+            {
+                var card = from.cards[k];
+                if (!b.canPickup(card)) continue;
+                for (int d = 0; d < b.tableStacks.Length; d++)
+                {
+                    var to = b.tableStacks[d];
+                    if (to == from || to.numCards() == 0 || !b.canDrop(card, to)) continue;
+                    drag(ctx, c, c.viewOf(card)!.getPosition(), c.tableStacks[d]);
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static void click(SmokeContext ctx, SpiderSolitaireGameController c, Vector3 world)
+    {
+        var at = screenOf(c, world);
+        ctx.Press(at);
+        ctx.Step(2);
+        ctx.Release(at);
+        ctx.Step();
+    }
+
+    private static void drag(SmokeContext ctx, SpiderSolitaireGameController c, Vector3 from, CardStack to)
+    {
+        var top = to.topCard();
+        var target = top != null ? top.getPosition() + new Vector3(0f, -40f, 0f) : to.getPosition();
+        var a = screenOf(c, from + new Vector3(0f, c.cardH * 0.35f, 0f));
+        var b = screenOf(c, target + new Vector3(0f, c.cardH * 0.35f, 0f));
+        ctx.Press(a);
+        ctx.Step();
+        const int steps = 14;
+        for (int i = 1; i <= steps; i++)
+        {
+            ctx.Press(Vector2.Lerp(a, b, i / (float)steps));
+            ctx.Step();
+        }
+        ctx.Step(12);
+        ctx.Release(b);
+        ctx.Step();
+    }
+
+    private static Vector2 screenOf(SpiderSolitaireGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
+
+    private static void pressButton(SmokeContext ctx, string name)
+    {
+        var found = new List<Button>();
+        foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
+        foreach (var b in found)
+            if (b.SceneObject.Name == name && b.IsActiveAndEnabled && b.IsInteractable())
+            {
+                b.Press();
+                ctx.Step();
+                return;
+            }
+        Log.Error("The Spider scene shows no \"" + name + "\" button.");
+    }
+}

@@ -1,0 +1,419 @@
+using System.Collections;
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Progress;
+using Quillfen.Services;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Games.Spider;
+
+/// <summary>
+/// Plays Spider on the table of its scene. The rules live in <see cref="SpiderBoard"/>: every move is decided
+/// and booked there, then the on-screen piles are brought in line with the board and the cards that changed
+/// place fly to their new slots. This half holds the scene's references, waking, the card size, the deal and
+/// the clock; the moves and the end of a game are in the other halves.
+/// </summary>
+public partial class SpiderSolitaireGameController : TimedGameController, ICardGameDelegate, IInstructionViewDelegate,
+    IGameControllerDelegate
+{
+    public enum GameMode { Default = 0, ZarnikMode = 1, HardMode = 2 }
+
+    public enum UndoAction { None = 0, MoveStack = 1, RedrawWaste = 2, DrawCards = 3 }
+
+    /// <summary>The controller of the current scene.</summary>
+    public static SpiderSolitaireGameController? instance;
+
+    public const float cardAspect = VisibleCards.DefaultAspect;
+    public const string FtueSeenKey = "FTUE_seen_spider";
+    public const string LegacyHighScoreKey = "HIGHSCORE_spider";
+    public const string LegacyTodayScoreKey = "SPIDER_TopScoreToday";
+    public const string LegacyTodayDayKey = "SPIDER_TopScoreTodayDay";
+    public const string LegacyTodayYearKey = "SPIDER_TopScoreTodayYear";
+
+    // ---------------------------------------------------------------- scene references
+
+    public InstructionsView? helpView;
+    public ScoreSummaryView? scoreSummaryView;
+    public AlertDialog? endGameDialog, pauseGameDialog;
+    public SpiderGameTimerView? spiderTimerView;
+    public SolitaireAudioModel? audioModel;
+    public AudioPanel? audioPanel;
+    public Button? undoBtn;
+    public Transform inPlayPanel = null!;
+    public Label? drawsRemainLabel, drawsRemainValue;
+    public GameModeAnnouncer? gameModeAnnouncer;
+    public Camera? mainCamera;
+    /// <summary>The head-up display's canvas: table points are shown on it through the camera.</summary>
+    public Canvas? hudCanvas;
+
+    public CardStack[] tableStacks = Array.Empty<CardStack>();
+    public CardStack[] drawStacks = Array.Empty<CardStack>();
+    public CardStack dealStack = null!;
+    public CardStack doneStack = null!;
+    public CardStack dragStack = null!;
+    public CardStack undoStack = null!;
+
+    /// <summary>The controller's own area, and the grids of the table piles and of the stock, on the table plane.</summary>
+    public Rect playArea = new(-540f, -960f, 1080f, 1920f);
+    public Rect tableStackGrid = new(-540f, -700f, 1080f, 1400f);
+    public Rect drawStackGridH = new(-540f, -900f, 1080f, 200f);
+    public Rect drawStackGridV = new(-540f, -900f, 1080f, 200f);
+
+    // ---------------------------------------------------------------- tunables
+
+    public GameMode gameMode = GameMode.Default;
+    public float drawCardDelay = 0.05f;
+    public float dropCardDelay = 0.025f;
+    public float solveCardDelay = 0.1f;
+    public float throwCardDelay = 0.1f;
+    public float gameEndDelay = 2f;
+    public bool layoutTall = true;
+    public float stackWidthPct = 95f;
+    public float stackWidthPctWide = 95f;
+    public float stackHeightPctWide = 22f;
+    public float fitCardStackCount = 8f;
+    public float drawStackRelativeWidth = 400f;
+    public float drawStackSpacingCards = 39f;
+    public Color transitionColor = Colors.green(1f);
+    public float zarnikMatchSeconds = 210f;
+    public float zarnikTimeRemainPoints = 10f;
+    public int hardHeartDeckCount = 3;
+    public bool showInstructions = true;
+    /// <summary>A seed of 0 or more fixes the shuffles outside a match (tests, a replayed deal).</summary>
+    public int forcedDeckSeed = -1;
+
+    // ---------------------------------------------------------------- run-time state
+
+    public SpiderSolitaireGameSession solGame = null!;
+    public SpiderBoard board = null!;
+    public CardDeck deck = null!;
+    public float cardW, cardH;
+    public bool cardsDealt;
+    public bool gameDone;
+    public bool firstInput;
+    /// <summary>The timed deal, or the auto-finish, is under way.</summary>
+    public bool dealing, gameSolving;
+    public int hiScore, hiScoreOld, hiScoreToday, hiScoreTodayOld;
+
+    public SpiderSolitaireSolver solver => board.solver;
+
+    private PlayingCard?[] views = Array.Empty<PlayingCard?>();
+
+    public SpiderSolitaireGameController()
+    {
+        timeBufferMax = 3f;
+        timeBuffer = 3f;
+        timeMax = 300f;
+    }
+
+    // ---------------------------------------------------------------- waking
+
+    protected override void Awake()
+    {
+        instance = this;
+        mainCamera ??= Camera.Main;
+        initGameSession();
+        solGame = GameSession.takeOrMake(() => new SpiderSolitaireGameSession());
+        solGame.setDefaultParams();
+        AudioModel.loadSettings();
+        audioPanel?.init(null, true);
+        board = new SpiderBoard(solGame);
+        Analytics.track("game Start", "mode", "spider");
+        prepareView();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void prepareView()
+    {
+        prepareDeck();
+        if (helpView != null) helpView.SceneObject.SetActive(false);
+        timerView?.setScore(0f, false, "");
+        spiderTimerView?.setStacks(0, false, Vector3.Zero);
+        timerReset();
+    }
+
+    /// <summary>Six suits of thirteen: in HardMode the first <see cref="hardHeartDeckCount"/> are Hearts, the
+    /// rest Spades; every other mode plays six Spades suits.</summary>
+    public void prepareDeck()
+    {
+        deck = new CardDeck();
+        for (int i = 0; i < 6; i++)
+            deck.addSuit(gameMode == GameMode.HardMode && i < hardHeartDeckCount ? Card.Suit.Hearts : Card.Suit.Spades);
+        shuffleDeck();
+    }
+
+    /// <summary>In a match every entrant draws the same numbers; elsewhere a scene's seed fixes the order.</summary>
+    private void shuffleDeck() => deck.shuffle(0, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+
+    protected override void Start()
+    {
+        timerView?.warmup();
+        getGameParameters();
+        computeCardSize();
+        spawnCards();
+        undoTrackClear();
+        gameDone = false;
+        if (showInstructions)
+        {
+            viewHelp(true);
+            return;
+        }
+        helpView?.SceneObject.SetActive(false);
+        inputPause();
+        StartSequence(delayedDeal(1f));
+    }
+
+    /// <summary>The match's mode, with its card back, round time and bonus rate, the statistics mode and the clock.</summary>
+    public void getGameParameters()
+    {
+        if (MultiplayerModel.IsMatchInProgress())
+        {
+            var rules = MultiplayerModel.GetMatchRules();
+            if (rules != null)
+                gameMode = Tools.getString("GameMode", rules, "DEFAULT").ToUpperInvariant() switch
+                {
+                    "ZARNIK" => GameMode.ZarnikMode,
+                    "HARD" => GameMode.HardMode,
+                    _ => GameMode.Default,
+                };
+        }
+        switch (gameMode)
+        {
+            case GameMode.HardMode:
+                VisibleCards.customCardBack = 1;
+                break;
+            case GameMode.ZarnikMode:
+                solGame.roundTime = zarnikMatchSeconds;
+                solGame.setTimeRemainingPoints(zarnikTimeRemainPoints);
+                VisibleCards.customCardBack = 1;
+                break;
+        }
+        GameStats.Instance.setGameMode(gameMode == GameMode.Default ? "" : gameMode.ToString());
+        setRoundTime(solGame.roundTime);
+        timerReset();
+        showInstructions = Prefs.GetInt(FtueSeenKey, 0) <= 0;
+    }
+
+    // ---------------------------------------------------------------- the card size
+
+    /// <summary>The card size from the play area, capped by the table grid, then every pile's place and size.</summary>
+    public void computeCardSize()
+    {
+        var a = playArea;
+        var g = tableStackGrid;
+        float p = Math.Clamp(stackWidthPct / 100f, 0f, 1f);
+        float hp = Math.Clamp((layoutTall ? stackWidthPct : stackHeightPctWide) / 100f, 0f, 1f);
+        float wp = Math.Clamp((layoutTall ? stackWidthPct : stackWidthPctWide) / 100f, 0f, 1f);
+        float limitH = hp * g.Height, limitW = wp * g.Width;
+        float w = p * a.Width / fitCardStackCount, h = w / cardAspect;
+        if (limitW < w)
+        {
+            w = limitW;
+            h = w / cardAspect;
+        }
+        if (limitH < h)
+        {
+            h = limitH;
+            w = h * cardAspect;
+        }
+        cardW = w;
+        cardH = h;
+        var size = new Vector2(w, h);
+        float spacing = (a.Width - p * a.Width) / (fitCardStackCount + 1f);
+
+        float step = w + spacing;
+        float left = a.X + (a.Width - (fitCardStackCount * w + (fitCardStackCount - 1f) * spacing)) / 2f + w / 2f;
+        float tableTop = g.Y + g.Height - h / 2f;
+        for (int i = 0; i < tableStacks.Length; i++)
+        {
+            place(tableStacks[i], left + i * step, tableTop);
+            tableStacks[i].stackSizeMax = g.Height - h;
+            tableStacks[i].updateCardSize(size, g);
+        }
+        float rowY = drawStackGridH.Y + drawStackGridH.Height / 2f;
+        if (drawStacks.Length > 0)
+        {
+            var stock = drawStacks[0];
+            // A step in percent of a card's width: the full stock spreads over four card widths.
+            stock.offsetDownH = drawStackRelativeWidth / drawStackSpacingCards * stock.Transform.LossyScale.X;
+            stock.updateCardSize(size);
+            // The full stock ends in the right-hand column.
+            float fan = stock.cardOffsetDownH * (drawStackSpacingCards - 1f);
+            place(stock, left + (fitCardStackCount - 1f) * step - fan, rowY);
+        }
+        for (int i = 1; i < drawStacks.Length; i++) drawStacks[i].updateCardSize(size);
+        place(doneStack, left, rowY);
+        doneStack.updateCardSize(size, g);
+        place(dealStack, left + (fitCardStackCount - 1f) * step, rowY);
+        dealStack.updateCardSize(size, g);
+        sizeFrame(dragStack, size);
+        sizeFrame(undoStack, size);
+    }
+
+    private static void place(CardStack pile, float x, float y)
+    {
+        var p = pile.Transform.Position;
+        pile.Transform.Position = new Vector3(x, y, p.Z);
+    }
+
+    private static void sizeFrame(CardStack pile, Vector2 size)
+    {
+        if (pile.Transform is RectTransform rt) rt.SetSize(size);
+        pile.updateCardSize(size);
+    }
+
+    // ---------------------------------------------------------------- the cards
+
+    /// <summary>The 78 on-screen cards onto the deal pile, face down, the deck's first card at the bottom.</summary>
+    public void spawnCards()
+    {
+        views = new PlayingCard?[deck.numCards()];
+        while (true)
+        {
+            var card = deck.deal();
+            if (card == null) break;
+            var obj = VisibleCards.instance?.getCard(this, card, mainCamera);
+            var pc = obj?.GetComponent<PlayingCard>();
+            if (pc == null)
+            {
+                Log.Error("No on-screen card could be made for " + card + ".");
+                break;
+            }
+            // The deck's own record: equal cards abound in six suits of one kind, so a card is known by identity.
+            pc.setModel(card);
+            pc.Transform.SetParent(inPlayPanel, worldPositionStays: false);
+            pc.setBaseSize();
+            pc.scaleToSize(new Vector2(cardW, cardH));
+            pc.hideFace(false, false, false, 0f);
+            var sim = board.register(card);
+            views[sim.id] = pc;
+            dealStack.addCard(pc, true, true);
+            pc.pickup(inPlayPanel, 1);
+            pc.drop(dealStack, false);
+        }
+        dealStack.requestPositionUpdate();
+    }
+
+    public PlayingCard? viewOf(SpiderCard? c) => c == null || c.id >= views.Length ? null : views[c.id];
+
+    public SpiderCard? simOf(PlayingCard? pc) => board.cardFor(pc?.model);
+
+    // ---------------------------------------------------------------- the deal
+
+    /// <summary>The timed deal: music and mode banner, an optional wait, a fresh clock and score, the cards
+    /// one by one, then input and clock on.</summary>
+    public IEnumerator delayedDeal(float time)
+    {
+        firstInput = false;
+        dealing = true;
+        inputPause();
+        timerPause();
+        audioModel?.PlayMusic(audioModel.music, true, true);
+        cardsDealt = true;
+        if (gameMode != GameMode.Default) gameModeAnnouncer?.ShowGameMode((int)gameMode);
+        if (time > 0f) yield return Wait.Seconds(time);
+
+        undoTrackClear();
+        gameDone = false;
+        gameSolving = false;
+        timerReset();
+        solGame.resetScore();
+        timerView?.setScore(solGame.score, false, "");
+        spiderTimerView?.setStacks(0, false, Vector3.Zero);
+
+        yield return dealFromDrawStack();
+        updateDrawsRemaining();
+        dealing = false;
+        if (!gameSolving && !gameDone)
+        {
+            inputStart();
+            timerStart();
+        }
+    }
+
+    /// <summary>The deal pile goes out card by card in the order the rules deal it.</summary>
+    public IEnumerator dealFromDrawStack()
+    {
+        audioModel?.Play(audioModel.deckDealt, 0f);
+        dealStack.sortToDeck(deck);
+        board.gather(dealPileModels());
+        for (int i = 0; i < dealStack.cards.Count; i++) dealStack.cards[i].setMoveable(true, false);
+        board.deal();
+        for (int i = 0; i < board.dealOrder.Count; i++)
+        {
+            var (sim, pile) = board.dealOrder[i];
+            var pc = viewOf(sim);
+            if (pc == null) continue;
+            var to = pile < 0 ? drawStacks[0] : tableStacks[pile];
+            dealStack.removeCard(pc, true);
+            to.addCard(pc, true, true);
+            pc.pickup(inPlayPanel, 1);
+            if (sim.faceUp) pc.dropAndFlip(to, 0f, true, false, true, false);
+            else
+            {
+                pc.hideFace(false, false, false, 0f);
+                pc.drop(to, true, 0f, inPlayPanel, false, false);
+            }
+            if (drawCardDelay > 0f) yield return Wait.Seconds(drawCardDelay);
+        }
+        dealStack.requestPositionUpdate();
+        mirror(MoveKind.Drop, 0f);
+        updateSolver();
+    }
+
+    private readonly List<Card> dealModels = new(78);
+
+    private List<Card> dealPileModels()
+    {
+        dealModels.Clear();
+        for (int i = 0; i < dealStack.cards.Count; i++) if (dealStack.cards[i].model is { } m) dealModels.Add(m);
+        return dealModels;
+    }
+
+    /// <summary>The stock deals left, under the stock; blank once none is left.</summary>
+    public void updateDrawsRemaining()
+    {
+        if (drawsRemainValue == null) return;
+        int n = drawStacks.Length > 0 ? drawStacks[0].numCards() / Math.Max(1, tableStacks.Length) : 0;
+        drawsRemainValue.Text = n > 0 ? Formatter.commaSep(n) : "";
+        if (drawsRemainLabel != null) drawsRemainLabel.Text = n > 0 ? "Draws\nRemain" : "";
+    }
+
+    // ---------------------------------------------------------------- every frame
+
+    protected override void Update()
+    {
+        if (!firstInput) holdGraceBuffer();
+        if (timeFlowing) updateTimer();
+        if (Input.BackKeyDown) backKey();
+    }
+
+    public override void timeout()
+    {
+        timerView?.spawnTimesUp(null);
+        StartSequence(endAfterTimeout());
+    }
+
+    private IEnumerator endAfterTimeout()
+    {
+        if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
+        confirmEndGame(0);
+    }
+
+    /// <summary>A table point as seen on the head-up display's plane (where score effects are shown).</summary>
+    public Vector3 hudPoint(Vector3 tableWorld)
+    {
+        var cam = mainCamera;
+        if (cam == null || hudCanvas == null || hudCanvas.RenderMode != RenderMode.ScreenSpaceCamera) return tableWorld;
+        var screen = cam.WorldToScreenPoint(tableWorld);
+        return cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hudCanvas.PlaneDistance));
+    }
+}
