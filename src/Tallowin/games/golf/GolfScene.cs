@@ -64,7 +64,8 @@ public static class GolfScene
         GolfSolitaireGameController? controller = null;
         var endGame = TriPeaksTableParts.endGameDialog(popups.Transform, () => controller!.confirmEndGame(2), () => controller!.cancelEndGame());
         var pause = TriPeaksTableParts.pauseDialog(popups.Transform, () => controller!.unpauseGame());
-        var settings = AudioPanel.create(popups.Transform, sounds);
+        // On the table's own display, so the summary covers the gear.
+        var settings = AudioPanel.create(hud.Transform, sounds);
         // The gear's corner place is under the score on a table: it sits beside the streak instead.
         if (settings.panelToggleBtn?.RectTransform is { } gear) gear.AnchoredPosition = new System.Numerics.Vector2(-100f, -236f);
 
