@@ -37,6 +37,8 @@ public partial class PokerGameController : TimedGameController, ICardGameDelegat
     public PokerPregameTipView? tipView;
     public Button? undoBtn;
     public Camera? mainCamera;
+    /// <summary>The head-up display's canvas: score effects of table points are shown on its plane.</summary>
+    public Canvas? hudCanvas;
     public Transform inPlayPanel = null!;
     /// <summary>The table rectangle the card size is fitted to.</summary>
     public Rect cardFillSpace = new(-540f, -790f, 1080f, 1500f);
@@ -553,13 +555,13 @@ public partial class PokerGameController : TimedGameController, ICardGameDelegat
 
             if (pokerTimerView != null)
             {
-                var at = pile.getPosition();
+                var at = hudPoint(pile.getPosition());
                 var kickerCard = kicker != null ? viewOf(kicker) : null;
                 if (kickerCard == null) pokerTimerView.setScoreWithStackBonus(game.score, at, (int)type, s);
                 else
                 {
                     pokerTimerView.setScoreWithStackBonus(game.score - kickerValue, at, (int)type, s);
-                    pokerTimerView.setScoreForKicker(game.score, kickerCard.getPosition());
+                    pokerTimerView.setScoreForKicker(game.score, hudPoint(kickerCard.getPosition()));
                 }
             }
             audioModel?.playHand(type);
@@ -669,6 +671,15 @@ public partial class PokerGameController : TimedGameController, ICardGameDelegat
         if (firstInput) return;
         firstInput = true;
         audioModel?.swapToGameMusic();
+    }
+
+    /// <summary>A table point as seen on the head-up display's plane.</summary>
+    public Vector3 hudPoint(Vector3 tableWorld)
+    {
+        var cam = mainCamera;
+        if (cam == null || hudCanvas == null || hudCanvas.RenderMode != RenderMode.ScreenSpaceCamera) return tableWorld;
+        var screen = cam.WorldToScreenPoint(tableWorld);
+        return cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hudCanvas.PlaneDistance));
     }
 
     protected override void Update()
