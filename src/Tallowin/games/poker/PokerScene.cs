@@ -1,0 +1,184 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Games.Poker;
+
+/// <summary>
+/// The poker solitaire's scene: the five shared slots across the top of the felt, the four table slots
+/// under them, the draw pile and the two play slots below, the optimal-hand panel, the clock, score and stage
+/// pips over the table, the bottom bar, the dialogs, the instructions, the tip overlay and the summary.
+/// </summary>
+public static class PokerScene
+{
+    public static string Name => AppModel.GameScene(AppModel.GameConfig.Poker);
+
+    private static readonly Vector2 referenceCard = new(146f, 146f / PokerGameController.cardAspect);
+
+    /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
+    public static Action<PokerGameController>? configure;
+
+    public static void Build()
+    {
+        var size = PokerTableParts.TableSize;
+        ProductStartup.createServiceObjects();
+        var camera = TableScene.camera();
+        TableScene.felt(size);
+        var sounds = SoundBanks.addSolitaire<PokerAudioModel>(new SceneObject("Poker Sounds"));
+        addHandSounds(sounds);
+        VisibleCards.build(null, referenceCard);
+
+        var marks = PokerTableParts.worldCanvas("Table Marks", 0.5f);
+        var shared = new CardStack[5];
+        for (int i = 0; i < shared.Length; i++) shared[i] = pile("Shared" + (i + 1), CardStack.StackStyle.Flat, true, false);
+        var table = new CardStack[4];
+        var tableViews = new PokerStackView?[4];
+        var taps = new PokerSlotTap[4];
+        for (int i = 0; i < table.Length; i++)
+        {
+            table[i] = pile("Table" + (i + 1), CardStack.StackStyle.Vertical, false, false, p => p.offsetUpV = 40f);
+            tableViews[i] = PokerTableParts.slotView(marks.Transform, "Table View" + (i + 1), table[i], referenceCard,
+                new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 0f));
+            taps[i] = slotTap(i, tableViews[i]!);
+        }
+        var play = new CardStack[2];
+        var playViews = new PokerStackView?[2];
+        for (int i = 0; i < play.Length; i++)
+        {
+            play[i] = pile("Play" + (i + 1), CardStack.StackStyle.Flat, true, true);
+            playViews[i] = PokerTableParts.slotView(marks.Transform, "Play View" + (i + 1), play[i], referenceCard,
+                new Vector3(0f, -referenceCard.Y * 0.5f - 70f, 0f), new Vector3(0f, -referenceCard.Y * 0.5f - 30f, 0f));
+        }
+        var draw = pile("Draw", CardStack.StackStyle.Flat, true, false);
+        var deal = pile("Deal", CardStack.StackStyle.Flat, false, false);
+        var done = pile("Done", CardStack.StackStyle.Flat, false, false);
+        done.Transform.Position = new Vector3(800f, size.Y * 0.5f + 400f, 0f);
+        var drag = pile("Drag", CardStack.StackStyle.Flat, false, true);
+        drag.Transform.Position = new Vector3(0f, -size.Y * 2f, 0f);
+        var inPlay = new SceneObject("In Play").Transform;
+
+        var labels = PokerTableParts.worldCanvas("Table Labels", -0.5f);
+        var drawCount = DialogSkin.label(labels.Transform, "Draw Count", "", 36, Vector2.Zero, new Vector2(200f, 50f), DialogSkin.Gold, bold: true);
+        var optimal = DialogSkin.rect(labels.Transform, "Optimal Hand", new Vector2(0f, 712f), new Vector2(900f, 110f));
+        var optimalTitle = DialogSkin.label(optimal, "Title", "Best possible hand", 34, new Vector2(0f, 26f), new Vector2(900f, 46f),
+            Colors.white(0.5f), bold: true);
+        var optimalText = DialogSkin.label(optimal, "Text", "", 44, new Vector2(0f, -22f), new Vector2(900f, 56f), Colors.white(0.5f), bold: true);
+        var optimalHit = DialogSkin.label(optimal, "Reached", "Reached!", 34, new Vector2(360f, 26f), new Vector2(180f, 46f), Colors.green(1f),
+            bold: true).SceneObject;
+
+        var tipCanvas = PokerTableParts.worldCanvas("Tip Overlay", -2f);
+        var tips = PokerTableParts.tipOverlay(tipCanvas.Transform, 4);
+        tipCanvas.AddComponent<PokerTableFollower>(f =>
+        {
+            f.targets = new Transform?[] { play[0].Transform, table[1].Transform, play[1].Transform, table[2].Transform };
+            f.followers = tips.pointerPositions;
+            f.offset = new Vector3(0f, -40f, 0f);
+        });
+
+        var hud = SceneHost.MakeScreenCanvas("HUD");
+        hud.RenderMode = RenderMode.ScreenSpaceCamera;
+        hud.WorldCamera = camera;
+        var timer = PokerTableParts.hud(hud);
+
+        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
+        var summary = ScoreSummaryView.create<PokerScoreSummaryView>(camera,
+            new ScoreSummaryView.Contents { cardsRow = false, recordRows = true, achievementsPanel = false });
+        PokerTableParts.summaryPanels(summary);
+        var help = InstructionsView.create(popups.Transform, PokerHelpPages.pages());
+        PokerGameController? controller = null;
+        var endGame = PokerTableParts.endGameDialog(popups.Transform, () => controller!.confirmEndGame(2), () => controller!.cancelEndGame());
+        var pause = PokerTableParts.pauseDialog(popups.Transform, () => controller!.unpauseGame());
+        var settings = AudioPanel.create(popups.Transform, sounds);
+        // The gear's corner place is under the score on a table: it sits beside the stage pips instead.
+        if (settings.panelToggleBtn?.RectTransform is { } gear) gear.AnchoredPosition = new Vector2(-100f, -236f);
+
+        TableScene.fit(camera, hud, size);
+
+        var c = new SceneObject("PokerGameController").AddComponent<PokerGameController>(k =>
+        {
+            k.mainCamera = camera;
+            k.hudCanvas = hud;
+            k.timerView = timer;
+            k.pokerTimerView = timer;
+            k.audioModel = sounds;
+            k.scoreSummaryView = summary;
+            k.helpView = help;
+            k.endGameDialog = endGame;
+            k.pauseGameDialog = pause;
+            k.audioPanel = settings;
+            k.tipView = tips;
+            k.sharedStacks = shared;
+            k.tableStacks = table;
+            k.playStacks = play;
+            k.tableStackViews = tableViews;
+            k.playStackViews = playViews;
+            k.drawStack = draw;
+            k.dealStack = deal;
+            k.doneStack = done;
+            k.dragStack = drag;
+            k.inPlayPanel = inPlay;
+            k.drawStackRemain = drawCount;
+            k.optimalHandParent = optimal.SceneObject;
+            k.optimalHandHitParent = optimalHit;
+            k.optimalHandTitle = optimalTitle;
+            k.optimalHandText = optimalText;
+            k.transitionColor = SceneHost.WipeGreen;
+            k.cardFillSpace = new Rect(-size.X / 2f, -size.Y / 2f + PokerTableParts.BarHeight + 110f, size.X, 1440f);
+            // Seven card heights down the table: room for the shared row, the slots' two cards and the play row.
+            k.fitCardVCount = 7f;
+            configure?.Invoke(k);
+        });
+        controller = c;
+        configure = null;
+        for (int i = 0; i < taps.Length; i++) taps[i].controller = c;
+        PokerTableParts.bottomBar(hud.Transform, c);
+
+        SceneHost.Build();
+    }
+
+    private static CardStack pile(string name, CardStack.StackStyle style, bool slot, bool moveable, Action<CardStack>? init = null) =>
+        TableScene.pile(name, Vector2.Zero, referenceCard, style, CardStack.Rule.Random, PokerTableParts.TableSize.Y * 0.5f, slot, null, p =>
+        {
+            p.moveable = moveable;
+            init?.Invoke(p);
+        });
+
+    // The touch area and outline of a table slot, under its cards.
+    private static PokerSlotTap slotTap(int which, PokerStackView view)
+    {
+        var o = new SceneObject("Table Tap" + (which + 1));
+        var area = o.AddComponent<HitArea>(a => a.Size = referenceCard);
+        var outline = o.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = TableArt.Slot;
+            s.Size = referenceCard;
+            s.Color = new Color(1f, 1f, 1f, 0.22f);
+        });
+        return o.AddComponent<PokerSlotTap>(t =>
+        {
+            t.which = which;
+            t.area = area;
+            t.outline = outline;
+            t.spot = view.spotlight?.Transform as RectTransform;
+        });
+    }
+
+    private static void addHandSounds(PokerAudioModel bank)
+    {
+        var holder = new SceneObject("Hand Sounds");
+        holder.Transform.SetParent(bank.Transform, false);
+        var p = holder.Transform;
+        var kinds = new[]
+        {
+            SoundLibrary.Sound.Place, SoundLibrary.Sound.Pair, SoundLibrary.Sound.Pair, SoundLibrary.Sound.Chime, SoundLibrary.Sound.Sparkle,
+            SoundLibrary.Sound.Sparkle, SoundLibrary.Sound.Chime, SoundLibrary.Sound.Fanfare, SoundLibrary.Sound.Fanfare, SoundLibrary.Sound.Fanfare,
+        };
+        for (int t = 0; t < kinds.Length; t++)
+            bank.clipsFor((PokerGameSession.HandType)t).Add(SoundBanks.source(p, "clearStack" + PokerGameSession.ToString((PokerGameSession.HandType)t),
+                kinds[t], 0.7f));
+    }
+}

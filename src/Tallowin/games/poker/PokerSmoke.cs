@@ -1,0 +1,112 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.Raylib;
+using Quillfen.Engine.UI;
+
+namespace Quillfen.Games.Poker;
+
+/// <summary>
+/// The poker table in the smoke run's real window: the dealt stage, placements by a tap on a slot and by a
+/// drag of a play card onto one, the pause dialog, the end of the game and its summary, each photographed,
+/// then the summary's way home.
+/// </summary>
+public static class PokerSmoke
+{
+    private const int SettleFrames = 60;
+
+    public static void visit(SmokeContext ctx)
+    {
+        var c = PokerGameController.instance;
+        if (c == null)
+        {
+            Log.Error("The poker scene has no controller.");
+            return;
+        }
+        ctx.Step(40);
+        if (c.helpView != null && c.helpView.isVisible())
+        {
+            ctx.PressBack();
+            ctx.Step(40);
+        }
+        if (!waitForPlay(ctx, c))
+        {
+            Log.Error("The poker deal never opened play.");
+            return;
+        }
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot("poker-dealt");
+
+        // A tap on each slot, then a drag onto the third and fourth: a first pair and most of a second.
+        for (int i = 0; i < 2; i++)
+        {
+            click(ctx, c, c.slotRect(i));
+            waitForPlay(ctx, c);
+        }
+        for (int i = 2; i < 4; i++)
+        {
+            var card = firstPlayCard(c);
+            if (card != null) drag(ctx, c, card.getPosition(), c.slotRect(i));
+            waitForPlay(ctx, c);
+        }
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot("poker-play");
+
+        pressButton(ctx, null, "Pause");
+        ctx.Step(40);
+        ctx.SaveScreenshot("poker-dialog");
+        pressButton(ctx, c.pauseGameDialog?.SceneObject, "Resume");
+        ctx.Step(40);
+        pressButton(ctx, null, "End");
+        ctx.Step(30);
+        pressButton(ctx, c.endGameDialog?.SceneObject, "End Game");
+        ctx.Step(600);
+        ctx.SaveScreenshot("poker-summary");
+        c.scoreSummaryView?.saveGame();
+        ctx.Step(120);
+    }
+
+    private static bool waitForPlay(SmokeContext ctx, PokerGameController c)
+    {
+        for (int i = 0; i < 900 && !c.isInputActive(); i++) ctx.Step();
+        ctx.Step(5);
+        return c.isInputActive();
+    }
+
+    private static PlayingCard? firstPlayCard(PokerGameController c)
+    {
+        for (int i = 0; i < c.playStacks.Length; i++) if (c.playStacks[i].numCards() > 0) return c.playStacks[i].cards[0];
+        return null;
+    }
+
+    private static Vector2 screen(PokerGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
+
+    private static Vector3 centre(Rect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, 0f);
+
+    private static void click(SmokeContext ctx, PokerGameController c, Rect slot)
+    {
+        var at = screen(c, centre(slot));
+        ctx.Press(at);
+        ctx.Step(2);
+        ctx.Release(at);
+        ctx.Step();
+    }
+
+    private static void drag(SmokeContext ctx, PokerGameController c, Vector3 from, Rect slot) =>
+        ctx.Drag(screen(c, from), screen(c, centre(slot)), 14);
+
+    private static void pressButton(SmokeContext ctx, SceneObject? within, string name)
+    {
+        var found = new List<Button>();
+        if (within != null) within.GetComponentsInChildren(false, found);
+        else foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
+        foreach (var b in found)
+            if (b.SceneObject.Name == name && b.IsActiveAndEnabled && b.IsInteractable())
+            {
+                b.Press();
+                ctx.Step();
+                return;
+            }
+        Log.Error("The poker table shows no \"" + name + "\" button.");
+    }
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Games.Poker;
+
+/// <summary>
+/// The regions of the poker table, built in code for a 1080 x 1920 portrait table: the head-up display with
+/// the clock, score and stage pips; the bottom bar; the dialogs; the tip overlay; the poker panels of the
+/// summary.
+/// </summary>
+public static class PokerTableParts
+{
+    public static readonly Vector2 TableSize = new(1080f, 1920f);
+    public const float BarHeight = 170f;
+
+    // ---------------------------------------------------------------- head-up display
+
+    public static PokerTimerView hud(Canvas hud)
+    {
+        var root = DialogSkin.stretched(hud.Transform, "HUD Root");
+        var view = GameTimerView.create<PokerTimerView>(root, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        view.fxParent = root;
+        var templates = SceneObject.CreateUI("Poker Templates", view.Transform);
+        templates.SetActive(false);
+        view.bonusPrefab = bonusTemplate(templates.Transform);
+        view.kickerPrefab = kickerTemplate(templates.Transform);
+        view.stagePrefab = stageTemplate(templates.Transform);
+        for (int i = 0; i < PokerGameSession.handTypeCount; i++) view.comboSprites.Add(DialogSkin.Star);
+
+        // The stage pips under the bar.
+        var pips = DialogSkin.rect(root, "Stage Pips", Vector2.Zero, new Vector2(240f, 40f));
+        pips.AnchorMin = pips.AnchorMax = new Vector2(0.5f, 1f);
+        pips.AnchoredPosition = new Vector2(0f, -24f - GameTimerView.BarHeight - 34f);
+        var parents = new SceneObject?[4];
+        var fills = new SceneObject?[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var frame = DialogSkin.rect(pips, "Pip" + (i + 1), new Vector2((i - 1.5f) * 56f, 0f), new Vector2(36f, 36f));
+            DialogSkin.image(frame.SceneObject, DialogSkin.Circle, new Color(0f, 0f, 0f, 0.45f));
+            var fill = DialogSkin.rect(frame, "Fill", Vector2.Zero, new Vector2(26f, 26f));
+            DialogSkin.image(fill.SceneObject, DialogSkin.Circle, DialogSkin.Gold);
+            fill.SceneObject.SetActive(false);
+            parents[i] = frame.SceneObject;
+            fills[i] = fill.SceneObject;
+        }
+        view.stageParents = parents;
+        view.stageChildren = fills;
+
+        var panel = DialogSkin.rect(root, "Stage Panel", Vector2.Zero, new Vector2(900f, 200f));
+        panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 0.5f);
+        panel.AnchoredPosition = new Vector2(0f, -60f);
+        view.stagePanel = panel;
+        return view;
+    }
+
+    private static SceneObject bonusTemplate(Transform parent)
+    {
+        var o = DialogSkin.rect(parent, "Slot Bonus", Vector2.Zero, new Vector2(200f, 200f));
+        var star = DialogSkin.rect(o, "Picture", Vector2.Zero, new Vector2(180f, 180f));
+        var img = DialogSkin.image(star.SceneObject, DialogSkin.Star, Colors.yellowLt(0.85f));
+        var label = DialogSkin.label(o, "Text", "+0", 60, Vector2.Zero, new Vector2(320f, 90f), Colors.white(1f), bold: true);
+        TextShadow.add(label, new Vector2(3f, -3f));
+        o.SceneObject.AddComponent<PokerStreakBonusView>(v =>
+        {
+            v.label = label;
+            v.streakImg = img;
+        });
+        return o.SceneObject;
+    }
+
+    private static SceneObject kickerTemplate(Transform parent)
+    {
+        var o = DialogSkin.rect(parent, "Kicker", Vector2.Zero, new Vector2(220f, 60f));
+        o.SceneObject.AddComponent<CanvasGroup>();
+        DialogSkin.image(o.SceneObject, DialogSkin.Pill, new Color(0.05f, 0.1f, 0.08f, 0.8f));
+        DialogSkin.label(o, "Text", "KICKER", 36, Vector2.Zero, new Vector2(220f, 60f), DialogSkin.Gold, bold: true);
+        return o.SceneObject;
+    }
+
+    private static SceneObject stageTemplate(Transform parent)
+    {
+        var o = DialogSkin.rect(parent, "Stage Banner", Vector2.Zero, new Vector2(760f, 190f));
+        o.SceneObject.AddComponent<CanvasGroup>();
+        DialogSkin.image(o.SceneObject, DialogSkin.Rounded, new Color(0.04f, 0.1f, 0.07f, 0.82f));
+        var stage = DialogSkin.label(o, "Stage", "STAGE 1 of 4", 76, new Vector2(0f, 30f), new Vector2(740f, 100f), Colors.white(1f), bold: true);
+        var bonus = DialogSkin.label(o, "Bonus", "", 46, new Vector2(0f, -52f), new Vector2(740f, 60f), DialogSkin.Gold, bold: true);
+        o.SceneObject.AddComponent<PokerStageView>(v =>
+        {
+            v.stageText = stage;
+            v.bonusText = bonus;
+        });
+        return o.SceneObject;
+    }
+
+    // ---------------------------------------------------------------- table marks
+
+    /// <summary>A slot view in the marks canvas: its spotlight and its hint bar.</summary>
+    public static PokerStackView slotView(Transform canvas, string name, CardStack pile, Vector2 card, Vector3 holdMin, Vector3 holdMax)
+    {
+        var root = DialogSkin.rect(canvas, name, Vector2.Zero, card);
+        var spot = DialogSkin.rect(root, "Spotlight", Vector2.Zero, new Vector2(card.X * 1.25f, card.Y * 1.7f));
+        var spotImage = DialogSkin.image(spot.SceneObject, DialogSkin.Rounded, new Color(1f, 0.95f, 0.7f, 0f));
+        spotImage.Enabled = false;
+        var arrow = DialogSkin.rect(root, "Hint", Vector2.Zero, new Vector2(card.X * 0.7f, 22f));
+        var arrowImage = DialogSkin.image(arrow.SceneObject, DialogSkin.Pill, new Color(1f, 1f, 1f, 0f));
+        return root.SceneObject.AddComponent<PokerStackView>(v =>
+        {
+            v.stack = pile;
+            v.spotlight = spotImage;
+            v.hintArrow = arrowImage;
+            v.hintArrowTransform = arrow;
+            v.holdHintActive = true;
+            v.hintArrowHoldMin = holdMin;
+            v.hintArrowHoldMax = holdMax;
+            // Brighter than the default: the bar is the only mark of where a tap puts the card.
+            v.hintArrowMaxAlpha = 0.6f;
+        });
+    }
+
+    public static SceneObject worldCanvas(string name, float z)
+    {
+        var o = SceneObject.CreateUI(name);
+        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
+        o.RectTransform!.SizeDelta = TableSize;
+        o.Transform.Position = new Vector3(0f, 0f, z);
+        return o;
+    }
+
+    // ---------------------------------------------------------------- the tip overlay
+
+    public static PokerPregameTipView tipOverlay(Transform canvas, int stops)
+    {
+        var root = DialogSkin.rect(canvas, "Pregame Tips", Vector2.Zero, TableSize);
+        root.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var tap = tipText(root, "Tap Text", "Tap a slot, or drag the card onto it.");
+        var score = tipText(root, "Score Text", "Every slot scores its best hand with the shared cards.");
+        var shared = tipText(root, "Shared Text", "More shared cards turn up after every pair.");
+        var mover = DialogSkin.rect(root, "Pointer Mover", Vector2.Zero, new Vector2(90f, 90f));
+        var spinner = DialogSkin.rect(mover, "Pointer Spinner", Vector2.Zero, new Vector2(90f, 90f));
+        var hand = DialogSkin.rect(spinner, "Pointer", new Vector2(20f, -30f), new Vector2(74f, 74f));
+        var handImage = DialogSkin.image(hand.SceneObject, DialogSkin.Circle, new Color(1f, 1f, 1f, 0f));
+        var pressed = DialogSkin.rect(hand, "Pressed", Vector2.Zero, new Vector2(48f, 48f));
+        var pressedImage = DialogSkin.image(pressed.SceneObject, DialogSkin.Circle, Colors.alpha(DialogSkin.Gold, 0f));
+        var positions = new Transform?[stops];
+        for (int i = 0; i < stops; i++) positions[i] = DialogSkin.rect(root, "Stop" + (i + 1), Vector2.Zero, new Vector2(10f, 10f));
+        return root.SceneObject.AddComponent<PokerPregameTipView>(v =>
+        {
+            v.tapText = tap;
+            v.scoreText = score;
+            v.sharedText = shared;
+            v.pointerMover = mover;
+            v.pointerSpinner = spinner;
+            v.pointer = handImage;
+            v.pointerPressed = pressedImage;
+            v.pointerPositions = positions;
+        });
+    }
+
+    private static SceneObject tipText(RectTransform root, string name, string text)
+    {
+        var o = DialogSkin.rect(root, name, new Vector2(0f, -560f), new Vector2(980f, 110f));
+        o.SceneObject.AddComponent<CanvasGroup>();
+        DialogSkin.image(o.SceneObject, DialogSkin.Pill, new Color(0.03f, 0.08f, 0.06f, 0.8f));
+        var label = DialogSkin.label(o, "Text", text, 40, Vector2.Zero, new Vector2(940f, 100f), Colors.white(1f), bold: true);
+        label.WordWrap = true;
+        return o.SceneObject;
+    }
+
+    // ---------------------------------------------------------------- dialogs and the bottom bar
+
+    public static AlertDialog endGameDialog(Transform parent, Action endGame, Action resume) =>
+        AlertDialog.create(parent, "End Game Dialog", "End Game?", "Your score counts as it stands, plus the time bonus you have earned.",
+            new AlertDialog.Choice("End Game", endGame), new AlertDialog.Choice("Resume", resume, style: DialogSkin.ButtonStyle.Secondary));
+
+    public static AlertDialog pauseDialog(Transform parent, Action resume) =>
+        AlertDialog.create(parent, "Pause Dialog", "Paused", "The clock is stopped.", new AlertDialog.Choice("Resume", resume));
+
+    public static void bottomBar(Transform hud, PokerGameController c)
+    {
+        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
+        root.AnchorMin = new Vector2(0f, 0f);
+        root.AnchorMax = new Vector2(1f, 0f);
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.AnchoredPosition = Vector2.Zero;
+        root.SizeDelta = new Vector2(0f, BarHeight);
+        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        var size = new Vector2(220f, 112f);
+        float y = BarHeight / 2f;
+        float[] xs = { -375f, -125f, 125f, 375f };
+        DialogSkin.button(root, "Help", "Help", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40)
+            .OnClick.AddListener(() => c.viewHelp(false));
+        DialogSkin.button(root, "Pause", "Pause", new Vector2(xs[1], y), size, DialogSkin.ButtonStyle.Secondary, 40)
+            .OnClick.AddListener(c.pauseGame);
+        c.undoBtn = DialogSkin.button(root, "Undo", "Undo", new Vector2(xs[2], y), size, DialogSkin.ButtonStyle.Secondary, 40);
+        c.undoBtn.OnClick.AddListener(c.undoLastAction);
+        c.undoBtn.Interactable = false;
+        DialogSkin.button(root, "End", "End", new Vector2(xs[3], y), size, DialogSkin.ButtonStyle.Primary, 40)
+            .OnClick.AddListener(c.requestEndGame);
+    }
+
+    // ---------------------------------------------------------------- the summary's poker panels
+
+    private static readonly string[] rowTitles =
+    {
+        "Royal Flush", "Straight Flush", "Four of a Kind", "Full House", "Flush", "Straight", "Three of a Kind", "Two Pair", "One Pair",
+        "High Card",
+    };
+
+    /// <summary>The hand-type rows and the best-hand panel above the summary's window, which moves down to
+    /// make room.</summary>
+    public static void summaryPanels(PokerScoreSummaryView view)
+    {
+        if (view.popupWindow is RectTransform popup) popup.AnchoredPosition = new Vector2(0f, -250f);
+        var panel = DialogSkin.panel(view.Transform, "Poker Panel", new Vector2(0f, 620f), new Vector2(1000f, 640f),
+            Color.FromBytes(16, 40, 31, 240));
+
+        var stats = DialogSkin.rect(panel, "Hand Types", new Vector2(0f, 150f), new Vector2(960f, 300f));
+        stats.SceneObject.AddComponent<CanvasGroup>();
+        var pip = SceneObject.CreateUI("Chip Template", stats);
+        pip.RectTransform!.SetSize(new Vector2(14f, 14f));
+        var chip = DialogSkin.rect(pip.RectTransform!, "Chip", Vector2.Zero, new Vector2(14f, 14f));
+        chip.SceneObject.AddComponent<CanvasGroup>();
+        DialogSkin.image(chip.SceneObject, DialogSkin.Circle, DialogSkin.Gold);
+        pip.AddComponent<PokerSummaryChipView>(c => c.chipParent = chip.SceneObject);
+        pip.SetActive(false);
+
+        var rows = new SceneObject?[rowTitles.Length];
+        var views = new PokerSummaryHandView?[rowTitles.Length];
+        for (int i = 0; i < rowTitles.Length; i++)
+        {
+            float x = i < 5 ? -240f : 240f;
+            float y = 120f - (i % 5) * 58f;
+            var row = DialogSkin.rect(stats, "Row " + rowTitles[i], new Vector2(x, y), new Vector2(470f, 56f));
+            row.SceneObject.AddComponent<CanvasGroup>();
+            var title = DialogSkin.label(row, "Title", rowTitles[i], 30, new Vector2(-120f, 8f), new Vector2(230f, 40f),
+                new Color(1f, 1f, 1f, 0.85f), bold: false, TextAnchor.MiddleLeft);
+            var count = DialogSkin.label(row, "Count", "0", 30, new Vector2(40f, 8f), new Vector2(60f, 40f), DialogSkin.Gold, bold: true);
+            var score = DialogSkin.label(row, "Score", "0", 30, new Vector2(170f, 8f), new Vector2(120f, 40f), Colors.white(1f), bold: true,
+                TextAnchor.MiddleRight);
+            var pips = DialogSkin.rect(row, "Chips", new Vector2(-225f, -20f), new Vector2(10f, 10f));
+            rows[i] = row.SceneObject;
+            views[i] = row.SceneObject.AddComponent<PokerSummaryHandView>(h =>
+            {
+                h.title = title;
+                h.valueCount = count;
+                h.valueScore = score;
+                h.cardPipPrefab = pip;
+                h.cardPipParent = pips;
+            });
+        }
+        view.statsWindow = stats.SceneObject;
+        view.handViewRows = rows;
+        view.handViews = views;
+        view.bestHandView = bestHands(panel);
+    }
+
+    private static PokerSummaryBestHandView bestHands(RectTransform panel)
+    {
+        var root = DialogSkin.rect(panel, "Best Hands", new Vector2(0f, -170f), new Vector2(960f, 280f));
+        root.SceneObject.AddComponent<CanvasGroup>();
+        var card = new Vector2(62f, 62f / PokerGameController.cardAspect);
+        var start = new float[5];
+        var end = new float[5];
+        var startPos = new Vector2[5];
+        var endPos = new Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            end[i] = (2 - i) * 9f;
+            endPos[i] = new Vector2((i - 2) * 40f, -MathF.Abs(i - 2) * 6f - 10f);
+            startPos[i] = new Vector2(0f, -10f);
+        }
+        var v = root.SceneObject.AddComponent<PokerSummaryBestHandView>(b =>
+        {
+            b.spriteBack = CardArt.back(0);
+            for (int k = 0; k < 13; k++)
+            {
+                b.spriteC[k] = CardArt.face((Card.Value)(k + 1), Card.Suit.Clubs);
+                b.spriteD[k] = CardArt.face((Card.Value)(k + 1), Card.Suit.Diamonds);
+                b.spriteH[k] = CardArt.face((Card.Value)(k + 1), Card.Suit.Hearts);
+                b.spriteS[k] = CardArt.face((Card.Value)(k + 1), Card.Suit.Spades);
+            }
+            b.cardStartAng = start;
+            b.cardEndAng = end;
+            b.cardStartPos = startPos;
+            b.cardEndPos = endPos;
+        });
+        group(root, "This Game", -320f, card, out v.bestGameParent, out v.bestCardsGame, out v.bestScoreGame, out v.bestTypeGame);
+        group(root, "Today", 0f, card, out v.bestTodayParent, out v.bestCardsToday, out v.bestScoreToday, out v.bestTypeToday);
+        group(root, "All Time", 320f, card, out v.bestAlltimeParent, out v.bestCardsAlltime, out v.bestScoreAlltime, out v.bestTypeAlltime);
+        return v;
+    }
+
+    private static void group(RectTransform root, string title, float x, Vector2 card, out SceneObject? parent, out Image?[] cards,
+        out Label? score, out Label? type)
+    {
+        var g = DialogSkin.rect(root, title, new Vector2(x, 0f), new Vector2(300f, 280f));
+        g.SceneObject.AddComponent<CanvasGroup>();
+        DialogSkin.label(g, "Title", title, 32, new Vector2(0f, 115f), new Vector2(300f, 44f), DialogSkin.Gold, bold: true);
+        var fan = DialogSkin.rect(g, "Fan", new Vector2(0f, 20f), new Vector2(280f, card.Y));
+        cards = new Image?[5];
+        for (int i = 0; i < 5; i++)
+        {
+            var c = DialogSkin.rect(fan, "Card" + (i + 1), Vector2.Zero, card);
+            cards[i] = DialogSkin.image(c.SceneObject, null, Colors.white(1f));
+        }
+        type = DialogSkin.label(g, "Type", "", 30, new Vector2(0f, -82f), new Vector2(300f, 40f), Colors.white(1f), bold: true);
+        score = DialogSkin.label(g, "Score", "0", 30, new Vector2(0f, -118f), new Vector2(300f, 40f), new Color(1f, 1f, 1f, 0.8f));
+        parent = g.SceneObject;
+    }
+}
