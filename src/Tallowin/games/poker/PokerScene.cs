@@ -92,8 +92,9 @@ public static class PokerScene
         PokerGameController? controller = null;
         var endGame = PokerTableParts.endGameDialog(popups.Transform, () => controller!.confirmEndGame(2), () => controller!.cancelEndGame());
         var pause = PokerTableParts.pauseDialog(popups.Transform, () => controller!.unpauseGame());
-        var settings = AudioPanel.create(popups.Transform, sounds);
-        // The gear's corner place is under the score on a table: it sits beside the stage pips instead.
+        // On the table's own display, so the summary covers the gear; its corner place is under the score
+        // on a table, so it sits beside the stage pips instead.
+        var settings = AudioPanel.create(hud.Transform, sounds);
         if (settings.panelToggleBtn?.RectTransform is { } gear) gear.AnchoredPosition = new Vector2(-100f, -236f);
 
         TableScene.fit(camera, hud, size);
