@@ -5,6 +5,7 @@ using Quillfen.Engine.Raylib;
 using Quillfen.Games.Klondike;
 using Quillfen.Freecell;
 using Quillfen.Games.Golf;
+using Quillfen.Games.Hilo;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
 using Quillfen.Games.TriPeaks;
@@ -26,6 +27,7 @@ public static class SceneCatalog
         (TriPeaksScene.Name, TriPeaksScene.Build, TriPeaksSmoke.visit),
         (GolfScene.Name, GolfScene.Build, GolfSmoke.visit),
         (FreecellScene.Name, FreecellScene.Build, FreecellSmoke.visit),
+        (HiloScene.Name, HiloScene.Build, HiloSmoke.visit),
     };
 
     public static void RegisterAll()

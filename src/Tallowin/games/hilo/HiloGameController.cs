@@ -275,6 +275,8 @@ public partial class HiloGameController : TimedGameController, ICardGameDelegate
         var first = drawStack.topCard(true, true);
         if (first == null) yield break;
         first.showFace(true, true, true, 0f);
+        // Every row card shows the normal tint; the deal made them all immobile.
+        first.setMoveable(true, true);
         tableStacks[0].addCard(first, true, true);
         first.pickup(inPlayPanel, 1);
         first.drop(tableStacks[0], true);
