@@ -5,6 +5,7 @@ using Quillfen.Engine.Raylib;
 using Quillfen.Games.Klondike;
 using Quillfen.Freecell;
 using Quillfen.Games.Golf;
+using Quillfen.Games.Hilo;
 using Quillfen.Games.Poker;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
@@ -28,6 +29,7 @@ public static class SceneCatalog
         (GolfScene.Name, GolfScene.Build, GolfSmoke.visit),
         (FreecellScene.Name, FreecellScene.Build, FreecellSmoke.visit),
         (PokerScene.Name, PokerScene.Build, PokerSmoke.visit),
+        (HiloScene.Name, HiloScene.Build, HiloSmoke.visit),
     };
 
     public static void RegisterAll()

@@ -1,0 +1,391 @@
+using System.Collections;
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Progress;
+using Quillfen.Services;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Games.Hilo;
+
+/// <summary>
+/// Plays Hi-Lo on the table of its scene: a row of face-up table cards beside the current card, one answer
+/// per active slot and stage, then the row moves one slot along. This part holds the scene's references,
+/// the start-up with the card size, the on-screen cards and the timed deal; the answers and the advance of
+/// the row, the end of a game and the dialogs are in the other parts. The cards take no touches: every
+/// input comes through the slot buttons, the bottom bar and the back key.
+/// </summary>
+public partial class HiloGameController : TimedGameController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
+    IHiloGameDelegate
+{
+    public enum State { DrawingDeck = 0, Ready = 1, Summary = 2, AdvancingCards = 3 }
+
+    /// <summary>Card width over height.</summary>
+    public const float CardShape = 0.72015655f;
+
+    public const string FtueSeenKey = "HILO_ftue_seen";
+    public const string LegacyHighScoreKey = "HILO_HIGHSCORE";
+    public const string LegacyTodayScoreKey = "HILO_TopScoreToday";
+    public const string LegacyTodayDayKey = "HILO_TopScoreTodayDay";
+    public const string LegacyTodayYearKey = "HILO_TopScoreTodayYear";
+
+    /// <summary>The controller of the current scene (of either class).</summary>
+    public static HiloGameController? instance;
+
+    // ---------------------------------------------------------------- scene references
+
+    public InstructionsView? helpView;
+    public ScoreSummaryView? scoreSummaryView;
+    public AlertDialog? endGameDialog;
+    public AlertDialog? pauseGameDialog;
+    public SolitaireAudioModel? audioModel;
+    public AudioPanel? audioPanel;
+    public Button? endBtn;
+    /// <summary>Parent of every card while it is lifted or flying.</summary>
+    public Transform inPlayPanel = null!;
+    /// <summary>The rectangle the card size is fitted to.</summary>
+    public Transform? cardFillSpace;
+    public CardStack drawStack = null!;
+    public CardStack wasteStack = null!;
+    public CardStack dealStack = null!;
+    public CardStack doneStack = null!;
+    public CardStack[] tableStacks = Array.Empty<CardStack>();
+    public HiloTableStack[] tableStackViews = Array.Empty<HiloTableStack>();
+    public Label? drawStackRemain;
+    public Camera? mainCamera;
+    /// <summary>The head-up display's canvas: score effects that start at a table point are shown on it.</summary>
+    public Canvas? hudCanvas;
+
+    // ---------------------------------------------------------------- tunables
+
+    public float drawCardDelay = 0.05f;
+    public float stackWidthPct = 95f;
+    public float stackHeightPct = 95f;
+    public float fitCardHCount = 5f;
+    public float fitCardVCount = 10f;
+    public float gameEndDelay = 2f;
+    public float gameCompleteDelay = 1f;
+    public float preCardAdvanceDelay = 0.3f;
+    public float cardAdvanceDelay = 0.3f;
+    public float postCardAdvanceDelay = 0.3f;
+    public Color transitionColor = Colors.green(1f);
+    /// <summary>Whether the help button opens the instructions while input is closed (scene data).</summary>
+    public bool helpForced;
+    /// <summary>A seed of 0 or more shuffles a fixed order outside a match (tests and tools); -1 the match's random source.</summary>
+    public int forcedDeckSeed = -1;
+
+    // ---------------------------------------------------------------- run-time state
+
+    public HiloGameSession game = null!;
+    public CardDeck? deck;
+    public float cardW, cardH;
+    public bool cardsDealt;
+    public bool gameDone;
+    public bool firstInput;
+    public int hiScore, hiScoreOld, hiScoreToday, hiScoreTodayOld;
+    public State state { get; private set; } = State.DrawingDeck;
+
+    /// <summary>Every on-screen card, made once when the scene starts and reused by every later game.</summary>
+    public readonly List<PlayingCard> allCards = new();
+    // The one running game start: a second one (instructions closed before the first deal) replaces it.
+    private Sequence? beginRun;
+
+    public void setState(State newState)
+    {
+        if (state != newState) state = newState;
+    }
+
+    // ---------------------------------------------------------------- start-up
+
+    protected override void Awake()
+    {
+        instance = this;
+        mainCamera ??= Camera.Main;
+        initGameSession();
+        audioModel?.ResumeListener();
+        game = HiloGameSession.ActiveGame ?? new HiloGameSession();
+        HiloGameSession.ActiveGame = game;
+        game.setDefaultParams();
+        AudioModel.loadSettings();
+        audioPanel?.init(null, true);
+        Analytics.track("game Start", "mode", "Hilo");
+        prepareView();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void prepareView()
+    {
+        prepareDeck();
+        helpView?.SceneObject.SetActive(false);
+        timerView?.setScore(0f, false, "");
+        setRoundTime(game.roundTime);
+        timerReset();
+        for (int i = 0; i < tableStackViews.Length; i++) tableStackViews[i].setup(this);
+    }
+
+    public void prepareDeck()
+    {
+        deck ??= new CardDeck();
+        shuffleDeck();
+    }
+
+    private void shuffleDeck() => deck!.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+
+    protected override void Start()
+    {
+        timerView?.warmup();
+        getGameParameters();
+        computeCardSize();
+        spawnCards();
+        hideHelp(false);
+        inputPause();
+        beginRun = StartSequence(beginGame(1f));
+    }
+
+    /// <summary>No play mode and no match rule: the clock is the record's.</summary>
+    public void getGameParameters()
+    {
+        GameStats.Instance.setGameMode("");
+        setRoundTime(game.roundTime);
+    }
+
+    // ---------------------------------------------------------------- the card size
+
+    /// <summary>The card size from the fill rectangle, kept to the card's shape, then every pile's steps.</summary>
+    public void computeCardSize()
+    {
+        var fill = cardFillSpace != null ? cardFillSpace.worldRect() : new Rect(-540f, -960f, 1080f, 1920f);
+        float w = Math.Clamp(stackWidthPct / 100f, 0f, 1f) * fill.Width / MathF.Max(fitCardHCount, 1f);
+        float h = Math.Clamp(stackHeightPct / 100f, 0f, 1f) * fill.Height / MathF.Max(fitCardVCount, 1f);
+        if (h < w / CardShape) w = h * CardShape;
+        else h = w / CardShape;
+        cardW = w;
+        cardH = h;
+        var size = new Vector2(w, h);
+
+        var table = fill;
+        if (tableStacks.Length > 0 && tableStacks[0].Transform is RectTransform slot)
+        {
+            float tall = fill.Height * (slot.AnchorMax.Y - slot.AnchorMin.Y) + (slot.OffsetMax.Y - slot.OffsetMin.Y);
+            table = new Rect(fill.X, fill.Y, fill.Width, tall);
+        }
+        var offset = new Vector3(0f, -0.55f * h, 0f);
+        for (int i = 0; i < tableStacks.Length; i++)
+        {
+            tableStacks[i].baseOffsetV = offset;
+            tableStacks[i].updateCardSize(size, table);
+        }
+        for (int i = 0; i < tableStackViews.Length; i++) tableStackViews[i].placeButtons(size, offset.Y);
+        drawStack.updateCardSize(size);
+        wasteStack.updateCardSize(size);
+        doneStack.updateCardSize(size);
+        if (dealStack.Transform is RectTransform deal) deal.SetSize(size);
+    }
+
+    // ---------------------------------------------------------------- the cards
+
+    /// <summary>Makes an on-screen card for every card of the deck, face down on the deal pile in deck order.</summary>
+    public void spawnCards()
+    {
+        while (true)
+        {
+            var card = deck!.deal();
+            if (card == null) break;
+            var pc = dealCard(card);
+            if (pc == null)
+            {
+                Log.Error("No on-screen card could be made for " + card + ".");
+                break;
+            }
+        }
+        dealStack.requestPositionUpdate();
+    }
+
+    public PlayingCard? dealCard(Card card)
+    {
+        var obj = VisibleCards.instance?.getCard(this, card, mainCamera);
+        var pc = obj?.GetComponent<PlayingCard>();
+        if (pc == null || pc.model == null) return null;
+        pc.Transform.SetParent(inPlayPanel, worldPositionStays: false);
+        pc.setBaseSize();
+        pc.scaleToSize(new Vector2(cardW, cardH));
+        pc.hideFace(false, false, false, 0f);
+        dealStack.addCard(pc, true, true);
+        pc.pickup(inPlayPanel, 1);
+        pc.drop(dealStack, false);
+        allCards.Add(pc);
+        return pc;
+    }
+
+    // ---------------------------------------------------------------- a game's start and deal
+
+    /// <summary>A fresh record and clock, an optional wait, the deal, the first current card, the clock on
+    /// (it waits for the first answer) and the first stage.</summary>
+    public IEnumerator beginGame(float time)
+    {
+        inputPause();
+        timerPause();
+        resetGame();
+        if (time > 0f) yield return Wait.Seconds(time);
+        yield return dealFromDrawStack();
+        drawCards();
+        timerStart();
+        setState(State.Ready);
+        yield return advanceStage();
+    }
+
+    public void resetGame()
+    {
+        firstInput = false;
+        gameDone = false;
+        timerReset();
+        game.resetScore();
+        timerView?.setScore(game.score, false, "");
+        audioModel?.PlayMusicPregame();
+        if (drawStackRemain != null) drawStackRemain.Text = "";
+        for (int i = 0; i < tableStackViews.Length; i++) tableStackViews[i].reset();
+    }
+
+    /// <summary>The deal pile onto the draw pile one card at a time, then the draw pile's top card, the
+    /// deck's first, turning up into the first slot.</summary>
+    public IEnumerator dealFromDrawStack()
+    {
+        cardsDealt = true;
+        audioModel?.Play(audioModel.deckDealt, 0f);
+        // A deck rearranged before the deal is dealt as it stands.
+        dealStack.sortToDeck(deck);
+        for (int i = 0; i < dealStack.cards.Count; i++) dealStack.cards[i].setMoveable(false, true);
+        while (dealStack.numCards() > 0)
+        {
+            var card = dealStack.topCard(true, true)!;
+            card.hideFace(false, false, false, 0f);
+            drawStack.addCard(card, true, true);
+            card.pickup(inPlayPanel, 1);
+            card.drop(drawStack, true);
+            if (drawCardDelay > 0f) yield return Wait.Seconds(drawCardDelay);
+        }
+        if (tableStacks.Length == 0) yield break;
+        var first = drawStack.topCard(true, true);
+        if (first == null) yield break;
+        first.showFace(true, true, true, 0f);
+        // Every row card shows the normal tint; the deal made them all immobile.
+        first.setMoveable(true, true);
+        tableStacks[0].addCard(first, true, true);
+        first.pickup(inPlayPanel, 1);
+        first.drop(tableStacks[0], true);
+        if (drawCardDelay > 0f) yield return Wait.Seconds(drawCardDelay);
+    }
+
+    /// <summary>Turns the draw pile's top card up onto the current pile; 1 when a card was turned, else 0.</summary>
+    public int drawCards()
+    {
+        var card = drawStack.topCard(true, true);
+        if (card == null) return 0;
+        wasteStack.topCard()?.setMoveable(false, true);
+        wasteStack.addCard(card, true, true);
+        audioModel?.PlayRandomPitch(audioModel.draw3, 0f);
+        for (int i = 0; i < wasteStack.cards.Count; i++)
+        {
+            var below = wasteStack.cards[i];
+            if (below != card && below.state == PlayingCard.CardState.DroppingToStack) below.finishDrop();
+        }
+        card.pickup(inPlayPanel, 1);
+        card.dropAndFlip(wasteStack, 0f, true, true, false, false);
+        card.allowRaycasts(true);
+        card.setMoveable(true, true);
+        card.Transform.SetAsLastSibling();
+        inputDelay(drawCardDelay);
+        if (drawStackRemain != null) drawStackRemain.Text = Formatter.commaSep(drawStack.numCards());
+        return 1;
+    }
+
+    /// <summary>A new game in this scene: the deck shuffled again, every card back on the deal pile, the deal at once.</summary>
+    public void shuffleAndDeal()
+    {
+        shuffleDeck();
+        resetAllCards();
+        restartGame(0f);
+    }
+
+    private void restartGame(float wait)
+    {
+        StopSequence(beginRun);
+        beginRun = StartSequence(beginGame(wait));
+    }
+
+    /// <summary>Every card back onto the deal pile at once, face down, in the deck's order.</summary>
+    public void resetAllCards()
+    {
+        for (int i = 0; i < tableStacks.Length; i++) resetStackCards(tableStacks[i]);
+        resetStackCards(wasteStack);
+        resetStackCards(drawStack);
+        resetStackCards(doneStack);
+        // A card taken off its pile for a move that was stopped belongs to none.
+        for (int i = 0; i < allCards.Count; i++)
+        {
+            var pc = allCards[i];
+            if (dealStack.getIndex(pc) >= 0) continue;
+            pc.parentStack?.removeCard(pc, true);
+            resetCard(pc);
+        }
+        dealStack.sortToDeck(deck);
+        dealStack.requestPositionUpdate();
+        dealStack.requestReorder(1);
+    }
+
+    public void resetStackCards(CardStack stack)
+    {
+        while (stack.numCards() > 0) resetCard(stack.topCard(true, true)!);
+        stack.requestPositionUpdate();
+    }
+
+    private void resetCard(PlayingCard card)
+    {
+        card.resetCard();
+        card.setMoveable(true, true);
+        card.hideFace(false, false, false, 0f);
+        var g = card.GetComponent<CanvasGroup>();
+        if (g != null) g.Alpha = 1f;
+        card.allowRaycasts(true);
+        dealStack.addCard(card, true, true);
+        card.pickup(inPlayPanel, 1);
+        card.drop(dealStack, false);
+    }
+
+    // ---------------------------------------------------------------- every frame
+
+    protected override void Update()
+    {
+        // The clock starts with the first accepted answer.
+        if (!firstInput) holdGraceBuffer();
+        if (timeFlowing) updateTimer();
+        if (Input.BackKeyDown) backKey();
+    }
+
+    /// <summary>A table point as seen on the head-up display's plane, where score effects are shown.</summary>
+    public Vector3 hudPoint(Vector3 tableWorld)
+    {
+        var cam = mainCamera;
+        if (cam == null || hudCanvas == null || hudCanvas.RenderMode != RenderMode.ScreenSpaceCamera) return tableWorld;
+        var screen = cam.WorldToScreenPoint(tableWorld);
+        return cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hudCanvas.PlaneDistance));
+    }
+
+    // ---------------------------------------------------------------- the cards take no touches
+
+    public bool pickupCard(PlayingCard card, bool forced) => false;
+    public void dropCard(PlayingCard card, bool onlyToParent) { }
+    public void dragCard(PlayingCard card) { }
+    public bool tapCard(PlayingCard card) => false;
+    public bool dragAllowed() => false;
+    public bool isDraggingCard() => false;
+    public PlayingCard? getDragCard() => null;
+    public void cardFinishedDrop(PlayingCard card) { }
+}
