@@ -20,8 +20,12 @@ public static class VantrelScene
 
     public static readonly Vector2 TableSize = new(1080f, 1920f);
     public const float BarHeight = 170f;
-    public const float HandY = -170f;
-    public const float PileY = -480f;
+    public const float HandY = -110f;
+    public const float PileY = -440f;
+    /// <summary>Step between hand cards, in card widths.</summary>
+    public const float HandStep = 1.12f;
+    // Between the hand and the piles under it.
+    private const float HintY = -270f;
     private static readonly Vector2 referenceCard = new(138f, 138f / VisibleCards.DefaultAspect);
 
     /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
@@ -36,11 +40,11 @@ public static class VantrelScene
         var sounds = sounds_();
         VisibleCards.build(null, referenceCard);
 
-        var hand = pile("Hand", new Vector2(0f, HandY), CardStack.StackStyle.Horizontal, CardStack.Rule.VantrelHand, true, p =>
+        var hand = pile("Hand", new Vector2(-2f * HandStep * referenceCard.X, HandY), CardStack.StackStyle.Horizontal, CardStack.Rule.VantrelHand, true, p =>
         {
             p.type = CardStack.StackType.Hand;
-            p.offsetUpH = 112f;
-            p.offsetDownH = 112f;
+            p.offsetUpH = HandStep * 100f;
+            p.offsetDownH = HandStep * 100f;
         });
         var draw = pile("Draw", new Vector2(-380f, PileY), CardStack.StackStyle.Flat, CardStack.Rule.Random, true);
         var waste = pile("Waste", new Vector2(380f, PileY), CardStack.StackStyle.Flat, CardStack.Rule.Random, true, p => p.type = CardStack.StackType.Waste);
@@ -54,9 +58,9 @@ public static class VantrelScene
         });
         var inPlay = new SceneObject("In Play").Transform;
         var labels = worldCanvas("Table Labels");
-        var remain = DialogSkin.label(labels.Transform, "Draw Count", "22", 34, new Vector2(-380f, PileY - 130f), new Vector2(200f, 44f),
+        var remain = DialogSkin.label(labels.Transform, "Draw Count", "22", 34, new Vector2(-380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(200f, 44f),
             DialogSkin.Gold, bold: true);
-        DialogSkin.label(labels.Transform, "Waste Caption", "Discards", 30, new Vector2(380f, PileY - 130f), new Vector2(220f, 44f),
+        DialogSkin.label(labels.Transform, "Waste Caption", "Discards", 30, new Vector2(380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(220f, 44f),
             DialogSkin.Gold, bold: true);
         var held = new SceneObject[5];
         var wild = new SceneObject[5];
@@ -240,11 +244,11 @@ public static class VantrelScene
         play.OnClick.AddListener(c.requestPlayHand);
         var prompt = DialogSkin.label(root, "Book Prompt", "Tap a slot to score this hand", 40, Vector2.Zero, new Vector2(900f, 60f),
             DialogSkin.Gold, bold: true);
-        prompt.RectTransform!.AnchorMin = prompt.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
-        prompt.RectTransform.AnchoredPosition = new Vector2(0f, BarHeight + 180f);
+        prompt.RectTransform!.AnchorMin = prompt.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        prompt.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
         var hint = DialogSkin.label(root, "Tap Hint", "Tap cards to hold them", 40, Vector2.Zero, new Vector2(900f, 60f), Colors.white(0.9f), bold: true);
-        hint.RectTransform!.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
-        hint.RectTransform.AnchoredPosition = new Vector2(0f, BarHeight + 180f);
+        hint.RectTransform!.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        hint.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
         v.discardBtn = discard;
         v.discardBtnCard2 = two;
         v.discardBtnCard1 = one;
@@ -252,8 +256,8 @@ public static class VantrelScene
         v.tapInfoParent = v.tapInfoParentTablet = hint.SceneObject;
         v.tapCardLabel = v.tapCardLabelTablet = hint;
         var skip = DialogSkin.button(root, "Skip", "Skip", Vector2.Zero, new Vector2(220f, 90f), DialogSkin.ButtonStyle.Secondary, 40);
-        skip.RectTransform!.AnchorMin = skip.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
-        skip.RectTransform.AnchoredPosition = new Vector2(0f, BarHeight + 300f);
+        skip.RectTransform!.AnchorMin = skip.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        skip.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
         skip.OnClick.AddListener(a.requestSkip);
         a.skipParent = skip.SceneObject;
         skip.SceneObject.SetActive(false);
