@@ -22,8 +22,8 @@ public static class VantrelScene
     public const float BarHeight = 170f;
     public const float HandY = -110f;
     public const float PileY = -440f;
-    /// <summary>Step between hand cards, in card widths.</summary>
-    public const float HandStep = 1.12f;
+    /// <summary>Step between hand cards, in card widths (a pile caps its steps at one card).</summary>
+    public const float HandStep = 1f;
     // Between the hand and the piles under it.
     private const float HintY = -270f;
     private static readonly Vector2 referenceCard = new(138f, 138f / VisibleCards.DefaultAspect);
