@@ -10,6 +10,7 @@ using Quillfen.Games.Poker;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
 using Quillfen.Games.TriPeaks;
+using Quillfen.Games.Vantrel;
 
 namespace Quillfen.Shell;
 
@@ -30,6 +31,7 @@ public static class SceneCatalog
         (FreecellScene.Name, FreecellScene.Build, FreecellSmoke.visit),
         (PokerScene.Name, PokerScene.Build, PokerSmoke.visit),
         (HiloScene.Name, HiloScene.Build, HiloSmoke.visit),
+        (VantrelScene.Name, VantrelScene.Build, VantrelSmoke.visit),
     };
 
     public static void RegisterAll()

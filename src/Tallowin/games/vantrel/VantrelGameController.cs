@@ -1,0 +1,302 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Progress;
+using Quillfen.Services;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Games.Vantrel;
+
+/// <summary>
+/// Runs a game of Vantrel: rounds of five cards from the 22-card deck, up to two redraws of the unheld cards,
+/// and the booking of each hand into one open slot of the score card until the card is full or the clock runs
+/// out. This part holds the scene's links, the start of the scene, the card size and the per-frame step; the
+/// rounds are in the Round part, the dialogs and the end of the game in the Frame part.
+/// </summary>
+public partial class VantrelGameController : TimedGameController, ICardGameDelegate, IInstructionViewDelegate,
+    IGameControllerDelegate, IVantrelGameDelegate, IControlStyleDelegate
+{
+    public enum State
+    {
+        DrawingDeck = 0, DealingRound = 1, DiscardingHand = 2, AnimatingDiscards = 3, PlayingHand = 4, Endgame = 5,
+        Intro5X = 6, IntroRoyalFlush = 7, IntroBonusRF = 8, IntroBonus5x = 9,
+    }
+
+    public const string FtueSeenKey = "VANTREL_FTUE_seen";
+    public const string DisableTooltipsKey = "VANTREL_DISABLE_TOOLTIPS";
+    public const string FiveKindKey = "vantrel_5x";
+    public const string FlushKey = "vantrel_flush";
+    public const string TwinTowerKey = "vantrel_twin_tower";
+    public static int statsProduct => (int)AppModel.GameConfig.Vantrel;
+
+    public static VantrelGameController? instance;
+
+    // ---------------------------------------------------------------- scene links
+
+    public CardStack drawStack = null!, handStack = null!, wasteStack = null!, discardStack = null!, doneStack = null!, dragStack = null!;
+    public Transform animationPanel = null!;
+    public Label? drawStackRemain;
+    public VantrelScoreCard? scoreCard;
+    public VantrelHandStackView? handStackView;
+    public VantrelTimerView? vantrelTimerView;
+    public VantrelSlotTooltipView? slotTooltipView;
+    public VantrelBurnSlotView? burnSlotView;
+    public VantrelIntroStackAnimator? introStackAnimator;
+    public VantrelAudioModel? audioModel;
+    public InstructionsView? helpView, scoreGuideView, handGuideView;
+    public AlertDialog? helpTopicDialog, endGameDialog, pauseGameDialog;
+    public ScoreSummaryView? scoreSummaryView;
+    public AudioPanel? audioPanel;
+    public Camera? mainCamera;
+    /// <summary>The height at or above which a dragged card counts as over the play area.</summary>
+    public Transform? playArea;
+
+    // ---------------------------------------------------------------- state
+
+    public CardDeck? deck;
+    public VantrelGameSession game = null!;
+    public VantrelSolver solver = null!;
+    public State state;
+    public int discardsRemain;
+    public int discardsPerHand = 2;
+    public bool cardsDealt, gameDone, finishedGameCalled, firstInput;
+    public bool allowPauseOnly;
+    public bool showInstructions;
+    public bool allowTooltips = true;
+    public int hiScore, hiScoreOld, hiScoreToday, hiScoreTodayOld;
+    public Color transitionColor = Colors.green(1f);
+    /// <summary>A fixed shuffle for tests; below 0 the match's random source decides.</summary>
+    public int forcedDeckSeed = -1;
+
+    // ---------------------------------------------------------------- card size
+
+    public Rect cardFillSpace = new(-540f, -960f, 1080f, 1920f);
+    public float stackWidthPct = 95f, stackHeightPct = 100f;
+    public float fitCardHCount = 6f, fitCardVCount = 10f;
+    public float cardW, cardH;
+
+    // ---------------------------------------------------------------- timings
+
+    public float drawCardDelay = 0.2f;
+    public float postDrawFlip = 0.5f;
+    public float postDrawFlipWait = 0.1f;
+    public float postDrawFlip2 = 0.5f;
+    public float cardReturnDelay = 0.0666f;
+    public float maxDrawWaitTime = 1f;
+    public float gamePerfectDelay = 1f;
+    public float gameCompleteDelay = 1f;
+    public float gameEndDelay = 2f;
+
+    public readonly List<PlayingCard> allCards = new(22);
+
+    // ---------------------------------------------------------------- creation
+
+    protected override void Awake()
+    {
+        instance = this;
+        mainCamera ??= Camera.Main;
+        initGameSession();
+        if (achievementsEnabled) Achievements.Instance.loadAllCatalogs();
+        audioModel?.ResumeListener();
+        game = GameSession.takeOrMake(() => new VantrelGameSession());
+        game.roundTime = 300f;
+        game.roundTimeDefault = 300f;
+        AudioModel.loadSettings();
+        if (audioPanel != null)
+        {
+            audioPanel.controlDelegate = this;
+            audioPanel.init(null, false);
+        }
+        solver = new VantrelSolver();
+        solver.setup();
+        Analytics.track("game Start", "mode", "Vantrel");
+        prepareView();
+        PlayingCard.setPickupTapTimeFast(true);
+        PlayingCard.setSpringHardness(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void prepareView()
+    {
+        prepareDeck();
+        setupTooltips();
+        helpView?.SceneObject.SetActive(false);
+        scoreGuideView?.SceneObject.SetActive(false);
+        handGuideView?.SceneObject.SetActive(false);
+        vantrelTimerView?.resetScore();
+        burnSlotView?.hide(false);
+        slotTooltipView?.hide(false);
+        setRoundTime(game.roundTime);
+        scoreCard?.setup(this, handStack, solver, game);
+        handStackView?.setup(audioModel, solver);
+    }
+
+    public void prepareDeck()
+    {
+        if (deck == null)
+        {
+            deck = new CardDeck();
+            deck.addVantrelDeck();
+        }
+        shuffleDeck();
+    }
+
+    // The deck holds one Vantrel deck, so the shuffle keeps its 22 cards.
+    private void shuffleDeck() => deck!.shuffle(1, forcedDeckSeed);
+
+    public void setupTooltips() => allowTooltips = Prefs.GetInt(DisableTooltipsKey, -1) <= 0;
+
+    protected override void Start()
+    {
+        vantrelTimerView?.warmup();
+        getGameParameters();
+        computeCardSize();
+        spawnCards();
+        if (introStackAnimator != null) introStackAnimator.setup(drawStack, audioModel);
+        handStackView?.hideAll(false);
+        if (showInstructions)
+        {
+            viewHelp(false);
+            return;
+        }
+        hideHelp(false);
+        inputPause();
+        StartSequence(delayedDeal(1f));
+    }
+
+    public void getGameParameters()
+    {
+        if (MultiplayerModel.IsMatchInProgress())
+        {
+            var rules = MultiplayerModel.GetMatchRules();
+            if (rules.Count > 0) game.addParams(Tools.getInt("GameMode", rules, -1));
+        }
+        GameStats.Instance.setGameMode("");
+        setRoundTime(game.roundTime);
+        timerReset();
+        showInstructions = Prefs.GetInt(FtueSeenKey, 0) <= 0;
+    }
+
+    // ---------------------------------------------------------------- card size and cards
+
+    public void computeCardSize()
+    {
+        float W = cardFillSpace.Width, H = cardFillSpace.Height;
+        float w = Math.Clamp(stackWidthPct / 100f, 0f, 1f) * W / fitCardHCount;
+        float h = Math.Clamp(stackHeightPct / 100f, 0f, 1f) * H / fitCardVCount;
+        const float aspect = VisibleCards.DefaultAspect;
+        if (w < h * aspect)
+        {
+            cardW = w;
+            cardH = w / aspect;
+        }
+        else
+        {
+            cardW = h * aspect;
+            cardH = h;
+        }
+        var size = new Vector2(cardW, cardH);
+        handStack.updateCardSize(size);
+        drawStack.updateCardSize(size);
+        doneStack.updateCardSize(size);
+        wasteStack.updateCardSize(size);
+        discardStack.updateCardSize(size);
+        introStackAnimator?.updateCardSize(size);
+        if (dragStack.Transform is RectTransform rt) rt.SetSize(size);
+    }
+
+    public PlayingCard? prepareVisibleCard(Card? card)
+    {
+        if (card == null) return null;
+        var pc = VisibleCards.instance?.getCard(this, card, mainCamera)?.GetComponent<PlayingCard>();
+        if (pc == null) return null;
+        pc.Transform.SetParent(animationPanel, worldPositionStays: false);
+        pc.setBaseSize();
+        pc.scaleToSize(new Vector2(cardW, cardH));
+        return pc;
+    }
+
+    public void spawnCards()
+    {
+        if (deck == null) return;
+        for (int i = 0; i < deck.cards.Count; i++)
+        {
+            var pc = prepareVisibleCard(deck.cards[i]);
+            if (pc == null) break;
+            allCards.Add(pc);
+            pc.hideFace(false, false, false, 0f);
+            drawStack.addCard(pc, true, true);
+            pc.pickup(animationPanel, 1);
+            pc.drop(drawStack, false);
+        }
+        drawStack.updateCards(0, false, null, false);
+        updateDrawStackText();
+    }
+
+    public void updateDrawStackText()
+    {
+        if (drawStackRemain == null) return;
+        int n = drawStack.numCards();
+        if (n == shownDrawCount) return;
+        shownDrawCount = n;
+        drawStackRemain.Text = Formatter.commaSep(n);
+    }
+
+    private int shownDrawCount = -1;
+
+    // ---------------------------------------------------------------- per frame
+
+    protected override void Update()
+    {
+        if (!firstInput) holdGraceBuffer();
+        if (timeFlowing) updateTimer();
+        if (Input.BackKeyDown) backKey();
+    }
+
+    /// <summary>The back key hides the tooltip, then closes the topmost thing that can be closed, or opens the
+    /// end dialog in play.</summary>
+    public void backKey()
+    {
+        if (slotTooltipView != null && slotTooltipView.isShown) slotTooltipView.hide(true);
+        if (helpView != null && helpView.isVisible()) hideHelp(true);
+        else if (scoreGuideView != null && scoreGuideView.isVisible()) hideScoreGuide(true);
+        else if (handGuideView != null && handGuideView.isVisible()) hideHandGuide(true);
+        else if (helpTopicDialog != null && helpTopicDialog.SceneObject.ActiveSelf && helpTopicDialog.shown) hideHelpHome();
+        else if (isEndGameDialogOn()) cancelEndGame();
+        else if (gameDone && isSummaryOn()) scoreSummaryView!.saveGame();
+        else if (isInputActive() && !gameDone) requestEndGame();
+    }
+
+    // ---------------------------------------------------------------- settings panel
+
+    public string getControlStyleName() => "";
+    public void toggleControlStyle() { }
+    public bool allowControlStyleToggle() => false;
+    public bool getTooltipEnabled() => allowTooltips;
+
+    public void toggleTooltips()
+    {
+        bool wasOn = allowTooltips;
+        allowTooltips = !allowTooltips;
+        if (wasOn) Prefs.SetInt(DisableTooltipsKey, 1);
+        else Prefs.DeleteKey(DisableTooltipsKey);
+    }
+
+    public void setState(State newState) => state = newState;
+    public void setPauseOnlyInput() => allowPauseOnly = true;
+    public void clearPauseOnlyInput() => allowPauseOnly = false;
+    public bool isPauseInputActive() => allowPauseOnly;
+
+    public override void inputStart()
+    {
+        base.inputStart();
+        allowPauseOnly = false;
+    }
+}

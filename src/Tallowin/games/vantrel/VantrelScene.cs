@@ -1,0 +1,286 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+using Color = Quillfen.Engine.Color;
+using H = Quillfen.Games.Vantrel.VantrelGameSession.HandType;
+
+namespace Quillfen.Games.Vantrel;
+
+/// <summary>
+/// Vantrel's scene: the clock and score bar with the score card under it, the hand in the middle of the felt
+/// with the draw pile and the waste below it, the discard and play-now buttons, the bottom bar, the dialogs,
+/// the instructions and the summary.
+/// </summary>
+public static class VantrelScene
+{
+    public static string Name => AppModel.GameScene(AppModel.GameConfig.Vantrel);
+
+    public static readonly Vector2 TableSize = new(1080f, 1920f);
+    public const float BarHeight = 170f;
+    public const float HandY = -110f;
+    public const float PileY = -440f;
+    /// <summary>Step between hand cards, in card widths (a pile caps its steps at one card).</summary>
+    public const float HandStep = 1f;
+    // Between the hand and the piles under it.
+    private const float HintY = -270f;
+    private static readonly Vector2 referenceCard = new(138f, 138f / VisibleCards.DefaultAspect);
+
+    /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
+    public static Action<VantrelGameController>? configure;
+
+    public static void Build()
+    {
+        var size = TableSize;
+        ProductStartup.createServiceObjects();
+        var camera = TableScene.camera();
+        TableScene.felt(size);
+        var sounds = sounds_();
+        VisibleCards.build(null, referenceCard);
+
+        var hand = pile("Hand", new Vector2(-2f * HandStep * referenceCard.X, HandY), CardStack.StackStyle.Horizontal, CardStack.Rule.VantrelHand, true, p =>
+        {
+            p.type = CardStack.StackType.Hand;
+            p.offsetUpH = HandStep * 100f;
+            p.offsetDownH = HandStep * 100f;
+        });
+        var draw = pile("Draw", new Vector2(-380f, PileY), CardStack.StackStyle.Flat, CardStack.Rule.Random, true);
+        var waste = pile("Waste", new Vector2(380f, PileY), CardStack.StackStyle.Flat, CardStack.Rule.Random, true, p => p.type = CardStack.StackType.Waste);
+        var discard = pile("Discard", new Vector2(380f, PileY), CardStack.StackStyle.Flat, CardStack.Rule.Random, false);
+        var done = pile("Done", new Vector2(900f, 1400f), CardStack.StackStyle.Flat, CardStack.Rule.Random, false);
+        var drag = pile("Drag", Vector2.Zero, CardStack.StackStyle.Flat, CardStack.Rule.Random, false);
+        var reveal = pile("Reveal", new Vector2(0f, 120f), CardStack.StackStyle.Fan, CardStack.Rule.Random, false, p =>
+        {
+            p.offsetUpH = 26f;
+            p.stackRadius = 900f;
+        });
+        var inPlay = new SceneObject("In Play").Transform;
+        var labels = worldCanvas("Table Labels");
+        var remain = DialogSkin.label(labels.Transform, "Draw Count", "22", 34, new Vector2(-380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(200f, 44f),
+            DialogSkin.Gold, bold: true);
+        DialogSkin.label(labels.Transform, "Waste Caption", "Discards", 30, new Vector2(380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(220f, 44f),
+            DialogSkin.Gold, bold: true);
+        var held = new SceneObject[5];
+        var wild = new SceneObject[5];
+        for (int i = 0; i < 5; i++)
+        {
+            held[i] = marker(labels.Transform, "Held " + (i + 1), "HELD", DialogSkin.Gold);
+            wild[i] = marker(labels.Transform, "Wild " + (i + 1), "WILD", Colors.yellowLt(1f));
+        }
+
+        var hud = SceneHost.MakeScreenCanvas("HUD");
+        hud.RenderMode = RenderMode.ScreenSpaceCamera;
+        hud.WorldCamera = camera;
+        var root = DialogSkin.stretched(hud.Transform, "HUD Root");
+        var timer = GameTimerView.create<VantrelTimerView>(root, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        var card = VantrelScoreCardParts.build(root, out var slots);
+
+        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
+        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents
+        {
+            cardsRow = true, cardsText = "Bonus", recordRows = true, achievementsPanel = false,
+        });
+        var help = InstructionsView.create(popups.Transform, VantrelHelpPages.pages());
+        VantrelGameController? controller = null;
+        var endGame = AlertDialog.create(popups.Transform, "End Game Dialog", "End Game?",
+            "Your score counts as it stands.", new AlertDialog.Choice("End Game", () => controller!.confirmEndGame(2)),
+            new AlertDialog.Choice("Resume", () => controller!.cancelEndGame(), style: DialogSkin.ButtonStyle.Secondary));
+        var pause = AlertDialog.create(popups.Transform, "Pause Dialog", "Paused", "The clock is stopped.",
+            new AlertDialog.Choice("Resume", () => controller!.unpauseGame()));
+        var settings = AudioPanel.create(popups.Transform, sounds, withTooltipRow: true);
+        var tooltip = tooltipView(root);
+        var burn = burnNotice(root);
+
+        TableScene.fit(camera, hud, size);
+
+        var handView = hand.SceneObject.AddComponent<VantrelHandStackView>(v =>
+        {
+            v.handStack = hand;
+            v.scoreCard = card;
+            v.heldCardParents = held;
+            v.wildCardParents = wild;
+        });
+        var animator = reveal.SceneObject.AddComponent<VantrelIntroStackAnimator>(a =>
+        {
+            a.animationPanel = inPlay;
+            a.drawStack = draw;
+            a.introStack = reveal;
+            a.stackAngleEnd = 1.5f;
+        });
+
+        var c = new SceneObject("VantrelGameController").AddComponent<VantrelGameController>(k =>
+        {
+            k.mainCamera = camera;
+            k.timerView = timer;
+            k.vantrelTimerView = timer;
+            k.audioModel = sounds;
+            k.scoreSummaryView = summary;
+            k.helpView = help;
+            k.endGameDialog = endGame;
+            k.pauseGameDialog = pause;
+            k.audioPanel = settings;
+            k.drawStack = draw;
+            k.handStack = hand;
+            k.wasteStack = waste;
+            k.discardStack = discard;
+            k.doneStack = done;
+            k.dragStack = drag;
+            k.animationPanel = inPlay;
+            k.drawStackRemain = remain;
+            k.scoreCard = card;
+            k.handStackView = handView;
+            k.slotTooltipView = tooltip;
+            k.burnSlotView = burn;
+            k.introStackAnimator = animator;
+            k.transitionColor = SceneHost.WipeGreen;
+            k.cardFillSpace = new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
+            configure?.Invoke(k);
+        });
+        controller = c;
+        configure = null;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var s = slots[i];
+            s.SceneObject.GetComponent<Button>()!.OnClick.AddListener(s.tapSlot);
+        }
+        tableButtons(root, c, handView, animator);
+        bottomBar(root, c);
+        SceneHost.Build();
+    }
+
+    private static VantrelAudioModel sounds_()
+    {
+        var bank = SoundBanks.addSolitaire<VantrelAudioModel>(new SceneObject("Vantrel Sounds"));
+        var p = new SceneObject("Vantrel Clips", bank.Transform).Transform;
+        bank.tapHoldCard = SoundBanks.source(p, "tapHoldCard", SoundLibrary.Sound.Pickup, 0.6f);
+        bank.tapUnHoldCard = SoundBanks.source(p, "tapUnHoldCard", SoundLibrary.Sound.Place, 0.7f);
+        bank.drawHandRoyalFlush = SoundBanks.source(p, "drawHandRoyalFlush", SoundLibrary.Sound.Fanfare, 0.7f);
+        bank.drawHand5x = SoundBanks.source(p, "drawHand5x", SoundLibrary.Sound.Fanfare, 0.7f);
+        var row = SoundBanks.sources(p, "scoreSlot", SoundLibrary.Sound.Foundation, 0.6f);
+        bank.scoreSlotCardsT = bank.scoreSlotCardsJ = bank.scoreSlotCardsQ = bank.scoreSlotCardsK = bank.scoreSlotCardsA = row;
+        var hands = SoundBanks.sources(p, "scoreHand", SoundLibrary.Sound.Sparkle, 0.6f);
+        bank.scoreSlotHand3x = bank.scoreSlotHand4x = bank.scoreSlotHandRun3 = bank.scoreSlotHandRun4 = bank.scoreSlotHandFullHouse =
+            bank.scoreSlotHandWild = hands;
+        var big = new List<AudioSource> { SoundBanks.source(p, "scoreBig", SoundLibrary.Sound.Chime, 0.8f) };
+        bank.scoreSlotHand5x = bank.scoreSlotHandRoyalFlush = bank.scoreSlotUpperBonus = bank.scoreSlotExtraBonus = big;
+        return bank;
+    }
+
+    private static CardStack pile(string name, Vector2 at, CardStack.StackStyle style, CardStack.Rule rule, bool slot,
+        Action<CardStack>? init = null) =>
+        TableScene.pile(name, at, referenceCard, style, rule, TableSize.Y * 0.5f, slot && style == CardStack.StackStyle.Flat, null, init);
+
+    private static SceneObject worldCanvas(string name)
+    {
+        var o = SceneObject.CreateUI(name);
+        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
+        o.RectTransform!.SizeDelta = TableSize;
+        o.Transform.Position = new Vector3(0f, 0f, -0.5f);
+        return o;
+    }
+
+    private static SceneObject marker(Transform canvas, string name, string text, Color color)
+    {
+        var l = DialogSkin.label(canvas, name, text, 34, new Vector2(0f, HandY + referenceCard.Y * 0.5f + 34f), new Vector2(140f, 46f),
+            color, bold: true);
+        l.SceneObject.SetActive(false);
+        return l.SceneObject;
+    }
+
+    private static VantrelSlotTooltipView tooltipView(Transform root)
+    {
+        var panel = DialogSkin.panel(root, "Slot Tooltip", new Vector2(0f, 0f), new Vector2(760f, 200f), DialogSkin.Paper);
+        var body = DialogSkin.label(panel, "Body", "", 36, Vector2.Zero, new Vector2(700f, 170f), DialogSkin.Ink);
+        var top = DialogSkin.rect(panel, "Pointer Top", new Vector2(0f, 110f), new Vector2(40f, 20f));
+        DialogSkin.image(top.SceneObject, DialogSkin.Circle, DialogSkin.Paper);
+        var bot = DialogSkin.rect(panel, "Pointer Bottom", new Vector2(0f, -110f), new Vector2(40f, 20f));
+        DialogSkin.image(bot.SceneObject, DialogSkin.Circle, DialogSkin.Paper);
+        panel.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var view = panel.SceneObject.AddComponent<VantrelSlotTooltipView>(v =>
+        {
+            v.body = body;
+            v.pointerTop = top;
+            v.pointerBot = bot;
+        });
+        panel.SceneObject.SetActive(false);
+        return view;
+    }
+
+    private static VantrelBurnSlotView burnNotice(Transform root)
+    {
+        var panel = DialogSkin.panel(root, "Burn Notice", new Vector2(0f, -40f), new Vector2(820f, 130f), new Color(0.45f, 0.16f, 0.12f, 0.95f));
+        panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 0.5f);
+        var one = DialogSkin.label(panel, "Several Slots", "No slot scores this hand: tap one to burn it for 0.", 34, Vector2.Zero,
+            new Vector2(780f, 110f), DialogSkin.Paper, bold: true).SceneObject;
+        var two = DialogSkin.label(panel, "Last Slot", "No points here: the last slot burns for 0.", 34, Vector2.Zero,
+            new Vector2(780f, 110f), DialogSkin.Paper, bold: true).SceneObject;
+        panel.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var view = panel.SceneObject.AddComponent<VantrelBurnSlotView>(v =>
+        {
+            v.parentStep1 = one;
+            v.parentStep2 = two;
+            v.scaleParent = panel;
+            v.moveParent = panel;
+        });
+        panel.SceneObject.SetActive(false);
+        return view;
+    }
+
+    /// <summary>Discard and play now over the bottom bar, the tap hint, and the reveal's skip.</summary>
+    private static void tableButtons(Transform root, VantrelGameController c, VantrelHandStackView v, VantrelIntroStackAnimator a)
+    {
+        var bar = DialogSkin.rect(root, "Table Buttons", Vector2.Zero, new Vector2(1080f, 120f));
+        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0f);
+        bar.Pivot = new Vector2(0.5f, 0f);
+        bar.AnchoredPosition = new Vector2(0f, BarHeight + 20f);
+        var discard = DialogSkin.button(bar, "Discard", "Discard", new Vector2(-200f, 60f), new Vector2(340f, 110f), DialogSkin.ButtonStyle.Primary, 44);
+        discard.OnClick.AddListener(c.requestDiscard);
+        var two = DialogSkin.label(discard.Transform, "Two Left", "2", 30, new Vector2(140f, 32f), new Vector2(40f, 40f), DialogSkin.Ink, bold: true).SceneObject;
+        var one = DialogSkin.label(discard.Transform, "One Left", "1", 30, new Vector2(140f, 32f), new Vector2(40f, 40f), DialogSkin.Ink, bold: true).SceneObject;
+        discard.SceneObject.AddComponent<CanvasGroup>();
+        var play = DialogSkin.button(bar, "Play Now", "Play Now", new Vector2(200f, 60f), new Vector2(340f, 110f), DialogSkin.ButtonStyle.Secondary, 44);
+        play.OnClick.AddListener(c.requestPlayHand);
+        var prompt = DialogSkin.label(root, "Book Prompt", "Tap a slot to score this hand", 40, Vector2.Zero, new Vector2(900f, 60f),
+            DialogSkin.Gold, bold: true);
+        prompt.RectTransform!.AnchorMin = prompt.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        prompt.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
+        var hint = DialogSkin.label(root, "Tap Hint", "Tap cards to hold them", 40, Vector2.Zero, new Vector2(900f, 60f), Colors.white(0.9f), bold: true);
+        hint.RectTransform!.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        hint.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
+        v.discardBtn = discard;
+        v.discardBtnCard2 = two;
+        v.discardBtnCard1 = one;
+        v.playNowParent = prompt.SceneObject;
+        v.tapInfoParent = v.tapInfoParentTablet = hint.SceneObject;
+        v.tapCardLabel = v.tapCardLabelTablet = hint;
+        var skip = DialogSkin.button(root, "Skip", "Skip", Vector2.Zero, new Vector2(220f, 90f), DialogSkin.ButtonStyle.Secondary, 40);
+        skip.RectTransform!.AnchorMin = skip.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        skip.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
+        skip.OnClick.AddListener(a.requestSkip);
+        a.skipParent = skip.SceneObject;
+        skip.SceneObject.SetActive(false);
+        prompt.SceneObject.SetActive(false);
+        hint.SceneObject.SetActive(false);
+    }
+
+    private static void bottomBar(Transform hud, VantrelGameController c)
+    {
+        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
+        root.AnchorMin = new Vector2(0f, 0f);
+        root.AnchorMax = new Vector2(1f, 0f);
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.AnchoredPosition = Vector2.Zero;
+        root.SizeDelta = new Vector2(0f, BarHeight);
+        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        var size = new Vector2(220f, 112f);
+        float y = BarHeight / 2f;
+        DialogSkin.button(root, "Help", "Help", new Vector2(-330f, y), size, DialogSkin.ButtonStyle.Secondary, 38)
+            .OnClick.AddListener(() => c.viewHelp(false));
+        DialogSkin.button(root, "Pause", "Pause", new Vector2(0f, y), size, DialogSkin.ButtonStyle.Secondary, 38)
+            .OnClick.AddListener(c.pauseGame);
+        DialogSkin.button(root, "End", "End", new Vector2(330f, y), size, DialogSkin.ButtonStyle.Primary, 38)
+            .OnClick.AddListener(c.requestEndGame);
+    }
+}
