@@ -55,7 +55,11 @@ public partial class ScoreSummaryView
     /// <see cref="saveGame"/>, <see cref="newGame"/> and <see cref="exitGame"/>.
     /// </summary>
     public static ScoreSummaryView create(Camera tableCamera, Contents? contents = null, SummaryAudioModel? sounds = null,
-        params Camera[] moreCameras)
+        params Camera[] moreCameras) => create<ScoreSummaryView>(tableCamera, contents, sounds, moreCameras);
+
+    /// <summary>The same summary carried by a game's own kind of summary view.</summary>
+    public static TView create<TView>(Camera tableCamera, Contents? contents = null, SummaryAudioModel? sounds = null,
+        params Camera[] moreCameras) where TView : ScoreSummaryView, new()
     {
         ArgumentNullException.ThrowIfNull(tableCamera);
         contents ??= new Contents();
@@ -154,7 +158,7 @@ public partial class ScoreSummaryView
             m.backdrop = picture;
         });
 
-        var view = root.AddComponent<ScoreSummaryView>(v =>
+        var view = root.AddComponent<TView>(v =>
         {
             v.background = dim;
             v.popupWindow = popup;
