@@ -36,7 +36,7 @@ public partial class Zarnik21GameController
 
     public void tapStack(Zarnik21StackView stackView)
     {
-        var top = wasteStack.topCard();
+        var top = viewOf(board.wasteTop);
         if (top == null || board.wasteCard == null || gameDone) return;
         registerFirstInput();
         tipView?.hide();

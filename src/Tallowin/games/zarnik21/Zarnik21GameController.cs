@@ -395,6 +395,7 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
         zarnikTimerView?.setMaxStrikes(game.strikeMax);
         zarnikTimerView?.setStrikes(0);
         audioModel?.PlayMusicPregame();
+        audioPanel?.panelToggleBtn?.SceneObject.SetActive(true);
         if (drawStackRemain != null) drawStackRemain.Text = "";
         for (int i = 0; i < tableStackViews.Length; i++)
         {
@@ -731,6 +732,8 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
         int unused = game.unusedCards();
         int clears = game.clearedCards();
 
+        // The settings gear would stand over the summary's statistics.
+        audioPanel?.panelToggleBtn?.SceneObject.SetActive(false);
         if (scoreSummaryView != null)
         {
             scoreSummaryView.SceneObject.SetActive(true);

@@ -53,7 +53,7 @@ public static class Zarnik21Scene
         var done = TableScene.pile("Done", Vector2.Zero, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, 400f);
         done.Transform.Position = new Vector3(900f, size.Y * 0.5f + 300f, 0f);
         var inPlay = new SceneObject("In Play").Transform;
-        var remain = DialogSkin.label(labels.Transform, "Draw Count", "", 34f, Vector2.Zero, new Vector2(220f, 44f), DialogSkin.Gold, bold: true);
+        var remain = DialogSkin.label(labels.Transform, "Draw Count", "", 44f, Vector2.Zero, new Vector2(140f, 60f), DialogSkin.Gold, bold: true);
         var glow = new SceneObject("Draw Glow").AddComponent<SpriteRenderer>(s =>
         {
             s.Sprite = TableArt.Slot;
@@ -116,7 +116,7 @@ public static class Zarnik21Scene
             k.transitionColor = SceneHost.WipeGreen;
             k.allowNavStyleB = true;
             // Under the head-up display and its strike row, above the bottom bar.
-            k.cardFillSpace = new Rect(-size.X / 2f, -size.Y / 2f + BarHeight + 20f, size.X, size.Y - BarHeight - 20f - 360f);
+            k.cardFillSpace = new Rect(-size.X / 2f, -size.Y / 2f + BarHeight + 20f, size.X, size.Y - BarHeight - 20f - 420f);
             k.drawStackGridV = new Rect(-size.X / 2f, -size.Y / 2f + BarHeight + 20f, size.X, 340f);
             configure?.Invoke(k);
         });
@@ -157,7 +157,7 @@ public static class Zarnik21Scene
         {
             s.Sprite = TableArt.Slot;
             s.Size = new Vector2(referenceCard.X * 0.9f, 200f);
-            s.Color = new Color(1f, 0.95f, 0.6f, 0.18f);
+            s.Color = new Color(1f, 0.95f, 0.6f, 0f);
         });
         return root.SceneObject.AddComponent<Zarnik21StackView>(v =>
         {
@@ -376,7 +376,7 @@ public sealed class Zarnik21TableFollow : Component
             t.Position = new Vector3(at.X, at.Y + c.cardH * 0.5f + 56f, t.Position.Z);
         }
         var d = c.drawStack.Transform.Position;
-        if (remain != null) remain.Position = new Vector3(d.X, d.Y - c.cardH * 0.5f - 30f, remain.Position.Z);
+        if (remain != null) remain.Position = new Vector3(d.X - c.cardW * 0.5f - 80f, d.Y, remain.Position.Z);
         if (glow != null) glow.Position = new Vector3(d.X, d.Y, 0.3f);
     }
 }

@@ -36,6 +36,8 @@ public class Zarnik21StackView : Component
     public Vector2 flareDist = new(-300f, 400f);
     public float flareTime = 0.5f;
     public Anims.Modes flareMode = Anims.Modes.Linear;
+    /// <summary>The flare's opacity at the middle of its sweep.</summary>
+    public float flareAlpha = 0.6f;
     public float scoreBumpScale = 2f;
     public float scoreBumpScaleSplit = 1.5f;
     public float scoreBumpTime = 0.3f;
@@ -184,6 +186,12 @@ public class Zarnik21StackView : Component
             float from = isSolved ? flareDist.X : flareDist.Y, to = isSolved ? flareDist.Y : flareDist.X;
             var at = flare.LocalPosition;
             StartSequence(Anims.localMove(flare, new Vector3(at.X, from, at.Z), new Vector3(at.X, to, at.Z), flareTime, 0f, flareMode));
+            // The streak of light shows only while it sweeps.
+            if (flare.SceneObject.GetComponent<SpriteRenderer>() is { } light)
+            {
+                var c = light.Color;
+                StartSequence(Anims.interp(flareTime, 0f, Anims.Modes.Linear, p => light.Color = c.WithAlpha(flareAlpha * MathF.Sin(p * MathF.PI))));
+            }
         }
         var view = Zarnik21TimerView.instance;
         if (view == null) return;
