@@ -8,6 +8,7 @@ using Quillfen.Games.Golf;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
 using Quillfen.Games.TriPeaks;
+using Quillfen.Games.Zarnik21;
 
 namespace Quillfen.Shell;
 
@@ -26,6 +27,7 @@ public static class SceneCatalog
         (TriPeaksScene.Name, TriPeaksScene.Build, TriPeaksSmoke.visit),
         (GolfScene.Name, GolfScene.Build, GolfSmoke.visit),
         (FreecellScene.Name, FreecellScene.Build, FreecellSmoke.visit),
+        (Zarnik21Scene.Name, Zarnik21Scene.Build, Zarnik21Smoke.visit),
     };
 
     public static void RegisterAll()
