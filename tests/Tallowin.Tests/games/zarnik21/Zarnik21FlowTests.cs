@@ -306,6 +306,54 @@ public class Zarnik21FlowTests
         t.assertScreenMatchesBoard();
     }
 
+    [Fact]
+    public void Going_to_the_background_shows_the_pause_dialog_and_the_clock_waits_for_the_player()
+    {
+        using var t = new Zarnik21Table();
+        t.runUntilPlay();
+        t.settle();
+        t.tapHand(0);
+        t.settle();
+        Assert.True(t.c.timeFlowing);
+        t.Host.SetPaused(true);
+        t.Host.Step(2);
+        Assert.True(t.c.pauseGameDialog!.shown);
+        t.Host.SetPaused(false);
+        t.Host.Step(2);
+        float held = t.c.timeNow;
+        t.Host.RunFor(2f);
+        Assert.Equal(held, t.c.timeNow);
+        Assert.False(t.c.inputActive);
+        t.press("Resume", t.c.pauseGameDialog);
+        t.Host.RunFor(1f);
+        Assert.True(t.c.inputActive);
+        Assert.True(t.c.timeNow < held);
+    }
+
+    [Fact]
+    public void In_peek_ahead_the_next_card_lies_face_up_and_undoing_a_discard_turns_the_pile_back()
+    {
+        using var t = new Zarnik21Table(configure: k => k.gameMode = Zarnik21GameController.Zarnik21GameMode.PeekAhead,
+            order: "5S 6S 7S " + rest("5S 6S 7S"));
+        t.runUntilPlay();
+        t.settle();
+        Assert.Equal("6S", t.c.drawStack.topCard()!.model!.code);
+        Assert.True(t.c.drawStack.topCard()!.faceUp);
+        t.pressBar("Discard");
+        t.settle();
+        Assert.Equal("7S", t.c.drawStack.topCard()!.model!.code);
+        Assert.True(t.c.drawStack.topCard()!.faceUp);
+        t.pressBar("Undo");
+        t.settle();
+        var top = t.c.drawStack.topCard()!;
+        Assert.Equal("6S", top.model!.code);
+        Assert.True(top.faceUp);
+        Assert.False(top.moveable);
+        Assert.False(t.c.drawStack.peekCard(1)!.faceUp);
+        Assert.Equal("5S", t.c.wasteStack.topCard()!.model!.code);
+        t.assertScreenMatchesBoard();
+    }
+
     /// <summary>The cards of a full deck not named in <paramref name="first"/>, in building order.</summary>
     internal static string rest(string first)
     {
