@@ -11,6 +11,7 @@ using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
 using Quillfen.Games.TriPeaks;
 using Quillfen.Games.Vantrel;
+using Quillfen.Games.Zarnik21;
 
 namespace Quillfen.Shell;
 
@@ -32,6 +33,7 @@ public static class SceneCatalog
         (PokerScene.Name, PokerScene.Build, PokerSmoke.visit),
         (HiloScene.Name, HiloScene.Build, HiloSmoke.visit),
         (VantrelScene.Name, VantrelScene.Build, VantrelSmoke.visit),
+        (Zarnik21Scene.Name, Zarnik21Scene.Build, Zarnik21Smoke.visit),
     };
 
     public static void RegisterAll()

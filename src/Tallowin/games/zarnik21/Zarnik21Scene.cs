@@ -1,0 +1,396 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Games.Zarnik21;
+
+/// <summary>
+/// Zarnik21's scene, built in code for a 1080 x 1920 portrait table: four hands across the felt under the
+/// clock, score, strike marks and wild sign, the draw pile and the waste beneath them, the two bottom bars,
+/// the dialogs, the rules and the score guide, the pointer tip, the mode banner and the summary.
+/// </summary>
+public static class Zarnik21Scene
+{
+    public static string Name => AppModel.GameScene(AppModel.GameConfig.Zarnik21);
+
+    public static readonly Vector2 TableSize = new(1080f, 1920f);
+    public const float BarHeight = 170f;
+    public const int Hands = 4;
+    private static readonly Vector2 referenceCard = new(200f, 200f / Zarnik21GameController.cardAspect);
+
+    public const string EndGameTitle = "End Game?";
+    public const string EndGameMessage = "Your score counts as it stands, plus the time bonus you have earned.";
+
+    /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
+    public static Action<Zarnik21GameController>? configure;
+
+    public static void Build()
+    {
+        var size = TableSize;
+        ProductStartup.createServiceObjects();
+        var camera = TableScene.camera();
+        TableScene.felt(size);
+        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Zarnik21 Sounds"));
+        VisibleCards.build(null, referenceCard);
+
+        var labels = worldCanvas("Table Labels", 0.5f);
+        var hands = new CardStack[Hands];
+        var views = new Zarnik21StackView[Hands];
+        for (int i = 0; i < Hands; i++)
+        {
+            hands[i] = TableScene.pile("Hand" + (i + 1), Vector2.Zero, referenceCard, CardStack.StackStyle.Vertical, CardStack.Rule.Blackjack,
+                1200f, true, null, p => p.type = CardStack.StackType.Table);
+            views[i] = stackView(labels.Transform, hands[i], i);
+        }
+        var draw = TableScene.pile("Draw", Vector2.Zero, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, 400f, true);
+        var waste = TableScene.pile("Waste", Vector2.Zero, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, 400f, true,
+            null, p => p.type = CardStack.StackType.Waste);
+        var deal = TableScene.pile("Deal", Vector2.Zero, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, 400f);
+        var done = TableScene.pile("Done", Vector2.Zero, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, 400f);
+        done.Transform.Position = new Vector3(900f, size.Y * 0.5f + 300f, 0f);
+        var inPlay = new SceneObject("In Play").Transform;
+        var remain = DialogSkin.label(labels.Transform, "Draw Count", "", 44f, Vector2.Zero, new Vector2(140f, 60f), DialogSkin.Gold, bold: true);
+        var glow = new SceneObject("Draw Glow").AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = TableArt.Slot;
+            s.Size = referenceCard * 1.1f;
+            s.Color = new Color(1f, 0.95f, 0.6f, 0f);
+        });
+
+        var hud = SceneHost.MakeScreenCanvas("HUD");
+        hud.RenderMode = RenderMode.ScreenSpaceCamera;
+        hud.WorldCamera = camera;
+        var hudRoot = DialogSkin.stretched(hud.Transform, "HUD Root");
+        var timer = GameTimerView.create<Zarnik21TimerView>(hudRoot, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        timer.fxParent = hudRoot;
+        buildTimerParts(timer, hudRoot);
+        var tip = tipView(hudRoot);
+
+        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
+        var summary = Zarnik21ScoreSummaryView.create(camera);
+        var help = InstructionsView.create(popups.Transform, Zarnik21HelpPages.pages());
+        var guide = InstructionsView.create(popups.Transform, Zarnik21HelpPages.scoreGuide(), introFirst: false);
+        Zarnik21GameController? controller = null;
+        var endGame = AlertDialog.create(popups.Transform, "End Game Dialog", EndGameTitle, EndGameMessage,
+            new AlertDialog.Choice("End Game", () => controller!.confirmEndGame(2)),
+            new AlertDialog.Choice("Resume", () => controller!.cancelEndGame(), style: DialogSkin.ButtonStyle.Secondary));
+        var pause = AlertDialog.create(popups.Transform, "Pause Dialog", "Paused", "The clock is stopped.",
+            new AlertDialog.Choice("Resume", () => controller!.unpauseGame()));
+        var settings = AudioPanel.create(popups.Transform, sounds);
+        if (settings.panelToggleBtn?.RectTransform is { } gear) gear.AnchoredPosition = new Vector2(-100f, -236f);
+        var announcer = GameModeAnnouncer.create(popups.Transform, sounds,
+            new[] { "", "Zarnik Mode", "Jokers Wild", "Peek Ahead" },
+            new[] { "", "A 90-second sprint", "Two Jokers join the deck", "See the next card" });
+
+        TableScene.fit(camera, hud, size);
+
+        var c = new SceneObject("Zarnik21GameController").AddComponent<Zarnik21GameController>(k =>
+        {
+            k.mainCamera = camera;
+            k.hudCanvas = hud;
+            k.timerView = timer;
+            k.zarnikTimerView = timer;
+            k.scoreLabelTransform = timer.tm_score?.Transform;
+            k.audioModel = sounds;
+            k.scoreSummaryView = summary;
+            k.helpView = help;
+            k.scoreGuideView = guide;
+            k.endGameDialog = endGame;
+            k.pauseGameDialog = pause;
+            k.audioPanel = settings;
+            k.tipView = tip;
+            k.gameModeAnnouncer = announcer;
+            k.tableStacks = hands;
+            k.tableStackViews = views;
+            k.drawStack = draw;
+            k.wasteStack = waste;
+            k.doneStack = done;
+            k.dealStack = deal;
+            k.inPlayPanel = inPlay;
+            k.drawStackRemain = remain;
+            k.drawStackGlow = glow;
+            k.transitionColor = SceneHost.WipeGreen;
+            k.allowNavStyleB = true;
+            // Under the head-up display and its strike row, above the bottom bar.
+            k.cardFillSpace = new Rect(-size.X / 2f, -size.Y / 2f + BarHeight + 20f, size.X, size.Y - BarHeight - 20f - 420f);
+            k.drawStackGridV = new Rect(-size.X / 2f, -size.Y / 2f + BarHeight + 20f, size.X, 340f);
+            configure?.Invoke(k);
+        });
+        controller = c;
+        configure = null;
+        for (int i = 0; i < Hands; i++) handControl(hands[i], i, c);
+        c.SceneObject.AddComponent<Zarnik21TableFollow>(f =>
+        {
+            f.controller = c;
+            f.remain = remain.Transform;
+            f.glow = glow.Transform;
+        });
+        bottomBars(hud.Transform, c);
+        c.applyControlStyle();
+
+        SceneHost.Build();
+    }
+
+    // ---------------------------------------------------------------- the hands
+
+    private static Zarnik21StackView stackView(Transform canvas, CardStack hand, int index)
+    {
+        var root = DialogSkin.rect(canvas, "Hand View " + (index + 1), Vector2.Zero, new Vector2(220f, 120f));
+        var outline = DialogSkin.image(DialogSkin.rect(root, "Outline", new Vector2(0f, 0f), new Vector2(150f, 84f)).SceneObject,
+            DialogSkin.Pill, new Color(0.04f, 0.1f, 0.07f, 0.7f));
+        var single = DialogSkin.label(root, "Total", "", 56f, Vector2.Zero, new Vector2(150f, 80f), Colors.white(1f), bold: true);
+        var pair = DialogSkin.rect(root, "Soft Total", Vector2.Zero, new Vector2(200f, 80f));
+        var low = DialogSkin.label(pair, "Low", "", 46f, new Vector2(-40f, 0f), new Vector2(90f, 80f), Colors.white(1f), bold: true);
+        var high = DialogSkin.label(pair, "High", "", 46f, new Vector2(40f, 0f), new Vector2(90f, 80f), DialogSkin.Gold, bold: true);
+        DialogSkin.label(pair, "Slash", "/", 40f, Vector2.Zero, new Vector2(30f, 80f), Colors.white(0.7f));
+        var arrowRect = DialogSkin.rect(root, "Hint Arrow", new Vector2(0f, 80f), new Vector2(64f, 48f));
+        var arrow = DialogSkin.image(arrowRect.SceneObject, DialogSkin.Star, DialogSkin.Gold);
+        arrowRect.SceneObject.SetActive(false);
+        var flare = new SceneObject("Flare");
+        flare.Transform.SetParent(hand.Transform, false);
+        flare.Transform.LocalPosition = new Vector3(0f, -300f, -1f);
+        flare.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = TableArt.Slot;
+            s.Size = new Vector2(referenceCard.X * 0.9f, 200f);
+            s.Color = new Color(1f, 0.95f, 0.6f, 0f);
+        });
+        return root.SceneObject.AddComponent<Zarnik21StackView>(v =>
+        {
+            v.stack = hand;
+            v.handIndex = index;
+            v.scoreOutline = outline;
+            v.scoreOutlineColorDefault = new Color(0.04f, 0.1f, 0.07f, 0.7f);
+            v.scoreOutlineColorCanScore = new Color(0.1f, 0.45f, 0.25f, 0.9f);
+            v.scoreLabel = single;
+            v.scoreSplitLow = low;
+            v.scoreSplitHi = high;
+            v.scoreSplitParent = pair.SceneObject;
+            v.hintArrow = arrow;
+            v.hintArrowColorDefault = DialogSkin.Gold;
+            v.hintArrowColorCanScore = Colors.green(1f);
+            v.flare = flare.Transform;
+        });
+    }
+
+    /// <summary>The press area of a hand, under its cards: a press on the hand's column places the waste card.</summary>
+    private static void handControl(CardStack hand, int index, Zarnik21GameController c)
+    {
+        var o = new SceneObject("Hand Control " + (index + 1));
+        o.AddComponent<HitArea>(a => a.Size = referenceCard);
+        o.AddComponent<Zarnik21HandControl>(h =>
+        {
+            h.controller = c;
+            h.hand = index;
+        });
+    }
+
+    // ---------------------------------------------------------------- the head-up display
+
+    private static void buildTimerParts(Zarnik21TimerView timer, RectTransform root)
+    {
+        var templates = SceneObject.CreateUI("Zarnik Templates", timer.Transform);
+        templates.SetActive(false);
+        var popup = DialogSkin.rect(templates.Transform, "Bonus Popup", Vector2.Zero, new Vector2(240f, 150f));
+        var pic = DialogSkin.rect(popup, "Picture", new Vector2(0f, 60f), new Vector2(80f, 80f));
+        var picImg = DialogSkin.image(pic.SceneObject, DialogSkin.Star, Colors.yellowLt(1f));
+        var text = DialogSkin.label(popup, "Text", "+0", 62f, new Vector2(0f, -10f), new Vector2(300f, 84f), Colors.white(1f), bold: true);
+        TextShadow.add(text, new Vector2(3f, -3f));
+        popup.SceneObject.AddComponent<Zarnik21StreakBonusView>(v =>
+        {
+            v.label = text;
+            v.streakImg = picImg;
+        });
+        timer.streakBonusPrefab = popup.SceneObject;
+        var bust = DialogSkin.rect(templates.Transform, "Bust", Vector2.Zero, new Vector2(300f, 110f));
+        DialogSkin.image(bust.SceneObject, DialogSkin.Pill, new Color(0.6f, 0.08f, 0.1f, 0.92f));
+        DialogSkin.label(bust, "Text", "BUST!", 64f, Vector2.Zero, new Vector2(300f, 100f), Colors.white(1f), bold: true);
+        bust.SceneObject.AddComponent<Zarnik21EffectLife>();
+        timer.bustPrefab = bust.SceneObject;
+        for (int i = 0; i < 4; i++) timer.comboSprites.Add(DialogSkin.Star);
+        for (int i = 0; i < 7; i++) timer.streakSprites.Add(DialogSkin.Circle);
+
+        // The strike places under the clock, the wild sign under the score.
+        float y = -24f - GameTimerView.BarHeight - 56f;
+        var strikes = DialogSkin.rect(root, "Strikes", Vector2.Zero, new Vector2(320f, 84f));
+        strikes.AnchorMin = strikes.AnchorMax = new Vector2(0.5f, 1f);
+        strikes.AnchoredPosition = new Vector2(-250f, y);
+        DialogSkin.label(strikes, "Caption", "Busts", 34f, new Vector2(-105f, 0f), new Vector2(110f, 60f), DialogSkin.Gold, bold: true);
+        for (int i = 0; i < 3; i++)
+        {
+            var place = DialogSkin.rect(strikes, "Strike" + (i + 1), new Vector2(-10f + i * 70f, 0f), new Vector2(60f, 60f));
+            DialogSkin.image(place.SceneObject, DialogSkin.Circle, new Color(0f, 0f, 0f, 0.45f));
+            var mark = DialogSkin.rect(place, "Mark", Vector2.Zero, new Vector2(48f, 48f));
+            DialogSkin.image(mark.SceneObject, DialogSkin.Cross, Colors.redLt(1f));
+            mark.SceneObject.SetActive(false);
+            timer.strikeParents.Add(place.SceneObject);
+            timer.strikeChildren.Add(mark.SceneObject);
+        }
+        var wild = DialogSkin.rect(root, "Wild", Vector2.Zero, new Vector2(220f, 76f));
+        wild.AnchorMin = wild.AnchorMax = new Vector2(0.5f, 1f);
+        wild.AnchoredPosition = new Vector2(215f, y);
+        timer.wildIndicatorImage = DialogSkin.image(wild.SceneObject, DialogSkin.Pill, new Color(0.5f, 0.2f, 0.7f, 1f));
+        DialogSkin.label(wild, "Text", "WILD", 46f, Vector2.Zero, new Vector2(220f, 70f), Colors.white(1f), bold: true);
+        timer.wildIndicator = wild.SceneObject;
+        wild.SceneObject.SetActive(false);
+    }
+
+    private static Zarnik21PregameTipView tipView(RectTransform hud)
+    {
+        var root = DialogSkin.stretched(hud, "Pregame Tip");
+        var group = root.SceneObject.AddComponent<CanvasGroup>(g =>
+        {
+            g.BlocksRaycasts = false;
+            g.Interactable = false;
+        });
+        var tap = DialogSkin.label(root, "Tap Text", "Tap a hand to place the card", 52f, new Vector2(0f, -140f), new Vector2(960f, 90f),
+            Colors.white(1f), bold: true);
+        var score = DialogSkin.label(root, "Score Text", "Make 21 or five cards to score", 52f, new Vector2(0f, -140f), new Vector2(960f, 90f),
+            Colors.white(1f), bold: true);
+        TextShadow.add(tap, new Vector2(3f, -3f));
+        TextShadow.add(score, new Vector2(3f, -3f));
+        var mover = DialogSkin.rect(root, "Pointer Mover", new Vector2(0f, 150f), new Vector2(10f, 10f));
+        var spinner = DialogSkin.rect(mover, "Pointer Spinner", Vector2.Zero, new Vector2(10f, 10f));
+        var hand = DialogSkin.rect(spinner, "Pointer", new Vector2(20f, -50f), new Vector2(90f, 110f));
+        var pointer = DialogSkin.image(hand.SceneObject, DialogSkin.Rounded, DialogSkin.Paper);
+        var pressedRect = DialogSkin.rect(hand, "Pressed", Vector2.Zero, new Vector2(90f, 110f));
+        var pressed = DialogSkin.image(pressedRect.SceneObject, DialogSkin.Rounded, DialogSkin.Gold);
+        var points = new Transform[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var p = DialogSkin.rect(root, "Tap Point " + (i + 1), new Vector2((i - 1.5f) * 270f, 150f), new Vector2(10f, 10f));
+            points[i] = p;
+        }
+        _ = group;
+        return root.SceneObject.AddComponent<Zarnik21PregameTipView>(v =>
+        {
+            v.tapText = tap;
+            v.scoreText = score;
+            v.pointerMover = mover;
+            v.pointerSpinner = spinner;
+            v.pointer = pointer;
+            v.pointerPressed = pressed;
+            v.pointerPos1 = points[0];
+            v.pointerPos2 = points[1];
+            v.pointerPos3 = points[2];
+            v.pointerPos4 = points[3];
+        });
+    }
+
+    // ---------------------------------------------------------------- the bottom bars
+
+    /// <summary>Style A: pause, undo, discard and end. Style B adds the rules and the score guide.</summary>
+    private static void bottomBars(Transform hud, Zarnik21GameController c)
+    {
+        var a = bar(hud, "Bottom Bar A");
+        var size = new Vector2(230f, 112f);
+        float y = BarHeight / 2f;
+        DialogSkin.button(a, "Pause", "Pause", new Vector2(-390f, y), size, DialogSkin.ButtonStyle.Secondary, 40).OnClick.AddListener(c.pauseGame);
+        c.undoBtnNavA = DialogSkin.button(a, "Undo", "Undo", new Vector2(-130f, y), size, DialogSkin.ButtonStyle.Secondary, 40);
+        c.undoBtnNavA.OnClick.AddListener(c.undoLastAction);
+        c.addTableButton(DialogSkin.button(a, "Discard", "Discard", new Vector2(130f, y), size, DialogSkin.ButtonStyle.Secondary, 40),
+            c.requestDrawCardButton);
+        DialogSkin.button(a, "End", "End", new Vector2(390f, y), size, DialogSkin.ButtonStyle.Primary, 40).OnClick.AddListener(c.requestEndGame);
+
+        var b = bar(hud, "Bottom Bar B");
+        var small = new Vector2(164f, 112f);
+        float[] xs = { -450f, -270f, -90f, 90f, 270f, 450f };
+        DialogSkin.button(b, "Help", "Help", new Vector2(xs[0], y), small, DialogSkin.ButtonStyle.Secondary, 38)
+            .OnClick.AddListener(() => c.viewHelp(false));
+        DialogSkin.button(b, "Scores", "Scores", new Vector2(xs[1], y), small, DialogSkin.ButtonStyle.Secondary, 38)
+            .OnClick.AddListener(() => c.viewScoreGuide(false));
+        DialogSkin.button(b, "Pause", "Pause", new Vector2(xs[2], y), small, DialogSkin.ButtonStyle.Secondary, 38).OnClick.AddListener(c.pauseGame);
+        c.undoBtnNavB = DialogSkin.button(b, "Undo", "Undo", new Vector2(xs[3], y), small, DialogSkin.ButtonStyle.Secondary, 38);
+        c.undoBtnNavB.OnClick.AddListener(c.undoLastAction);
+        c.addTableButton(DialogSkin.button(b, "Discard", "Discard", new Vector2(xs[4], y), small, DialogSkin.ButtonStyle.Secondary, 38),
+            c.requestDrawCardButton);
+        DialogSkin.button(b, "End", "End", new Vector2(xs[5], y), small, DialogSkin.ButtonStyle.Primary, 38).OnClick.AddListener(c.requestEndGame);
+        c.undoBtnNavA.Interactable = false;
+        c.undoBtnNavB.Interactable = false;
+        c.bottomNavA = a.SceneObject;
+        c.bottomNavB = b.SceneObject;
+    }
+
+    private static RectTransform bar(Transform hud, string name)
+    {
+        var root = DialogSkin.rect(hud, name, Vector2.Zero, new Vector2(1080f, BarHeight));
+        root.AnchorMin = new Vector2(0f, 0f);
+        root.AnchorMax = new Vector2(1f, 0f);
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.AnchoredPosition = Vector2.Zero;
+        root.SizeDelta = new Vector2(0f, BarHeight);
+        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        return root;
+    }
+
+    private static SceneObject worldCanvas(string name, float z)
+    {
+        var o = SceneObject.CreateUI(name);
+        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
+        o.RectTransform!.SizeDelta = TableSize;
+        o.Transform.Position = new Vector3(0f, 0f, z);
+        return o;
+    }
+}
+
+/// <summary>A hand's press area: follows the hand's column and places the waste card there when pressed.</summary>
+public sealed class Zarnik21HandControl : Component, IPointerClickHandler
+{
+    public Zarnik21GameController? controller;
+    public int hand;
+    private HitArea? area;
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData e) => controller?.tapStack(hand);
+
+    protected override void LateUpdate()
+    {
+        var c = controller;
+        if (c == null || hand >= c.tableStacks.Length) return;
+        var pile = c.tableStacks[hand];
+        var at = pile.getPosition();
+        float height = c.cardH * 4.2f;
+        Transform.Position = new Vector3(at.X, at.Y + c.cardH * 0.5f - height * 0.5f, 0.25f);
+        area ??= SceneObject.GetComponent<HitArea>();
+        if (area != null) area.Size = new Vector2(c.cardW, height);
+    }
+}
+
+/// <summary>Keeps the hands' totals over their hands and the draw pile's count and glow at the draw pile.</summary>
+public sealed class Zarnik21TableFollow : Component
+{
+    public Zarnik21GameController? controller;
+    public Transform? remain, glow;
+
+    protected override void LateUpdate()
+    {
+        var c = controller;
+        if (c == null) return;
+        for (int i = 0; i < c.tableStackViews.Length && i < c.tableStacks.Length; i++)
+        {
+            var at = c.tableStacks[i].Transform.Position;
+            var t = c.tableStackViews[i].Transform;
+            t.Position = new Vector3(at.X, at.Y + c.cardH * 0.5f + 56f, t.Position.Z);
+        }
+        var d = c.drawStack.Transform.Position;
+        if (remain != null) remain.Position = new Vector3(d.X - c.cardW * 0.5f - 80f, d.Y, remain.Position.Z);
+        if (glow != null) glow.Position = new Vector3(d.X, d.Y, 0.3f);
+    }
+}
+
+/// <summary>A pooled effect that shows for a moment and then returns to its pool.</summary>
+public sealed class Zarnik21EffectLife : Component
+{
+    public float life = 0.9f;
+    private float shownAt = -1f;
+
+    protected override void OnEnable() => shownAt = GameTime.TimeSinceLevelLoad;
+
+    protected override void Update()
+    {
+        if (shownAt >= 0f && GameTime.TimeSinceLevelLoad - shownAt >= life) SceneObject.SetActive(false);
+    }
+}

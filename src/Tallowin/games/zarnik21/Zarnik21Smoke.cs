@@ -1,0 +1,115 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.Raylib;
+using Quillfen.Engine.UI;
+
+namespace Quillfen.Games.Zarnik21;
+
+/// <summary>
+/// Zarnik21 in the smoke run's real window: the dealt table, placements made by mouse presses on the hands
+/// and a discard, the pause dialog, the end of the game and its summary, each photographed, then the
+/// summary's way home.
+/// </summary>
+public static class Zarnik21Smoke
+{
+    private const int SettleFrames = 90;
+
+    public static void visit(SmokeContext ctx)
+    {
+        var c = Zarnik21GameController.instance;
+        if (c == null)
+        {
+            Log.Error("The zarnik21 scene has no controller.");
+            return;
+        }
+        ctx.Step(40);
+        if (c.helpView != null && c.helpView.isVisible())
+        {
+            ctx.PressBack();
+            ctx.Step(30);
+        }
+        for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
+        if (!(c.cardsDealt && !c.dealing && c.inputActive))
+        {
+            Log.Error("The zarnik21 deal never opened play.");
+            return;
+        }
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot("zarnik21-dealt");
+
+        for (int i = 0; i < 9 && !c.gameDone; i++)
+        {
+            if (i == 4)
+            {
+                pressButton(ctx, null, "Discard");
+                ctx.Step(30);
+                continue;
+            }
+            click(ctx, c, handPoint(c, pick(c)));
+            ctx.Step(70);
+        }
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot("zarnik21-play");
+
+        if (!c.gameDone)
+        {
+            pressButton(ctx, null, "Pause");
+            ctx.Step(40);
+            ctx.SaveScreenshot("zarnik21-dialog");
+            pressButton(ctx, c.pauseGameDialog?.SceneObject, "Resume");
+            ctx.Step(40);
+            pressButton(ctx, null, "End");
+            ctx.Step(30);
+            pressButton(ctx, c.endGameDialog?.SceneObject, "End Game");
+        }
+        ctx.Step(420);
+        ctx.SaveScreenshot("zarnik21-summary");
+        c.scoreSummaryView?.saveGame();
+        ctx.Step(120);
+    }
+
+    /// <summary>A hand that takes the waste card without a bust, the one that scores first; else the first.</summary>
+    private static int pick(Zarnik21GameController c)
+    {
+        int any = -1;
+        for (int h = 0; h < Zarnik21Board.HandCount; h++)
+        {
+            if (!c.board.handEnabled(h)) continue;
+            if (c.board.handCanScore(h)) return h;
+            if (any < 0) any = h;
+        }
+        return any < 0 ? 0 : any;
+    }
+
+    /// <summary>The place of a hand's top card, or of its empty slot.</summary>
+    private static Vector3 handPoint(Zarnik21GameController c, int h)
+    {
+        var pile = c.tableStacks[h];
+        return pile.topCard()?.getPosition() ?? pile.getPosition();
+    }
+
+    private static void click(SmokeContext ctx, Zarnik21GameController c, Vector3 world)
+    {
+        var at = TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
+        ctx.Press(at);
+        ctx.Step(2);
+        ctx.Release(at);
+        ctx.Step();
+    }
+
+    private static void pressButton(SmokeContext ctx, SceneObject? within, string name)
+    {
+        var found = new List<Button>();
+        if (within != null) within.GetComponentsInChildren(false, found);
+        else foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
+        foreach (var b in found)
+            if (b.SceneObject.Name == name && b.IsActiveAndEnabled && b.IsInteractable())
+            {
+                b.Press();
+                ctx.Step();
+                return;
+            }
+        Log.Error("The table shows no \"" + name + "\" button.");
+    }
+}

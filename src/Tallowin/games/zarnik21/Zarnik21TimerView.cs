@@ -1,0 +1,239 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+
+namespace Quillfen.Games.Zarnik21;
+
+/// <summary>
+/// Zarnik21's clock and score display: the shared display with the strike marks, the wild sign, the bust
+/// effect and a queue of bonus popups. However quickly a clear books its bonuses, their popups start at
+/// least <see cref="minBonusTime"/> apart, and the shown score only rolls on once each popup has been seen.
+/// </summary>
+public class Zarnik21TimerView : GameTimerView
+{
+    public static Zarnik21TimerView? instance;
+
+    public float bonusScaleTime = 1f;
+    public Anims.Modes bonusScaleMode = Anims.Modes.Spring;
+    public float bonusMoveTime = 1f;
+    public Anims.Modes bonusMoveMode = Anims.Modes.EaseOut;
+    /// <summary>Clear popup travel: from start + x upward to start + y upward.</summary>
+    public Vector2 bonusMove = new(0f, 100f);
+    public float bonusSizeInset = 33f;
+    public Vector2 streakMove = new(0f, -200f);
+    public float nextBonusTime;
+    public float minBonusTime = 1f;
+    public float strikeTime = 1f;
+    public Anims.Modes strikemode = Anims.Modes.Spring;
+    public List<SceneObject> strikeParents = new();
+    public List<SceneObject> strikeChildren = new();
+    public SceneObject? wildIndicator;
+    public Image? wildIndicatorImage;
+    /// <summary>The bonus popup template; carries a <see cref="Zarnik21StreakBonusView"/>.</summary>
+    public SceneObject? streakBonusPrefab;
+    public SceneObject? bustPrefab;
+
+    /// <summary>Popups queued since the scene loaded (for tests and the smoke run).</summary>
+    public int popupsQueued;
+
+    private Sequence? wildFade;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void warmup()
+    {
+        instance = this;
+        base.warmup();
+        prefabPool.warmup(streakBonusPrefab, 3);
+        prefabPool.warmup(bustPrefab, 1);
+    }
+
+    // ---------------------------------------------------------------- the popup queue
+
+    public float setScoreWithStackBonus(float newScore, Vector3 startPos, int bonusIndex, int speed, int stackIndex)
+    {
+        if (!takeQueuePlace(newScore, out float delta, out float delay)) return 0f;
+        spawnStackBonusEffect(delta, startPos, bonusIndex, speed, stackIndex, delay);
+        return delay;
+    }
+
+    public float setScoreWithStreakBonus(float newScore, Vector3 startPos, int bonusIndex, int speed)
+    {
+        if (!takeQueuePlace(newScore, out float delta, out float delay)) return 0f;
+        spawnStreakBonusEffect(delta, startPos, bonusIndex, speed, delay);
+        return delay;
+    }
+
+    /// <summary>A place in the queue without a popup.</summary>
+    public float getBonusDelayTime()
+    {
+        float now = GameTime.TimeSinceLevelLoad;
+        float delay = MathF.Max(0f, nextBonusTime - now);
+        nextBonusTime = MathF.Max(nextBonusTime, now) + minBonusTime;
+        return delay;
+    }
+
+    private bool takeQueuePlace(float newScore, out float delta, out float delay)
+    {
+        delta = delay = 0f;
+        if (MathF.Abs(newScore - currentScore) < float.Epsilon) return false;
+        delta = newScore - currentScore;
+        delay = getBonusDelayTime();
+        currentScore = newScore;
+        popupsQueued++;
+        return true;
+    }
+
+    public static float getTimeScaleForSpeed(int speed) => speed <= 0 ? 1f : MathF.Pow(0.9f, speed);
+
+    private void spawnStackBonusEffect(float delta, Vector3 startPos, int bonusIndex, int speed, int stackIndex, float delay)
+    {
+        var end = startPos + new Vector3(0f, bonusMove.Y, 0f);
+        if (stackIndex == 3) end.X -= bonusSizeInset;
+        else if (stackIndex == 0) end.X += bonusSizeInset;
+        spawnPopup(delta, startPos + new Vector3(0f, bonusMove.X, 0f), end, pick(comboSprites, bonusIndex), speed, delay);
+    }
+
+    private void spawnStreakBonusEffect(float delta, Vector3 startPos, int bonusIndex, int speed, float delay) =>
+        spawnPopup(delta, startPos, startPos + new Vector3(0f, streakMove.Y, 0f), pick(streakSprites, bonusIndex), speed, delay);
+
+    private static Sprite? pick(List<Sprite> list, int index) => list.Count == 0 ? null : list[Math.Clamp(index, 0, list.Count - 1)];
+
+    private void spawnPopup(float delta, Vector3 start, Vector3 end, Sprite? picture, int speed, float delay)
+    {
+        DeviceMonitor.highFPS();
+        var fx = prefabPool.getInstance(streakBonusPrefab);
+        if (fx == null)
+        {
+            // Without a popup the score still catches up, after the popup's wait.
+            StartSequence(Anims.delay(delay, () => handOver(delta, start)));
+            return;
+        }
+        fx.Transform.SetParent(effectParent(), false);
+        fx.Transform.LocalScale = Vector3.Zero;
+        fx.Transform.Position = start;
+        fx.Transform.SetAsLastSibling();
+        var view = fx.GetComponent<Zarnik21StreakBonusView>();
+        view?.show("+" + Formatter.commaSep(GameSession.rounded(delta)), picture);
+        if (view?.label != null) view.label.Color = view.label.Color.WithAlpha(0f);
+        float scale = getTimeScaleForSpeed(speed);
+        view?.fadeInLabel(0.25f * scale, delay);
+        StartSequence(Anims.scale(fx.Transform, 0f, 1f, bonusScaleTime, delay, bonusScaleMode));
+        StartSequence(Anims.move(fx.Transform, start, end, bonusMoveTime, delay, bonusMoveMode, () =>
+        {
+            DeviceMonitor.highFPS();
+            view?.fadeOutLabel(0.15f * scale, 0.5f * scale);
+            StartSequence(Anims.delay(0.5f * scale, () => handOver(delta, view != null ? view.getLabelPosition() : fx.Transform.Position)));
+            StartSequence(Anims.scale(fx.Transform, 1f, 0f, 0.4f * scale, 0.5f * scale, Anims.Modes.EaseIn, () => fx.SetActive(false)));
+        }));
+    }
+
+    private void handOver(float delta, Vector3 at)
+    {
+        spawnScoreDeltaEffect(delta, at, "");
+        startCollecting(delta);
+    }
+
+    // ---------------------------------------------------------------- the wild sign
+
+    public bool wildShown => wildIndicator != null && wildIndicator.ActiveSelf;
+
+    public void showWild(bool animated)
+    {
+        if (wildIndicator == null) return;
+        if (wildFade != null)
+        {
+            StopSequence(wildFade);
+            wildFade = null;
+        }
+        wildIndicator.SetActive(true);
+        if (!animated)
+        {
+            if (wildIndicatorImage != null) wildIndicatorImage.Color = wildIndicatorImage.Color.WithAlpha(1f);
+            wildIndicator.Transform.LocalScale = Vector3.One;
+            return;
+        }
+        if (wildIndicatorImage != null)
+            wildFade = StartSequence(Anims.color(wildIndicatorImage, wildIndicatorImage.Color.WithAlpha(0f), wildIndicatorImage.Color.WithAlpha(1f),
+                0.3f, 0f, Anims.Modes.EaseInOut, () => wildFade = null));
+        StartSequence(Anims.scale(wildIndicator.Transform, 0f, 1f, 1f, 0f, Anims.Modes.Spring));
+    }
+
+    public void hideWild(bool animated)
+    {
+        if (wildIndicator == null) return;
+        if (!animated || !wildIndicator.ActiveSelf || wildIndicatorImage == null)
+        {
+            if (wildFade != null) StopSequence(wildFade);
+            wildFade = null;
+            wildIndicator.SetActive(false);
+            return;
+        }
+        if (wildFade != null) StopSequence(wildFade);
+        var sign = wildIndicator;
+        wildFade = StartSequence(Anims.color(wildIndicatorImage, wildIndicatorImage.Color, wildIndicatorImage.Color.WithAlpha(0f), 0.3f, 0f,
+            Anims.Modes.EaseInOut, () =>
+            {
+                wildFade = null;
+                sign.SetActive(false);
+            }));
+    }
+
+    // ---------------------------------------------------------------- strikes and busts
+
+    public void setMaxStrikes(int maxStrikes)
+    {
+        for (int i = 0; i < strikeParents.Count; i++) strikeParents[i].SetActive(i < maxStrikes);
+    }
+
+    public void setStrikes(int strikes)
+    {
+        for (int i = 0; i < strikeChildren.Count; i++)
+        {
+            var mark = strikeChildren[i];
+            if (i >= strikes)
+            {
+                mark.SetActive(false);
+                continue;
+            }
+            if (mark.ActiveSelf) continue;
+            mark.SetActive(true);
+            StartSequence(Anims.scale(mark.Transform, 0f, 1f, strikeTime, 0f, strikemode));
+        }
+    }
+
+    /// <summary>The strike marks shown (for tests).</summary>
+    public int strikesShown()
+    {
+        int n = 0;
+        for (int i = 0; i < strikeChildren.Count; i++) if (strikeChildren[i].ActiveSelf) n++;
+        return n;
+    }
+
+    public void spawnBustEffect(Vector3 startPos)
+    {
+        var fx = spawnEffect(bustPrefab);
+        if (fx != null) fx.Transform.Position = startPos;
+    }
+
+    /// <summary>A pooled instance of <paramref name="template"/> under the effect parent, above its siblings.</summary>
+    public SceneObject? spawnEffect(SceneObject? template)
+    {
+        if (template == null) return null;
+        var fx = prefabPool.getInstance(template);
+        if (fx == null) return null;
+        fx.Transform.SetParent(effectParent(), false);
+        fx.Transform.LocalScale = Vector3.One;
+        fx.Transform.SetAsLastSibling();
+        return fx;
+    }
+
+    // Above the bar, so an effect is drawn over the table's whole width.
+    private Transform effectParent() => fxParent ?? Transform.Parent?.Parent ?? Transform.Parent ?? Transform;
+}
