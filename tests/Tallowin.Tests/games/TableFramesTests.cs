@@ -7,6 +7,8 @@ using Quillfen.Games.Poker;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
 using Quillfen.Games.TriPeaks;
+using Quillfen.Games.Vantrel;
+using Quillfen.Games.Zarnik21;
 using Quillfen.Shell;
 using Quillfen.Tests.CardTable;
 using Quillfen.Tests.Shell;
@@ -18,12 +20,13 @@ public class TableFramesTests
     public static TheoryData<string> Tables => new()
     {
         KlondikeScene.Name, SpiderScene.Name, FreecellScene.Name, PyramidScene.Name, TriPeaksScene.Name, GolfScene.Name,
-        PokerScene.Name, HiloScene.Name,
+        PokerScene.Name, HiloScene.Name, Zarnik21Scene.Name, VantrelScene.Name,
     };
 
     private static readonly string[] seenKeys =
         { "FTUE_seen", "FTUE_seen_spider", "FTUE_seen_pyramid", "FTUE_seen_TriPeaksSolitaire", "FTUE_seen_GolfSolitaire",
-          PokerGameController.FtueSeenKey, HiloGameController.FtueSeenKey };
+          PokerGameController.FtueSeenKey, HiloGameController.FtueSeenKey, Zarnik21GameController.FtueSeenKey,
+          VantrelGameController.FtueSeenKey };
 
     [Theory]
     [MemberData(nameof(Tables))]
@@ -40,9 +43,9 @@ public class TableFramesTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         w.Host.Step(60);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        // Poker's idle hint arrows start their pulse tweens again every half second or so: a few hundred
-        // bytes a pulse, never in the frames between.
-        if (scene == PokerScene.Name) Assert.InRange(allocated, 0, 4096);
+        // The poker, Zarnik21 and Vantrel tables pulse their idle hints: each pulse starts its tweens again
+        // (a few hundred bytes), never in the frames between.
+        if (scene == PokerScene.Name || scene == Zarnik21Scene.Name || scene == VantrelScene.Name) Assert.InRange(allocated, 0, 4096);
         else Assert.Equal(0, allocated);
     }
 }
