@@ -99,47 +99,14 @@ public static class FreecellSmoke
         return false;
     }
 
-    private static void click(SmokeContext ctx, FreecellSolitaireGameController c, Vector3 world)
-    {
-        var at = TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
-        ctx.Press(at);
-        ctx.Step(2);
-        ctx.Release(at);
-        ctx.Step();
-    }
+    private static void click(SmokeContext ctx, FreecellSolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
     private static void drag(SmokeContext ctx, FreecellSolitaireGameController c, Vector3 from, CardStack to)
     {
         var top = to.topCard();
         var target = top != null ? top.getPosition() + new Vector3(0f, -40f, 0f) : to.getPosition();
-        var cam = c.mainCamera ?? Camera.Main;
-        var a = TableScene.screenOf(cam, from);
-        var b = TableScene.screenOf(cam, target);
-        ctx.Press(a);
-        ctx.Step();
-        const int steps = 14;
-        for (int i = 1; i <= steps; i++)
-        {
-            ctx.Press(Vector2.Lerp(a, b, i / (float)steps));
-            ctx.Step();
-        }
-        ctx.Step(12);
-        ctx.Release(b);
-        ctx.Step();
+        TableSmoke.drag(ctx, c.mainCamera, from, target);
     }
 
-    private static void pressButton(SmokeContext ctx, string name, Component? within)
-    {
-        var found = new List<Button>();
-        if (within != null) within.SceneObject.GetComponentsInChildren(false, found);
-        else foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
-        foreach (var b in found)
-            if (b.SceneObject.Name == name && b.IsActiveAndEnabled && b.IsInteractable())
-            {
-                b.Press();
-                ctx.Step();
-                return;
-            }
-        Log.Error("The FreeCell scene shows no \"" + name + "\" button.");
-    }
+    private static void pressButton(SmokeContext ctx, string name, Component? within) => TableSmoke.pressButton(ctx, name, within?.SceneObject);
 }

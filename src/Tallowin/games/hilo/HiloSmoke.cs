@@ -84,17 +84,5 @@ public static class HiloSmoke
         ctx.Step();
     }
 
-    private static void pressButton(SmokeContext ctx, string name)
-    {
-        var found = new List<Button>();
-        foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
-        foreach (var b in found)
-            if (b.SceneObject.Name == name && b.IsActiveAndEnabled && b.IsInteractable())
-            {
-                b.Press();
-                ctx.Step();
-                return;
-            }
-        Log.Error("The Hi-Lo scene shows no \"" + name + "\" button.");
-    }
+    private static void pressButton(SmokeContext ctx, string name) => TableSmoke.pressButton(ctx, name, null);
 }

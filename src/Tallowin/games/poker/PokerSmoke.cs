@@ -95,18 +95,5 @@ public static class PokerSmoke
     private static void drag(SmokeContext ctx, PokerGameController c, Vector3 from, Rect slot) =>
         ctx.Drag(screen(c, from), screen(c, centre(slot)), 14);
 
-    private static void pressButton(SmokeContext ctx, SceneObject? within, string name)
-    {
-        var found = new List<Button>();
-        if (within != null) within.GetComponentsInChildren(false, found);
-        else foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
-        foreach (var b in found)
-            if (b.SceneObject.Name == name && b.IsActiveAndEnabled && b.IsInteractable())
-            {
-                b.Press();
-                ctx.Step();
-                return;
-            }
-        Log.Error("The poker table shows no \"" + name + "\" button.");
-    }
+    private static void pressButton(SmokeContext ctx, SceneObject? within, string name) => TableSmoke.pressButton(ctx, name, within);
 }

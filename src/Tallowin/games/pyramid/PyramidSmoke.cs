@@ -101,45 +101,12 @@ public static class PyramidSmoke
         if (top != null && board.isPlayable(top)) into.Add(top);
     }
 
-    private static void click(SmokeContext ctx, PyramidGameController c, Vector3 world)
-    {
-        var at = screenOf(c, world);
-        ctx.Press(at);
-        ctx.Step(2);
-        ctx.Release(at);
-        ctx.Step();
-    }
+    private static void click(SmokeContext ctx, PyramidGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void drag(SmokeContext ctx, PyramidGameController c, Vector3 from, Vector3 to)
-    {
-        var a = screenOf(c, from);
-        var b = screenOf(c, to);
-        ctx.Press(a);
-        ctx.Step();
-        const int steps = 14;
-        for (int i = 1; i <= steps; i++)
-        {
-            ctx.Press(Vector2.Lerp(a, b, i / (float)steps));
-            ctx.Step();
-        }
-        ctx.Step(24);
-        ctx.Release(b);
-        ctx.Step();
-    }
+    private static void drag(SmokeContext ctx, PyramidGameController c, Vector3 from, Vector3 to) =>
+        TableSmoke.drag(ctx, c.mainCamera, from, to, hold: 24);
 
     private static Vector2 screenOf(PyramidGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
 
-    private static void pressButton(SmokeContext ctx, string name)
-    {
-        var found = new List<Button>();
-        foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
-        foreach (var b in found)
-            if (b.SceneObject.Name == name && b.IsActiveAndEnabled && b.IsInteractable())
-            {
-                b.Press();
-                ctx.Step();
-                return;
-            }
-        Log.Error("The Pyramid scene shows no \"" + name + "\" button.");
-    }
+    private static void pressButton(SmokeContext ctx, string name) => TableSmoke.pressButton(ctx, name, null);
 }

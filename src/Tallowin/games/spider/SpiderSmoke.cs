@@ -85,47 +85,18 @@ public static class SpiderSmoke
         return false;
     }
 
-    private static void click(SmokeContext ctx, SpiderSolitaireGameController c, Vector3 world)
-    {
-        var at = screenOf(c, world);
-        ctx.Press(at);
-        ctx.Step(2);
-        ctx.Release(at);
-        ctx.Step();
-    }
+    private static void click(SmokeContext ctx, SpiderSolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
     private static void drag(SmokeContext ctx, SpiderSolitaireGameController c, Vector3 from, CardStack to)
     {
         var top = to.topCard();
         var target = top != null ? top.getPosition() + new Vector3(0f, -40f, 0f) : to.getPosition();
-        var a = screenOf(c, from + new Vector3(0f, c.cardH * 0.35f, 0f));
-        var b = screenOf(c, target + new Vector3(0f, c.cardH * 0.35f, 0f));
-        ctx.Press(a);
-        ctx.Step();
-        const int steps = 14;
-        for (int i = 1; i <= steps; i++)
-        {
-            ctx.Press(Vector2.Lerp(a, b, i / (float)steps));
-            ctx.Step();
-        }
-        ctx.Step(12);
-        ctx.Release(b);
-        ctx.Step();
+        // Pressed near the card's top edge, where a fanned card shows.
+        var grip = new Vector3(0f, c.cardH * 0.35f, 0f);
+        TableSmoke.drag(ctx, c.mainCamera, from + grip, target + grip);
     }
 
     private static Vector2 screenOf(SpiderSolitaireGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
 
-    private static void pressButton(SmokeContext ctx, string name)
-    {
-        var found = new List<Button>();
-        foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
-        foreach (var b in found)
-            if (b.SceneObject.Name == name && b.IsActiveAndEnabled && b.IsInteractable())
-            {
-                b.Press();
-                ctx.Step();
-                return;
-            }
-        Log.Error("The Spider scene shows no \"" + name + "\" button.");
-    }
+    private static void pressButton(SmokeContext ctx, string name) => TableSmoke.pressButton(ctx, name, null);
 }

@@ -100,27 +100,7 @@ public static class VantrelSmoke
         return open;
     }
 
-    private static void click(SmokeContext ctx, VantrelGameController c, Vector3 world)
-    {
-        var at = TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
-        ctx.Press(at);
-        ctx.Step(2);
-        ctx.Release(at);
-        ctx.Step();
-    }
+    private static void click(SmokeContext ctx, VantrelGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void pressButton(SmokeContext ctx, SceneObject? within, string? name)
-    {
-        var found = new List<Button>();
-        if (within != null) within.GetComponentsInChildren(false, found);
-        else foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
-        foreach (var b in found)
-            if ((name == null || b.SceneObject.Name == name) && b.IsActiveAndEnabled && b.IsInteractable())
-            {
-                b.Press();
-                ctx.Step();
-                return;
-            }
-        Log.Error("The table shows no \"" + (name ?? "close") + "\" button.");
-    }
+    private static void pressButton(SmokeContext ctx, SceneObject? within, string? name) => TableSmoke.pressButton(ctx, name, within);
 }

@@ -89,27 +89,7 @@ public static class Zarnik21Smoke
         return pile.topCard()?.getPosition() ?? pile.getPosition();
     }
 
-    private static void click(SmokeContext ctx, Zarnik21GameController c, Vector3 world)
-    {
-        var at = TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
-        ctx.Press(at);
-        ctx.Step(2);
-        ctx.Release(at);
-        ctx.Step();
-    }
+    private static void click(SmokeContext ctx, Zarnik21GameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void pressButton(SmokeContext ctx, SceneObject? within, string name)
-    {
-        var found = new List<Button>();
-        if (within != null) within.GetComponentsInChildren(false, found);
-        else foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, found);
-        foreach (var b in found)
-            if (b.SceneObject.Name == name && b.IsActiveAndEnabled && b.IsInteractable())
-            {
-                b.Press();
-                ctx.Step();
-                return;
-            }
-        Log.Error("The table shows no \"" + name + "\" button.");
-    }
+    private static void pressButton(SmokeContext ctx, SceneObject? within, string name) => TableSmoke.pressButton(ctx, name, within);
 }
