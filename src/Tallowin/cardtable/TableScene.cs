@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Shell;
+using Quillfen.Toolbox;
 using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.CardTable;
@@ -74,6 +76,38 @@ internal static class TableScene
         });
         stack.updateCardSize(cardSize);
         return stack;
+    }
+
+    /// <summary>A table point as seen on the plane of <paramref name="hud"/>, a camera canvas of
+    /// <paramref name="camera"/> (where score effects are shown); the point itself for any other canvas.</summary>
+    public static Vector3 hudPoint(Camera? camera, Canvas? hud, Vector3 tableWorld)
+    {
+        if (camera == null || hud == null || hud.RenderMode != RenderMode.ScreenSpaceCamera) return tableWorld;
+        var screen = camera.WorldToScreenPoint(tableWorld);
+        return camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hud.PlaneDistance));
+    }
+
+    /// <summary>Adds the transparency group of every card of <paramref name="pile"/> to <paramref name="into"/>.</summary>
+    public static void collectFading(List<CanvasGroup> into, CardStack? pile)
+    {
+        if (pile == null) return;
+        for (int i = 0; i < pile.cards.Count; i++)
+        {
+            var g = pile.cards[i].GetComponent<CanvasGroup>();
+            if (g != null) into.Add(g);
+        }
+    }
+
+    /// <summary>Fades the collected cards out or in over 0.1 s, eased in; the list is emptied for the next use.</summary>
+    public static IEnumerator fadeCards(List<CanvasGroup> collected, bool visible)
+    {
+        var groups = collected.ToArray();
+        collected.Clear();
+        return Anims.interp(0.1f, 0f, Anims.Modes.EaseIn, p =>
+        {
+            float a = visible ? p : 1f - p;
+            for (int i = 0; i < groups.Length; i++) if (groups[i].IsAlive()) groups[i].Alpha = a;
+        });
     }
 
     /// <summary>Where a table point shows on the screen, in pixels from the lower-left corner.</summary>

@@ -68,27 +68,13 @@ public partial class HiloGameController
     {
         inputDelay(0.2f);
         fading.Clear();
-        for (int i = 0; i < tableStacks.Length; i++) collectFading(tableStacks[i]);
-        collectFading(wasteStack);
-        var groups = fading.ToArray();
-        fading.Clear();
-        StartSequence(Anims.interp(0.1f, 0f, Anims.Modes.EaseIn, p =>
-        {
-            float a = visible ? p : 1f - p;
-            for (int i = 0; i < groups.Length; i++) if (groups[i].IsAlive()) groups[i].Alpha = a;
-        }));
+        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(fading, tableStacks[i]);
+        TableScene.collectFading(fading, wasteStack);
+        StartSequence(TableScene.fadeCards(fading, visible));
     }
 
     private readonly List<CanvasGroup> fading = new();
 
-    private void collectFading(CardStack pile)
-    {
-        for (int i = 0; i < pile.cards.Count; i++)
-        {
-            var g = pile.cards[i].GetComponent<CanvasGroup>();
-            if (g != null) fading.Add(g);
-        }
-    }
 
     // ---------------------------------------------------------------- ending
 

@@ -277,26 +277,12 @@ public partial class SolitaireGameController
     {
         inputDelay(0.2f);
         fading.Clear();
-        collectFading(wasteStack);
-        for (int i = 0; i < foundationStacks.Length; i++) collectFading(foundationStacks[i]);
-        for (int i = 0; i < tableStacks.Length; i++) collectFading(tableStacks[i]);
-        var groups = fading.ToArray();
-        fading.Clear();
-        StartSequence(Anims.interp(0.1f, 0f, Anims.Modes.EaseIn, p =>
-        {
-            float a = visible ? p : 1f - p;
-            for (int i = 0; i < groups.Length; i++) if (groups[i].IsAlive()) groups[i].Alpha = a;
-        }));
+        TableScene.collectFading(fading, wasteStack);
+        for (int i = 0; i < foundationStacks.Length; i++) TableScene.collectFading(fading, foundationStacks[i]);
+        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(fading, tableStacks[i]);
+        StartSequence(TableScene.fadeCards(fading, visible));
     }
 
     private readonly List<Engine.UI.CanvasGroup> fading = new();
 
-    private void collectFading(CardStack pile)
-    {
-        for (int i = 0; i < pile.cards.Count; i++)
-        {
-            var g = pile.cards[i].GetComponent<Engine.UI.CanvasGroup>();
-            if (g != null) fading.Add(g);
-        }
-    }
 }

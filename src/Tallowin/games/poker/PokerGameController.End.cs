@@ -391,26 +391,12 @@ public partial class PokerGameController
     {
         inputDelay(0.2f);
         fading.Clear();
-        for (int i = 0; i < tableStacks.Length; i++) collectFading(tableStacks[i]);
-        for (int i = 0; i < playStacks.Length; i++) collectFading(playStacks[i]);
-        for (int i = 0; i < sharedStacks.Length; i++) collectFading(sharedStacks[i]);
-        var groups = fading.ToArray();
-        fading.Clear();
-        StartSequence(Anims.interp(0.1f, 0f, Anims.Modes.EaseIn, p =>
-        {
-            float a = visible ? p : 1f - p;
-            for (int i = 0; i < groups.Length; i++) if (groups[i].IsAlive()) groups[i].Alpha = a;
-        }));
+        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(fading, tableStacks[i]);
+        for (int i = 0; i < playStacks.Length; i++) TableScene.collectFading(fading, playStacks[i]);
+        for (int i = 0; i < sharedStacks.Length; i++) TableScene.collectFading(fading, sharedStacks[i]);
+        StartSequence(TableScene.fadeCards(fading, visible));
     }
 
-    private void collectFading(CardStack pile)
-    {
-        for (int i = 0; i < pile.cards.Count; i++)
-        {
-            var g = pile.cards[i].GetComponent<Quillfen.Engine.UI.CanvasGroup>();
-            if (g != null) fading.Add(g);
-        }
-    }
 
     // ---------------------------------------------------------------- the back key
 

@@ -674,13 +674,7 @@ public partial class PokerGameController : TimedGameController, ICardGameDelegat
     }
 
     /// <summary>A table point as seen on the head-up display's plane.</summary>
-    public Vector3 hudPoint(Vector3 tableWorld)
-    {
-        var cam = mainCamera;
-        if (cam == null || hudCanvas == null || hudCanvas.RenderMode != RenderMode.ScreenSpaceCamera) return tableWorld;
-        var screen = cam.WorldToScreenPoint(tableWorld);
-        return cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hudCanvas.PlaneDistance));
-    }
+    public Vector3 hudPoint(Vector3 tableWorld) => TableScene.hudPoint(mainCamera, hudCanvas, tableWorld);
 
     protected override void Update()
     {

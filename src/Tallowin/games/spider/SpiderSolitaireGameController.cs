@@ -409,11 +409,5 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
     }
 
     /// <summary>A table point as seen on the head-up display's plane (where score effects are shown).</summary>
-    public Vector3 hudPoint(Vector3 tableWorld)
-    {
-        var cam = mainCamera;
-        if (cam == null || hudCanvas == null || hudCanvas.RenderMode != RenderMode.ScreenSpaceCamera) return tableWorld;
-        var screen = cam.WorldToScreenPoint(tableWorld);
-        return cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hudCanvas.PlaneDistance));
-    }
+    public Vector3 hudPoint(Vector3 tableWorld) => TableScene.hudPoint(mainCamera, hudCanvas, tableWorld);
 }

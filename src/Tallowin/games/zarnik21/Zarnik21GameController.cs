@@ -622,25 +622,11 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
     {
         inputDelay(0.2f);
         fading.Clear();
-        for (int i = 0; i < tableStacks.Length; i++) collectFading(tableStacks[i]);
-        collectFading(wasteStack);
-        var groups = fading.ToArray();
-        fading.Clear();
-        StartSequence(Anims.interp(0.1f, 0f, Anims.Modes.EaseIn, p =>
-        {
-            float a = visible ? p : 1f - p;
-            for (int i = 0; i < groups.Length; i++) if (groups[i].IsAlive()) groups[i].Alpha = a;
-        }));
+        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(fading, tableStacks[i]);
+        TableScene.collectFading(fading, wasteStack);
+        StartSequence(TableScene.fadeCards(fading, visible));
     }
 
-    private void collectFading(CardStack pile)
-    {
-        for (int i = 0; i < pile.cards.Count; i++)
-        {
-            var g = pile.cards[i].GetComponent<CanvasGroup>();
-            if (g != null) fading.Add(g);
-        }
-    }
 
     // ---------------------------------------------------------------- the control style
 
@@ -790,13 +776,7 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
     }
 
     /// <summary>A table point as seen on the head-up display's plane (where score effects are shown).</summary>
-    public Vector3 hudPoint(Vector3 tableWorld)
-    {
-        var cam = mainCamera;
-        if (cam == null || hudCanvas == null || hudCanvas.RenderMode != RenderMode.ScreenSpaceCamera) return tableWorld;
-        var screen = cam.WorldToScreenPoint(tableWorld);
-        return cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, hudCanvas.PlaneDistance));
-    }
+    public Vector3 hudPoint(Vector3 tableWorld) => TableScene.hudPoint(mainCamera, hudCanvas, tableWorld);
 
     /// <summary>The draw pile's count under it.</summary>
     public void updateDrawStackRemain()
