@@ -304,4 +304,13 @@ public class TimedGameController : Component
     }
 
     public void reportEnums() => AppModel.reportEnums();
+
+    /// <summary>An older version's best score of today, kept in its own preferences: the score under
+    /// <paramref name="scoreKey"/> when the day and year stored beside it are today's, else 0.</summary>
+    public static int legacyTodayScore(string scoreKey, string dayKey, string yearKey)
+    {
+        var today = ProgressContext.now();
+        bool sameDay = Prefs.GetInt(dayKey, -1) == today.DayOfYear && Prefs.GetInt(yearKey, -1) == today.Year;
+        return sameDay ? Prefs.GetInt(scoreKey, 0) : 0;
+    }
 }

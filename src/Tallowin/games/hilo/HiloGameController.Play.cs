@@ -192,9 +192,7 @@ public partial class HiloGameController
     public void setLegacyScores(int product)
     {
         int high = Prefs.GetInt(LegacyHighScoreKey, 0);
-        var today = ProgressContext.now();
-        bool sameDay = Prefs.GetInt(LegacyTodayDayKey, -1) == today.DayOfYear && Prefs.GetInt(LegacyTodayYearKey, -1) == today.Year;
-        GameStats.Instance.setLegacyScores(product, high, sameDay ? Prefs.GetInt(LegacyTodayScoreKey, 0) : 0);
+        GameStats.Instance.setLegacyScores(product, high, legacyTodayScore(LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey));
     }
 
     // ---------------------------------------------------------------- the ways out

@@ -191,9 +191,7 @@ public partial class SolitaireGameController
     public void setLegacyScores(int product)
     {
         hiScore = Prefs.GetInt(LegacyHighScoreKey, 0);
-        var today = ProgressContext.now();
-        bool sameDay = Prefs.GetInt(LegacyTodayDayKey, -1) == today.DayOfYear && Prefs.GetInt(LegacyTodayYearKey, -1) == today.Year;
-        hiScoreToday = sameDay ? Prefs.GetInt(LegacyTodayScoreKey, 0) : 0;
+        hiScoreToday = legacyTodayScore(LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         GameStats.Instance.setLegacyScores(product, hiScore, hiScoreToday);
     }
 

@@ -140,9 +140,7 @@ public partial class PokerGameController
     {
         recordBestHands();
         hiScore = Prefs.GetInt(KeyTopScore, 0);
-        var today = ProgressContext.now();
-        bool sameDay = Prefs.GetInt(KeyTopScoreTodayDay, -1) == today.DayOfYear && Prefs.GetInt(KeyTopScoreTodayYear, -1) == today.Year;
-        hiScoreToday = sameDay ? Prefs.GetInt(KeyTopScoreToday, 0) : 0;
+        hiScoreToday = legacyTodayScore(KeyTopScoreToday, KeyTopScoreTodayDay, KeyTopScoreTodayYear);
         GameStats.Instance.setLegacyScores(statsProduct, hiScore, hiScoreToday);
     }
 

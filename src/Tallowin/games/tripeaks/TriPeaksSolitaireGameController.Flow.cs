@@ -147,9 +147,7 @@ public partial class TriPeaksSolitaireGameController
     public void setLegacyScores()
     {
         hiScore = Prefs.GetInt(legacyHighScoreKey, 0);
-        var today = ProgressContext.now();
-        bool sameDay = Prefs.GetInt(legacyTodayDayKey, -1) == today.DayOfYear && Prefs.GetInt(legacyTodayYearKey, -1) == today.Year;
-        hiScoreToday = sameDay ? Prefs.GetInt(legacyTodayScoreKey, 0) : 0;
+        hiScoreToday = legacyTodayScore(legacyTodayScoreKey, legacyTodayDayKey, legacyTodayYearKey);
         GameStats.Instance.setLegacyScores(statsProduct, hiScore, hiScoreToday);
     }
 

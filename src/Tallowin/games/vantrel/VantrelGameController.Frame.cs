@@ -263,9 +263,7 @@ public partial class VantrelGameController
     public void setLegacyScores()
     {
         int high = Prefs.GetInt(LegacyTopScoreKey, 0);
-        var today = ProgressContext.now();
-        bool sameDay = Prefs.GetInt(LegacyTodayDayKey, -1) == today.DayOfYear && Prefs.GetInt(LegacyTodayYearKey, -1) == today.Year;
-        GameStats.Instance.setLegacyScores(statsProduct, high, sameDay ? Prefs.GetInt(LegacyTodayScoreKey, 0) : 0);
+        GameStats.Instance.setLegacyScores(statsProduct, high, legacyTodayScore(LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey));
     }
 
     public void evaluateAchievements()

@@ -748,9 +748,7 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
     public void setLegacyScores()
     {
         hiScore = Prefs.GetInt(LegacyHighScoreKey, 0);
-        var today = ProgressContext.now();
-        bool sameDay = Prefs.GetInt(LegacyTodayDayKey, -1) == today.DayOfYear && Prefs.GetInt(LegacyTodayYearKey, -1) == today.Year;
-        hiScoreToday = sameDay ? Prefs.GetInt(LegacyTodayScoreKey, 0) : 0;
+        hiScoreToday = legacyTodayScore(LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         GameStats.Instance.setLegacyScores(statsProduct, hiScore, hiScoreToday);
     }
 
