@@ -51,6 +51,30 @@ internal static class CribbageArt
         return ends[i] ??= makeBadge(perfect ? "crib-perfect" : "crib-no-strike", endColors[i], 16);
     }
 
+    /// <summary>A burst of little tumbling stars that plays each time its pooled copy is shown and hands the
+    /// copy back when its last star has faded.</summary>
+    public static SceneObject starBurst(Transform parent, string name, int count, float lifetime, float speed, float size, Color color)
+    {
+        var o = SceneObject.CreateUI(name, parent);
+        o.RectTransform!.SizeDelta = new Vector2(10f, 10f);
+        var burst = o.AddComponent<ParticleBurst>(p =>
+        {
+            p.Count = count;
+            p.Lifetime = lifetime;
+            p.StartSpeedMin = speed * 0.35f;
+            p.StartSpeedMax = speed;
+            p.StartSize = size;
+            p.EndSize = size / 4f;
+            p.StartColor = color;
+            p.EndColor = color.WithAlpha(0f);
+            p.AngularSpeedMin = -300f;
+            p.AngularSpeedMax = 300f;
+            p.Sprite = HudArt.Star;
+        });
+        o.AddComponent<BurstPlayer>(b => b.burst = burst);
+        return o;
+    }
+
     // ---------------------------------------------------------------- pictures
 
     private static Sprite makeBoard()

@@ -56,8 +56,9 @@ public partial class CribbageHandSummaryView
 
         var templates = SceneObject.CreateUI("Row Effects", root);
         templates.SetActive(false);
-        var found = rowEffect(templates.Transform, "Found", Color.FromBytes(120, 230, 170));
-        var missed = rowEffect(templates.Transform, "Missed", Color.FromBytes(255, 180, 90));
+        // A little burst of stars at a row's left end, which hands itself back to the pool when it is over.
+        var found = CribbageArt.starBurst(templates.Transform, "Found", 10, 0.5f, 220f, 26f, Color.FromBytes(120, 230, 170));
+        var missed = CribbageArt.starBurst(templates.Transform, "Missed", 10, 0.5f, 220f, 26f, Color.FromBytes(255, 180, 90));
 
         var view = root.SceneObject.AddComponent<CribbageHandSummaryView>(v =>
         {
@@ -81,28 +82,5 @@ public partial class CribbageHandSummaryView
         var label = DialogSkin.label(root, name, text, 44f, new Vector2(0f, top - 56f), new Vector2(600f, 60f), color, bold: true);
         label.SceneObject.SetActive(false);
         return label.SceneObject;
-    }
-
-    // A little burst of stars at a row's left end, which hands itself back to the pool when it is over.
-    private static SceneObject rowEffect(Transform parent, string name, Color color)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform!.SizeDelta = new Vector2(10f, 10f);
-        var burst = o.AddComponent<ParticleBurst>(p =>
-        {
-            p.Count = 10;
-            p.Lifetime = 0.5f;
-            p.StartSpeedMin = 80f;
-            p.StartSpeedMax = 220f;
-            p.StartSize = 26f;
-            p.EndSize = 6f;
-            p.StartColor = color;
-            p.EndColor = color.WithAlpha(0f);
-            p.AngularSpeedMin = -300f;
-            p.AngularSpeedMax = 300f;
-            p.Sprite = HudArt.Star;
-        });
-        o.AddComponent<BurstPlayer>(b => b.burst = burst);
-        return o;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Shell;

@@ -71,23 +71,7 @@ public partial class CribbageTimerView
         TextShadow.add(goText, new Vector2(4f, -6f));
         view.goPrefab = go.SceneObject;
 
-        var land = SceneObject.CreateUI("Peg Land", holder.Transform);
-        land.RectTransform!.SizeDelta = new Vector2(10f, 10f);
-        var burst = land.AddComponent<ParticleBurst>(p =>
-        {
-            p.Count = 12;
-            p.Lifetime = 0.45f;
-            p.StartSpeedMin = 60f;
-            p.StartSpeedMax = 170f;
-            p.StartSize = 16f;
-            p.EndSize = 4f;
-            p.StartColor = Color.FromBytes(255, 220, 120);
-            p.EndColor = new Color(1f, 0.9f, 0.6f, 0f);
-            p.AngularSpeedMin = -300f;
-            p.AngularSpeedMax = 300f;
-            p.Sprite = HudArt.Star;
-        });
-        land.AddComponent<BurstPlayer>(b => b.burst = burst);
+        var land = CribbageArt.starBurst(holder.Transform, "Peg Land", 12, 0.45f, 170f, 16f, Color.FromBytes(255, 220, 120));
         view.pegLandEffect = land;
 
         // The out-of-moves banner in the board's wood colour, under its own words.
