@@ -4,10 +4,11 @@ using Quillfen.Engine.UI;
 using Quillfen.Toolbox;
 using Color = Quillfen.Engine.Color;
 
-namespace Quillfen.Games.Poker;
+namespace Quillfen.CardTable;
 
 /// <summary>The floating bonus label: a text over a picture. The poker bar's slot points float up on it, and
-/// the cribbage peg board shows its combination points the same way.</summary>
+/// the cribbage peg board shows its combination and end-bonus points the same way; it lives on the table so
+/// that both games can use it without knowing each other.</summary>
 public class PokerStreakBonusView : Component
 {
     public Label? label;
