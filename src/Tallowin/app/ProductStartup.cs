@@ -3,8 +3,9 @@ using Quillfen.Platform.Links;
 using Quillfen.Platform.Tournament;
 using Quillfen.Progress;
 using Quillfen.Services;
+using Quillfen.Shell;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// What the program does about its identity and its outside services before the first scene: the build
@@ -50,17 +51,5 @@ public static class ProductStartup
         ProgressContext.productList = () => products;
         ProgressContext.productName = static n => ((AppModel.GameConfig)n).ToString();
         ProgressContext.achievementsEnabled = static () => AppModel.AchievementsEnabled;
-    }
-
-    /// <summary>Makes the service objects in the scene being built: the services' start, the crash hook,
-    /// the remote-settings starter, the link listener and the match delegate's holder. Each is a root object of its own, since the hook and
-    /// the holder move theirs to the persistent scene and a second holder removes its object.</summary>
-    public static void createServiceObjects()
-    {
-        new SceneObject("FirebaseInit").AddComponent<FirebaseInit>();
-        new SceneObject("CrashHandler").AddComponent<CrashHandler>();
-        new SceneObject("RemoteConfigInit").AddComponent<RemoteConfigInit>();
-        new SceneObject("DynamicLinkHandler").AddComponent<DynamicLinkHandler>();
-        new SceneObject("SkillzDelegate").AddComponent<QuillfenSkillzDelegateCommon>();
     }
 }

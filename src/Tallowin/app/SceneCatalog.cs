@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.CardTable.Sandbox;
-using Quillfen.Engine.Raylib;
 using Quillfen.Games.Klondike;
 using Quillfen.Freecell;
 using Quillfen.Games.Golf;
@@ -12,8 +11,9 @@ using Quillfen.Games.Spider;
 using Quillfen.Games.TriPeaks;
 using Quillfen.Games.Vantrel;
 using Quillfen.Games.Zarnik21;
+using Quillfen.Shell;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>The scenes of the program by name, and what the smoke run presses in each.</summary>
 public static class SceneCatalog
@@ -22,7 +22,7 @@ public static class SceneCatalog
     public static string FirstScene => AppModel.HomeScene;
 
     /// <summary>The game tables: each scene's name, its builder and its smoke script.</summary>
-    private static readonly (string name, Action build, Action<SmokeContext> smoke)[] tables =
+    private static readonly (string name, Action build, Action<IHost> smoke)[] tables =
     {
         (KlondikeScene.Name, KlondikeScene.Build, KlondikeSmoke.visit),
         (SpiderScene.Name, SpiderScene.Build, SpiderSmoke.visit),
@@ -56,7 +56,7 @@ public static class SceneCatalog
     /// turn, so a way there and back is travelled both ways. The visit ends in <paramref name="scene"/>,
     /// whose picture the smoke run takes next.
     /// </summary>
-    public static void SmokePress(string scene, SmokeContext ctx)
+    public static void SmokePress(string scene, IHost ctx)
     {
         if (scene == AppModel.HomeScene)
         {
@@ -90,7 +90,7 @@ public static class SceneCatalog
     }
 
     /// <returns>True when a press took the run to another scene.</returns>
-    private static bool pressButtons(SmokeContext ctx, ref int wipes)
+    private static bool pressButtons(IHost ctx, ref int wipes)
     {
         var origin = Scenes.Active;
         var buttons = new List<Engine.UI.Button>();

@@ -1,7 +1,8 @@
 using Quillfen.Engine;
 using Quillfen.Freecell;
+using Quillfen.Shell;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// In the FreeCell edition the home scene registers FreeCell's signal context when it starts, so that its

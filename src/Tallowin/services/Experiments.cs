@@ -1,7 +1,7 @@
 using Quillfen.Engine;
-using Quillfen.Services;
+using Quillfen.Shell;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Services;
 
 /// <summary>The experiments of the build, and the one door to their cohorts.</summary>
 public static class Experiments

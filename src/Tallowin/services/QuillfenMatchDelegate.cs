@@ -2,9 +2,9 @@ using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Platform.CrashReports;
 using Quillfen.Platform.Tournament;
-using Quillfen.Services;
+using Quillfen.Shell;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Services;
 
 /// <summary>What the tournament service calls when a match will begin and when its screens close.</summary>
 public sealed class QuillfenMatchDelegate : ITournamentMatchDelegate

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Platform.Tournament;
-using Quillfen.Services;
+using Quillfen.Shell;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Services;
 
 /// <summary>
 /// Holds the one match delegate of the process and the record of the match that began last. The first holder
@@ -12,7 +12,7 @@ namespace Quillfen.Shell;
 public sealed class QuillfenSkillzDelegateCommon : Component
 {
     /// <summary>The registered match delegate.</summary>
-    public static QuillfenMatchDelegate? instance { get; private set; }
+    public static QuillfenMatchDelegate? instance => MultiplayerModel.matchDelegate as QuillfenMatchDelegate;
 
     /// <summary>The match that began last; none once the service has exited.</summary>
     public static TournamentMatch? lastMatchInfo { get; internal set; }
@@ -25,8 +25,7 @@ public sealed class QuillfenSkillzDelegateCommon : Component
             return;
         }
         SceneObject.SurviveSceneLoads();
-        instance = new QuillfenMatchDelegate();
-        MultiplayerModel.client.RegisterMatchDelegate(instance);
+        MultiplayerModel.registerMatchDelegate(new QuillfenMatchDelegate());
     }
 
     /// <summary>
@@ -82,7 +81,7 @@ public sealed class QuillfenSkillzDelegateCommon : Component
     /// <summary>Forgets the delegate and the match (tests).</summary>
     internal static void reset()
     {
-        instance = null;
+        MultiplayerModel.registerMatchDelegate(null);
         lastMatchInfo = null;
     }
 }

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillfen.Engine;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Toolbox;
 
 /// <summary>
 /// Decides the target frame rate and watches the screen. Anything that animates for a while asks for a

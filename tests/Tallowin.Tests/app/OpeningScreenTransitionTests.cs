@@ -1,8 +1,10 @@
+using Quillfen.Application;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Shell;
+using Quillfen.Tests.Shell;
 
-namespace Quillfen.Tests.Shell;
+namespace Quillfen.Tests.Application;
 
 public class OpeningScreenTransitionTests
 {

@@ -1,9 +1,11 @@
 using Quillfen.Engine;
 using Quillfen.Platform.Analytics;
+using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Tests.Services;
+using Quillfen.Tests.Shell;
 
-namespace Quillfen.Tests.Shell;
+namespace Quillfen.Tests.Services;
 
 public class ExperimentTests
 {

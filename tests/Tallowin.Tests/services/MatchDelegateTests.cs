@@ -4,8 +4,9 @@ using Quillfen.Platform.Analytics;
 using Quillfen.Platform.Tournament;
 using Quillfen.Services;
 using Quillfen.Shell;
+using Quillfen.Tests.Shell;
 
-namespace Quillfen.Tests.Shell;
+namespace Quillfen.Tests.Services;
 
 public class MatchDelegateTests
 {

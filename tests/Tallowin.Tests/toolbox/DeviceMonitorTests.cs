@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Shell;
+using Quillfen.Tests.Shell;
+using Quillfen.Toolbox;
 
-namespace Quillfen.Tests.Shell;
+namespace Quillfen.Tests.Toolbox;
 
 public class DeviceMonitorTests
 {

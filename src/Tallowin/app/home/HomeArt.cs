@@ -1,8 +1,9 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Shell;
 using Color = Quillfen.Engine.Color;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// The home screen's colours and pictures, drawn in code once on first use: the felt backdrop with its

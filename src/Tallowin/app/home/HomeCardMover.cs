@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Shell;
 using Quillfen.Toolbox;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// The intro of a home screen, played once per visit: the brand mark grows in with a spin, a row of parents

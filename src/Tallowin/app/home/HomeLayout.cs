@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Shell;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// Places the regions of the home screen for the window's shape: one column, top to bottom, in a portrait

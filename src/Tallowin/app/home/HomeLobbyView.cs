@@ -2,9 +2,10 @@ using System.Text;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Platform.Tournament;
+using Quillfen.Shell;
 using Quillfen.Toolbox;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// The screen of a local tournament match's lobby: the player, the match's rules, a start and a leave

@@ -1,9 +1,10 @@
 using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Shell;
 using Quillfen.Toolbox;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// A short line that rises over the home screen for a moment and fades away: what the play button of a

@@ -2,9 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Shell;
 using Quillfen.Toolbox;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// Turns a home screen's front panel aside, shrunk and pushed right until only a strip of it stays on

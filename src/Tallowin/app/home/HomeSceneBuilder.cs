@@ -3,10 +3,12 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Progress;
+using Quillfen.Services;
+using Quillfen.Shell;
 using Quillfen.Toolbox;
 using Color = Quillfen.Engine.Color;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// The collection's home scene: the felt backdrop; the brand mark and the title; a fan of sample cards; the
@@ -27,7 +29,7 @@ public static partial class HomeSceneBuilder
 
     public static void Build()
     {
-        ProductStartup.createServiceObjects();
+        ServiceObjects.create();
         SceneHost.MakeMainCamera(HomeArt.FeltDark);
         var canvas = SceneHost.MakeScreenCanvas("Canvas");
         var root = canvas.RectTransform!;

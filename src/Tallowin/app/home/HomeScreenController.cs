@@ -4,10 +4,11 @@ using Quillfen.Engine.UI;
 using Quillfen.Platform.Social;
 using Quillfen.Progress;
 using Quillfen.Services;
+using Quillfen.Shell;
 using Quillfen.Toolbox;
 using Color = Quillfen.Engine.Color;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// The controller of a home scene. When the scene loads it reports the visit, starts the social platform's

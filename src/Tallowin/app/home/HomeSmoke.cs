@@ -1,9 +1,9 @@
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
 using Quillfen.Progress;
+using Quillfen.Shell;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// The smoke run's visit of the home screen: the intro midway, then the rules, the statistics, the
@@ -27,7 +27,7 @@ public static class HomeSmoke
     private const int NoteFrames = 20;
     private const int NoteGoneFrames = 150;
 
-    public static void visit(SmokeContext ctx)
+    public static void visit(IHost ctx)
     {
         var home = controller();
         if (home == null) return;
@@ -77,7 +77,7 @@ public static class HomeSmoke
         }
     }
 
-    private static void playKlondike(SmokeContext ctx, HomeScreenController home)
+    private static void playKlondike(IHost ctx, HomeScreenController home)
     {
         var origin = Scenes.Active;
         home.PlayKlondike();
@@ -94,7 +94,7 @@ public static class HomeSmoke
     }
 
     /// <summary>With a match: the tournament button, the lobby it opens, and back out of it.</summary>
-    private static void openLobby(SmokeContext ctx, HomeScreenController home)
+    private static void openLobby(IHost ctx, HomeScreenController home)
     {
         home.PlayMultiplayer();
         ctx.Step(OpenFrames);

@@ -1,9 +1,10 @@
 using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Shell;
 using Quillfen.Shell.SimpleSignals;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// The stand-in game of the shared-screens table: it installs the game-flow signals, answers them as a

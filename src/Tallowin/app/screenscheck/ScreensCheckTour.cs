@@ -1,8 +1,8 @@
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
+using Quillfen.Shell;
 
-namespace Quillfen.Shell;
+namespace Quillfen.Application;
 
 /// <summary>
 /// The smoke run's visit of the shared-screens table: it opens each screen with the table's own buttons,
@@ -15,7 +15,7 @@ public static class ScreensCheckTour
     private const int Open = 24;
     private const int Close = 24;
 
-    public static void run(SmokeContext ctx)
+    public static void run(IHost ctx)
     {
         var table = find();
         if (table == null)
@@ -65,7 +65,7 @@ public static class ScreensCheckTour
         ctx.Step(Close);
     }
 
-    private static void visit(SmokeContext ctx, ScreensCheckTable table, string opener, int frames, string label,
+    private static void visit(IHost ctx, ScreensCheckTable table, string opener, int frames, string label,
         Component? screen, string closer)
     {
         press(table.buttons, opener);
@@ -110,7 +110,7 @@ public static class ScreensCheckTour
         Log.Error(screen.Name + " has no button " + name + ".");
     }
 
-    private static void shot(SmokeContext ctx, string label)
+    private static void shot(IHost ctx, string label)
     {
         if (!ctx.SaveScreenshot(label)) Log.Error("No picture of " + label + " was saved.");
     }

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Quillfen.Application;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Shell;
+using Quillfen.Tests.Shell;
 using Quillfen.Toolbox;
 using static Quillfen.Shell.AppModel;
 
-namespace Quillfen.Tests.Shell.Home;
+namespace Quillfen.Tests.Application.Home;
 
 public class HomeCardMoverTests
 {

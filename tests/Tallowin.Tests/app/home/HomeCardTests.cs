@@ -1,9 +1,11 @@
 using System.Numerics;
+using Quillfen.Application;
 using Quillfen.Engine;
 using Quillfen.Shell;
+using Quillfen.Tests.Shell;
 using Quillfen.Toolbox;
 
-namespace Quillfen.Tests.Shell.Home;
+namespace Quillfen.Tests.Application.Home;
 
 public class HomeCardTests
 {

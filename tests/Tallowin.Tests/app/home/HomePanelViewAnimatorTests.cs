@@ -1,9 +1,11 @@
 using System.Numerics;
+using Quillfen.Application;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Shell;
+using Quillfen.Tests.Shell;
 
-namespace Quillfen.Tests.Shell.Home;
+namespace Quillfen.Tests.Application.Home;
 
 public class HomePanelViewAnimatorTests
 {

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Quillfen.Application;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Progress;
 using Quillfen.Shell;
+using Quillfen.Tests.Shell;
 using static Quillfen.Shell.AppModel;
 
-namespace Quillfen.Tests.Shell.Home;
+namespace Quillfen.Tests.Application.Home;
 
 public class HomeSceneTests
 {

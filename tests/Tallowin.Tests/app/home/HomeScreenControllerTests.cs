@@ -1,10 +1,12 @@
+using Quillfen.Application;
 using Quillfen.Engine;
 using Quillfen.Platform.Social;
 using Quillfen.Progress;
 using Quillfen.Shell;
+using Quillfen.Tests.Shell;
 using static Quillfen.Shell.AppModel;
 
-namespace Quillfen.Tests.Shell.Home;
+namespace Quillfen.Tests.Application.Home;
 
 public class HomeScreenControllerTests
 {

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Quillfen.Application;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Platform.Analytics;
 using Quillfen.Platform.Social;
 using Quillfen.Progress;
 using Quillfen.Shell;
+using Quillfen.Tests.Shell;
 
-namespace Quillfen.Tests.Shell.Home;
+namespace Quillfen.Tests.Application.Home;
 
 /// <summary>
 /// A clean world for the home screen: a product and build switches of the test's choosing, fresh progress
