@@ -36,6 +36,15 @@ public static class SceneCatalog
         (Zarnik21Scene.Name, Zarnik21Scene.Build, Zarnik21Smoke.visit),
     };
 
+    /// <summary>The game tables' scene names, in the catalogue's order.</summary>
+    public static IEnumerable<string> TableNames
+    {
+        get
+        {
+            foreach (var t in tables) yield return t.name;
+        }
+    }
+
     public static void RegisterAll()
     {
         Scenes.Register(AppModel.HomeScene, HomeSceneBuilder.Build);
