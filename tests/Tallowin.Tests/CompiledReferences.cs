@@ -168,7 +168,7 @@ internal sealed class CompiledReferences
                 c.entity(md.GetGenericParameterConstraint(ch).Type);
     }
 
-        private void body(MethodBodyBlock b, Collector c)
+    private void body(MethodBodyBlock b, Collector c)
     {
         if (!b.LocalSignature.IsNil)
             md.GetStandaloneSignature(b.LocalSignature).DecodeLocalSignature(c, null);

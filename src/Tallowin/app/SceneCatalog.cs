@@ -1,10 +1,10 @@
 using System.Globalization;
-using Quillfen.Engine;
 using Quillfen.CardTable.Sandbox;
-using Quillfen.Games.Klondike;
+using Quillfen.Engine;
 using Quillfen.Freecell;
 using Quillfen.Games.Golf;
 using Quillfen.Games.Hilo;
+using Quillfen.Games.Klondike;
 using Quillfen.Games.Poker;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
