@@ -2,9 +2,9 @@ using System.Numerics;
 
 namespace Quillfen.Engine.Raylib;
 
-/// <summary>What a smoke run's per-scene hook may do: step frames and script the pointer and keys
-/// (screen pixels, origin at the lower-left corner, as everywhere in the engine).</summary>
-public sealed class SmokeContext
+/// <summary>The window's side of the host interface for a smoke run's per-scene hook: it steps the real
+/// window's frames, scripts its pointer and keys, and photographs it.</summary>
+public sealed class SmokeContext : IHost
 {
     internal SmokeContext(RaylibHost host, string sceneName, string outputDirectory)
     {
@@ -35,35 +35,8 @@ public sealed class SmokeContext
 
     public void Release(Vector2 screen) => Host.InputSource.SetPointer(screen, false);
 
-    /// <summary>Press, one frame, release, one frame.</summary>
-    public void Click(Vector2 screen)
-    {
-        Press(screen);
-        Step();
-        Release(screen);
-        Step();
-    }
-
-    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/>
-    /// frames and releases there.</summary>
-    public void Drag(Vector2 from, Vector2 to, int frames = 10)
-    {
-        Press(from);
-        Step();
-        frames = Math.Max(1, frames);
-        for (int i = 1; i <= frames; i++)
-        {
-            Press(Vector2.Lerp(from, to, i / (float)frames));
-            Step();
-        }
-        Release(to);
-        Step();
-    }
-
     /// <summary>A key that goes down in the next frame.</summary>
     public void PressKey(Key key) => Host.InputSource.PressKey(key);
-
-    public void PressBack() => PressKey(Key.Escape);
 
     public void TypeText(string text) => Host.InputSource.TypeText(text);
 

@@ -14,7 +14,7 @@ public static class SmokeRun
 
     /// <returns>0 when every scene was photographed and no error was logged, else 1.</returns>
     public static int Run(RaylibHost host, IReadOnlyList<string> scenes, string outputDirectory,
-        Action<string, SmokeContext>? hook, TextWriter? report = null)
+        Action<string, IHost>? hook, TextWriter? report = null)
     {
         report ??= Console.Out;
         host.BeginScriptedRun();

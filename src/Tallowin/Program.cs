@@ -1,3 +1,4 @@
+using Quillfen.Application;
 using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
 using Quillfen.Shell;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillfen.Application;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Platform.Tournament;

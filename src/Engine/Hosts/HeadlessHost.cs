@@ -6,7 +6,7 @@ namespace Quillfen.Engine;
 /// Runs frames without a window, with a fixed frame time and scripted input. Creating one resets all
 /// engine state, so each test starts clean.
 /// </summary>
-public sealed class HeadlessHost : IInputSource
+public sealed class HeadlessHost : IInputSource, IHost
 {
     private readonly InputFrame script = new();
     private readonly List<Key> pendingKeys = new();
@@ -53,12 +53,20 @@ public sealed class HeadlessHost : IInputSource
 
     public float FrameTime { get; set; }
 
-    /// <summary>Runs one frame.</summary>
-    public void Step() => Runtime.RunFrame(FrameTime);
+    public string SceneName { get; private set; } = "";
 
-    public void Step(int frames)
+    public int Frames { get; private set; }
+
+    /// <summary>Runs <paramref name="frames"/> frames, also after a quit request (a test may look at what
+    /// follows one); false once the program was asked to quit.</summary>
+    public bool Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Step();
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.RunFrame(FrameTime);
+            Frames++;
+        }
+        return !App.IsQuitRequested;
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
@@ -81,6 +89,8 @@ public sealed class HeadlessHost : IInputSource
 
     public void LoadScene(string name)
     {
+        SceneName = name;
+        Frames = 0;
         Scenes.LoadNow(name);
     }
 
@@ -105,35 +115,7 @@ public sealed class HeadlessHost : IInputSource
         script.MouseDown = false;
     }
 
-    /// <summary>Press, one frame, release, one frame.</summary>
-    public void Click(Vector2 screen)
-    {
-        Press(screen);
-        Step();
-        Release(screen);
-        Step();
-    }
-
-    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/>
-    /// frames and releases there.</summary>
-    public void Drag(Vector2 from, Vector2 to, int frames = 10)
-    {
-        Press(from);
-        Step();
-        for (int i = 1; i <= frames; i++)
-        {
-            MovePointer(Vector2.Lerp(from, to, i / (float)frames));
-            Step();
-        }
-        Release(to);
-        Step();
-    }
-
-    /// <summary>A key that goes down in the next frame.</summary>
     public void PressKey(Key key) => pendingKeys.Add(key);
-
-    /// <summary>The back key (Escape) goes down in the next frame.</summary>
-    public void PressBack() => PressKey(Key.Escape);
 
     public void TypeText(string text) => pendingText += text;
 
@@ -148,6 +130,9 @@ public sealed class HeadlessHost : IInputSource
     public void SetFocus(bool focused) => Runtime.RaiseApplicationFocus(focused);
 
     public void Resize(int width, int height) => Screen.SetSize(width, height);
+
+    /// <summary>There is no window to photograph.</summary>
+    public bool SaveScreenshot(string label) => false;
 
     void IInputSource.Poll(InputFrame frame)
     {

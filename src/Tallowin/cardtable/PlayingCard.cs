@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Shell;
+using Quillfen.Toolbox;
 
 namespace Quillfen.CardTable;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.CardTable;
@@ -10,7 +9,7 @@ namespace Quillfen.CardTable;
 internal static class TableSmoke
 {
     /// <summary>Press, two frames, release at the screen point of <paramref name="world"/>.</summary>
-    public static void click(SmokeContext ctx, Camera? camera, Vector3 world)
+    public static void click(IHost ctx, Camera? camera, Vector3 world)
     {
         var at = TableScene.screenOf(camera ?? Camera.Main, world);
         ctx.Press(at);
@@ -21,7 +20,7 @@ internal static class TableSmoke
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="steps"/>
     /// frames, holds <paramref name="hold"/> frames (past the tap window) and lets go.</summary>
-    public static void drag(SmokeContext ctx, Camera? camera, Vector3 from, Vector3 to, int steps = 14, int hold = 12)
+    public static void drag(IHost ctx, Camera? camera, Vector3 from, Vector3 to, int steps = 14, int hold = 12)
     {
         var cam = camera ?? Camera.Main;
         var a = TableScene.screenOf(cam, from);
@@ -40,7 +39,7 @@ internal static class TableSmoke
 
     /// <summary>Presses the first active, interactable button named <paramref name="name"/> (any button when
     /// none is named), inside <paramref name="within"/> when given; a missing button is an error of the run.</summary>
-    public static bool pressButton(SmokeContext ctx, string? name, SceneObject? within = null)
+    public static bool pressButton(IHost ctx, string? name, SceneObject? within = null)
     {
         var found = new List<Button>();
         if (within != null) within.GetComponentsInChildren(false, found);

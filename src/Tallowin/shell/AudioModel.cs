@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Toolbox;
 
 namespace Quillfen.Shell;
 
@@ -69,10 +70,8 @@ public partial class AudioModel : Component
     /// repeated plays at different settings never compound.</summary>
     public Dictionary<AudioSource, float> baseVolume { get; private set; } = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The source volume for a player's volume setting (0..1). The curve is flat near 0 and steep near 1, so
-    /// the lower half of a slider stays quiet and its top gives most of the loudness. The setting is squared
-    /// before it is limited, so a negative setting sounds like its positive counterpart.</summary>
-    public static float EffectiveVolume(float pct) => 1f - MathF.Sqrt(1f - Mathx.Clamp01(pct * pct));
+    /// <summary>The source volume for a player's volume setting (0..1): see <see cref="Loudness.ofSetting"/>.</summary>
+    public static float EffectiveVolume(float pct) => Loudness.ofSetting(pct);
 
     /// <summary>A copy plays other sources: it records their volumes afresh, and runs no swap of the original.</summary>
     protected override void OnCloned(CloneMap map)

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillfen.Engine;
+using Quillfen.Toolbox;
 
 namespace Quillfen.Shell;
 
@@ -124,5 +126,15 @@ public static partial class MultiplayerModel
         public static float SeededRange(float min, float max) => (max - min) * engine.Value + min;
 
         public static int SeededRange(int min, int max) => rangeOf(engine.Value, min, max);
+
+        /// <summary>The toolbox's deal shuffles draw from here.</summary>
+        private sealed class DealDraws : Tools.IDealDraws
+        {
+            public int Range(int min, int max) => Random.Range(min, max);
+            public int SeededRange(int min, int max) => Random.SeededRange(min, max);
+        }
+
+        [ModuleInitializer]
+        internal static void connectDeals() => Tools.dealDraws = new DealDraws();
     }
 }

@@ -19,11 +19,20 @@ public static partial class MultiplayerModel
 
     public static void useClient(ITournamentClient tournamentClient) => client = tournamentClient;
 
+    /// <summary>The match delegate registered with the client; its holder, a scene component, sets it once.</summary>
+    public static ITournamentMatchDelegate? matchDelegate { get; private set; }
+
+    public static void registerMatchDelegate(ITournamentMatchDelegate? d)
+    {
+        matchDelegate = d;
+        if (d != null) client.RegisterMatchDelegate(d);
+    }
+
     private static bool on => AppModel.SkillzEnabled;
 
     public static void Launch()
     {
-        if (on) client.Launch(QuillfenSkillzDelegateCommon.instance);
+        if (on) client.Launch(matchDelegate);
     }
 
     public static bool IsMatchInProgress() => on && client.IsMatchInProgress;

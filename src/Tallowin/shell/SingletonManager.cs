@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Toolbox;
 
 namespace Quillfen.Shell;
 

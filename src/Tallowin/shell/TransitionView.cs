@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
-using Quillfen.Progress;
 using Quillfen.Toolbox;
 using Color = Quillfen.Engine.Color;
 
@@ -85,12 +84,16 @@ public class TransitionView : Component
         view.Transform.SetAsLastSibling();
     }
 
-    /// <summary>The save before leaving a scene. The statistics save their play log first.</summary>
+    /// <summary>Saves the progress stores: the statistics (which save their play log first), then the
+    /// achievements. The stores live on a floor above this view; the progress room connects them as the
+    /// program's code loads, so no scene, test or start-up path can leave before they are connected.</summary>
+    public static Action? saveProgress;
+
+    /// <summary>The save before leaving a scene: the preferences, then the progress stores.</summary>
     public static void saveIfNeeded()
     {
         Prefs.Save();
-        GameStats.Instance.save(false);
-        Achievements.Instance.save(false);
+        saveProgress?.Invoke();
         // Leaving a scene drops a whole tree of objects: a good moment for the pause a full collection costs.
         GC.Collect();
     }

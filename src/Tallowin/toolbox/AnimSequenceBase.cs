@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Quillfen.Engine;
-using Quillfen.Shell;
 
 namespace Quillfen.Toolbox;
 

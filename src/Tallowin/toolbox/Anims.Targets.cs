@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
-using Quillfen.Shell;
 using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Toolbox;
@@ -208,7 +207,7 @@ public partial class Anims
     public static IEnumerator fadeIn(AudioSource src, float volumeControl, float animTime = 0.3f, float animDelay = 0f,
         Modes mode = Modes.EaseIn, Action? onDone = null)
     {
-        float to = AudioModel.EffectiveVolume(volumeControl);
+        float to = Loudness.ofSetting(volumeControl);
         return interp(animTime, animDelay, mode,
             p => { if (src.IsAlive()) src.Volume = to * p; },
             _ => { if (src.IsAlive()) src.Volume = 0f; },

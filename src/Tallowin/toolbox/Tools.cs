@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
-using Quillfen.Shell;
 
 namespace Quillfen.Toolbox;
 
@@ -84,9 +83,21 @@ public static class Tools
     /// <summary>Shuffles in place with the engine generator's own integer draw.</summary>
     public static void ShuffleListSolo<T>(IList<T>? list) => shuffle<T, EngineDraw>(list);
 
+    /// <summary>The deal's random source: the tournament's shared numbers while a match runs. It lives with
+    /// the tournament, a floor above this one, which connects it as the program's code loads.</summary>
+    public interface IDealDraws
+    {
+        int Range(int min, int max);
+        int SeededRange(int min, int max);
+    }
+
+    public static IDealDraws? dealDraws;
+
+    private static IDealDraws deal => dealDraws ?? throw new InvalidOperationException("The deal's random source is not connected.");
+
     private interface IDraw { int below(int k); }
-    private struct DealDraw : IDraw { public int below(int k) => MultiplayerModel.Random.Range(0, k); }
-    private struct SeededDraw : IDraw { public int below(int k) => MultiplayerModel.Random.SeededRange(0, k); }
+    private struct DealDraw : IDraw { public int below(int k) => deal.Range(0, k); }
+    private struct SeededDraw : IDraw { public int below(int k) => deal.SeededRange(0, k); }
     private struct EngineDraw : IDraw { public int below(int k) => EngineRandom.Shared.Range(0, k); }
 
     // One loop for the three draw sources; a struct source costs no delegate and no allocation.

@@ -82,16 +82,50 @@ public class ProgressFileDamageTests
         AssertOneErrorLine(env);
     }
 
+    private static Func<Stream, object> Reader(Store s) => s switch
+    {
+        Store.Stats => ProgressFormat.readStats,
+        Store.Log => ProgressFormat.readLog,
+        _ => ProgressFormat.readAchievements,
+    };
+
+    /// <summary>Every cut of the file, from one byte to all but the last, is refused by the store's own reader
+    /// without a line of its own: the store then starts empty and reports the damage once (below).</summary>
     [Theory]
     [InlineData(Store.Stats)]
     [InlineData(Store.Log)]
     [InlineData(Store.Achievements)]
-    public void EveryTruncationGivesEmptyDataAndOneErrorLine(Store store)
+    public void EveryTruncationIsRefusedByTheReader(Store store)
+    {
+        using var env = new ProgressEnv();
+        var bytes = File.ReadAllBytes(InteropRecords.FixturePath("mono_" + Fixture(store) + ".dat"));
+        var read = Reader(store);
+        for (int cut = 1; cut < bytes.Length; cut++)
+        {
+            bool refused = false;
+            try { read(new MemoryStream(bytes, 0, cut, writable: false)); }
+            catch (Exception) { refused = true; }
+            if (!refused) Assert.Fail("cut at " + cut + " was read");
+            if (env.lines.Count != 0) Assert.Fail("cut at " + cut + " logged " + env.lines[0].text);
+        }
+    }
+
+    /// <summary>Cut files through the whole store: the file on disk, the store that reads it, its one error line.
+    /// Every offset is the reader's test above; here a seeded sample of them, and the cuts one byte either side
+    /// of the end, where the last record is whole or just begun.</summary>
+    [Theory]
+    [InlineData(Store.Stats)]
+    [InlineData(Store.Log)]
+    [InlineData(Store.Achievements)]
+    public void TruncationsGiveEmptyDataAndOneErrorLine(Store store)
     {
         using var env = new ProgressEnv();
         var bytes = File.ReadAllBytes(InteropRecords.FixturePath("mono_" + Fixture(store) + ".dat"));
         string empty = Empty(store);
-        for (int cut = 1; cut < bytes.Length; cut++)
+        var random = new System.Random(20260610 + (int)store);
+        var cuts = new SortedSet<int> { 1, 2, bytes.Length - 2, bytes.Length - 1 };
+        while (cuts.Count < 40) cuts.Add(random.Next(1, bytes.Length));
+        foreach (int cut in cuts)
         {
             env.restart();
             env.lines.Clear();

@@ -1,3 +1,4 @@
+using Quillfen.Application;
 using Quillfen.Engine;
 using Quillfen.Platform.Tournament;
 using Quillfen.Services;
@@ -43,7 +44,7 @@ public class LocalMatchTests
         ProductStartup.configure();
         var local = Assert.IsType<LocalMatchClient>(MultiplayerModel.client);
         Assert.True(AppModel.SkillzEnabled);
-        ProductStartup.createServiceObjects();
+        ServiceObjects.create();
         w.Host.Step();
 
         LocalMatchLobby? lobby = null;

@@ -2,6 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Shell;
 using Quillfen.Tests.Shell.Haptics;
+using Quillfen.Toolbox;
 
 namespace Quillfen.Tests.Shell;
 

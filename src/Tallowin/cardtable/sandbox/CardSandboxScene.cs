@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
 using Quillfen.Shell;
 using Color = Quillfen.Engine.Color;
@@ -143,7 +142,7 @@ public static class CardSandboxScene
     /// <summary>Photographs the dealt table with its bonus under way, drags a card across the table and
     /// photographs it in the hand, ends the game and photographs the summary over the blurred table, then
     /// deals again from the summary.</summary>
-    public static void smokePress(SmokeContext ctx)
+    public static void smokePress(IHost ctx)
     {
         var controller = find<SandboxController>();
         if (controller == null)
@@ -172,7 +171,7 @@ public static class CardSandboxScene
 
     // Drags a top card onto a pile that takes it (the second column's onto the first when the deal offers
     // no such move, which then springs home), photographing it lifted on its way.
-    private static void dragAcross(SmokeContext ctx, SandboxController controller)
+    private static void dragAcross(IHost ctx, SandboxController controller)
     {
         CardStack? from = null, to = null;
         foreach (var spot in controller.plan)

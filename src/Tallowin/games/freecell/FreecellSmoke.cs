@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.Freecell;
@@ -15,7 +14,7 @@ public static class FreecellSmoke
 {
     private const int SettleFrames = 90;
 
-    public static void visit(SmokeContext ctx)
+    public static void visit(IHost ctx)
     {
         var c = FreecellSolitaireGameController.instance;
         if (c == null)
@@ -58,7 +57,7 @@ public static class FreecellSmoke
         ctx.Step(120);
     }
 
-    private static bool waitForPlay(SmokeContext ctx, FreecellSolitaireGameController c)
+    private static bool waitForPlay(IHost ctx, FreecellSolitaireGameController c)
     {
         for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
         if (c.cardsDealt && !c.dealing && c.inputActive) return true;
@@ -67,7 +66,7 @@ public static class FreecellSmoke
     }
 
     // A tap that sends a top card home, a drag of a top card onto a column that takes it, else a drag into a free cell.
-    private static bool tryMove(SmokeContext ctx, FreecellSolitaireGameController c)
+    private static bool tryMove(IHost ctx, FreecellSolitaireGameController c)
     {
         var board = c.board;
         for (int t = 0; t < board.tableStacks.Length; t++)
@@ -99,14 +98,14 @@ public static class FreecellSmoke
         return false;
     }
 
-    private static void click(SmokeContext ctx, FreecellSolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
+    private static void click(IHost ctx, FreecellSolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void drag(SmokeContext ctx, FreecellSolitaireGameController c, Vector3 from, CardStack to)
+    private static void drag(IHost ctx, FreecellSolitaireGameController c, Vector3 from, CardStack to)
     {
         var top = to.topCard();
         var target = top != null ? top.getPosition() + new Vector3(0f, -40f, 0f) : to.getPosition();
         TableSmoke.drag(ctx, c.mainCamera, from, target);
     }
 
-    private static void pressButton(SmokeContext ctx, string name, Component? within) => TableSmoke.pressButton(ctx, name, within?.SceneObject);
+    private static void pressButton(IHost ctx, string name, Component? within) => TableSmoke.pressButton(ctx, name, within?.SceneObject);
 }

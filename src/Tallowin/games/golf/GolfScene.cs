@@ -3,6 +3,7 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Games.TriPeaks;
+using Quillfen.Services;
 using Quillfen.Shell;
 using Color = Quillfen.Engine.Color;
 
@@ -26,7 +27,7 @@ public static class GolfScene
     public static void Build()
     {
         var size = TriPeaksTableParts.TableSize;
-        ProductStartup.createServiceObjects();
+        ServiceObjects.create();
         var camera = TableScene.camera();
         TableScene.felt(size);
         var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Golf Sounds"));

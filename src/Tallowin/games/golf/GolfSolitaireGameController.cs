@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Games.TriPeaks;
+using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
 

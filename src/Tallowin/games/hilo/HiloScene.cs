@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Services;
 using Quillfen.Shell;
 using Color = Quillfen.Engine.Color;
 
@@ -30,7 +31,7 @@ public static class HiloScene
 
     public static void Build()
     {
-        ProductStartup.createServiceObjects();
+        ServiceObjects.create();
         var camera = TableScene.camera();
         TableScene.felt(TableSize);
 

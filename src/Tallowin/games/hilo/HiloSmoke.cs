@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.Games.Hilo;
@@ -14,7 +13,7 @@ public static class HiloSmoke
 {
     private const int SettleFrames = 60;
 
-    public static void visit(SmokeContext ctx)
+    public static void visit(IHost ctx)
     {
         var c = HiloGameController.instance;
         if (c == null)
@@ -56,7 +55,7 @@ public static class HiloSmoke
         ctx.Step(120);
     }
 
-    private static bool waitForAnswers(SmokeContext ctx, HiloGameController c)
+    private static bool waitForAnswers(IHost ctx, HiloGameController c)
     {
         for (int i = 0; i < 900 && !c.canTapStack(0); i++) ctx.Step();
         if (c.canTapStack(0)) return true;
@@ -73,7 +72,7 @@ public static class HiloSmoke
         return high ? v.btnHi : v.btnLo;
     }
 
-    private static void click(SmokeContext ctx, HiloGameController c, Button? b)
+    private static void click(IHost ctx, HiloGameController c, Button? b)
     {
         if (b == null) return;
         var s = (c.mainCamera ?? Camera.Main)!.WorldToScreenPoint(b.Transform.Position);
@@ -84,5 +83,5 @@ public static class HiloSmoke
         ctx.Step();
     }
 
-    private static void pressButton(SmokeContext ctx, string name) => TableSmoke.pressButton(ctx, name, null);
+    private static void pressButton(IHost ctx, string name) => TableSmoke.pressButton(ctx, name, null);
 }

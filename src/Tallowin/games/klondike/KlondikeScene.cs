@@ -3,6 +3,7 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Progress;
+using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
 using Color = Quillfen.Engine.Color;
@@ -28,7 +29,7 @@ public static class KlondikeScene
 
     public static void Build()
     {
-        ProductStartup.createServiceObjects();
+        ServiceObjects.create();
         var camera = TableScene.camera();
         TableScene.felt(TableSize);
 

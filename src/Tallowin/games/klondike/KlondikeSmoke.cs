@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.Games.Klondike;
@@ -16,7 +15,7 @@ public static class KlondikeSmoke
     private const int SettleFrames = 90;
 
     /// <summary>A whole game from its opening; ends by leaving through the summary.</summary>
-    public static void play(SmokeContext ctx)
+    public static void play(IHost ctx)
     {
         var c = SolitaireGameController.instance;
         if (c == null)
@@ -70,7 +69,7 @@ public static class KlondikeSmoke
     }
 
     /// <summary>A direct visit (the scene opened by name): the deal, then the run photographs the table.</summary>
-    public static void visit(SmokeContext ctx)
+    public static void visit(IHost ctx)
     {
         var c = SolitaireGameController.instance;
         if (c == null) return;
@@ -83,7 +82,7 @@ public static class KlondikeSmoke
         ctx.Step(SettleFrames);
     }
 
-    private static bool waitForPlay(SmokeContext ctx, SolitaireGameController c)
+    private static bool waitForPlay(IHost ctx, SolitaireGameController c)
     {
         for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
         if (c.cardsDealt && !c.dealing && c.inputActive) return true;
@@ -92,7 +91,7 @@ public static class KlondikeSmoke
     }
 
     // A drag of a card the board lets go onto a pile that takes it, or a tap that sends a card home.
-    private static bool tryMove(SmokeContext ctx, SolitaireGameController c)
+    private static bool tryMove(IHost ctx, SolitaireGameController c)
     {
         var board = c.board;
         for (int t = -1; t < board.tableStacks.Length; t++)
@@ -126,9 +125,9 @@ public static class KlondikeSmoke
         return false;
     }
 
-    private static void click(SmokeContext ctx, SolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
+    private static void click(IHost ctx, SolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void drag(SmokeContext ctx, SolitaireGameController c, Vector3 from, CardStack to)
+    private static void drag(IHost ctx, SolitaireGameController c, Vector3 from, CardStack to)
     {
         var top = to.topCard();
         var target = top != null ? top.getPosition() + new Vector3(0f, -40f, 0f) : to.getPosition();
@@ -139,5 +138,5 @@ public static class KlondikeSmoke
 
     private static Vector2 screenOf(SolitaireGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
 
-    private static void pressButton(SmokeContext ctx, string name) => TableSmoke.pressButton(ctx, name, null);
+    private static void pressButton(IHost ctx, string name) => TableSmoke.pressButton(ctx, name, null);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
 using Color = Quillfen.Engine.Color;
@@ -25,7 +26,7 @@ public static class PokerScene
     public static void Build()
     {
         var size = PokerTableParts.TableSize;
-        ProductStartup.createServiceObjects();
+        ServiceObjects.create();
         var camera = TableScene.camera();
         TableScene.felt(size);
         var sounds = SoundBanks.addSolitaire<PokerAudioModel>(new SceneObject("Poker Sounds"));

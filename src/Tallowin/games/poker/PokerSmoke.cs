@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.Games.Poker;
@@ -15,7 +14,7 @@ public static class PokerSmoke
 {
     private const int SettleFrames = 60;
 
-    public static void visit(SmokeContext ctx)
+    public static void visit(IHost ctx)
     {
         var c = PokerGameController.instance;
         if (c == null)
@@ -66,7 +65,7 @@ public static class PokerSmoke
         ctx.Step(120);
     }
 
-    private static bool waitForPlay(SmokeContext ctx, PokerGameController c)
+    private static bool waitForPlay(IHost ctx, PokerGameController c)
     {
         for (int i = 0; i < 900 && !c.isInputActive(); i++) ctx.Step();
         ctx.Step(5);
@@ -83,7 +82,7 @@ public static class PokerSmoke
 
     private static Vector3 centre(Rect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, 0f);
 
-    private static void click(SmokeContext ctx, PokerGameController c, Rect slot)
+    private static void click(IHost ctx, PokerGameController c, Rect slot)
     {
         var at = screen(c, centre(slot));
         ctx.Press(at);
@@ -92,8 +91,8 @@ public static class PokerSmoke
         ctx.Step();
     }
 
-    private static void drag(SmokeContext ctx, PokerGameController c, Vector3 from, Rect slot) =>
+    private static void drag(IHost ctx, PokerGameController c, Vector3 from, Rect slot) =>
         ctx.Drag(screen(c, from), screen(c, centre(slot)), 14);
 
-    private static void pressButton(SmokeContext ctx, SceneObject? within, string name) => TableSmoke.pressButton(ctx, name, within);
+    private static void pressButton(IHost ctx, SceneObject? within, string name) => TableSmoke.pressButton(ctx, name, within);
 }

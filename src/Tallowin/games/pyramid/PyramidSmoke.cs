@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.Games.Pyramid;
@@ -14,7 +13,7 @@ public static class PyramidSmoke
 {
     private const int SettleFrames = 90;
 
-    public static void visit(SmokeContext ctx)
+    public static void visit(IHost ctx)
     {
         var c = PyramidGameController.instance;
         if (c == null)
@@ -61,7 +60,7 @@ public static class PyramidSmoke
         ctx.Step(120);
     }
 
-    private static bool waitForPlay(SmokeContext ctx, PyramidGameController c)
+    private static bool waitForPlay(IHost ctx, PyramidGameController c)
     {
         for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
         if (c.cardsDealt && !c.dealing && c.inputActive) return true;
@@ -70,7 +69,7 @@ public static class PyramidSmoke
     }
 
     // A free King tapped away, or two free cards making 13 tapped one after the other.
-    private static bool tryMove(SmokeContext ctx, PyramidGameController c)
+    private static bool tryMove(IHost ctx, PyramidGameController c)
     {
         var board = c.board;
         var free = new List<PyramidCard>();
@@ -101,12 +100,12 @@ public static class PyramidSmoke
         if (top != null && board.isPlayable(top)) into.Add(top);
     }
 
-    private static void click(SmokeContext ctx, PyramidGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
+    private static void click(IHost ctx, PyramidGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void drag(SmokeContext ctx, PyramidGameController c, Vector3 from, Vector3 to) =>
+    private static void drag(IHost ctx, PyramidGameController c, Vector3 from, Vector3 to) =>
         TableSmoke.drag(ctx, c.mainCamera, from, to, hold: 24);
 
     private static Vector2 screenOf(PyramidGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
 
-    private static void pressButton(SmokeContext ctx, string name) => TableSmoke.pressButton(ctx, name, null);
+    private static void pressButton(IHost ctx, string name) => TableSmoke.pressButton(ctx, name, null);
 }

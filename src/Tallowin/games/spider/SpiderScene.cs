@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Services;
 using Quillfen.Shell;
 using Color = Quillfen.Engine.Color;
 
@@ -43,7 +44,7 @@ public static class SpiderScene
 
     public static void Build()
     {
-        ProductStartup.createServiceObjects();
+        ServiceObjects.create();
         var camera = TableScene.camera();
         TableScene.felt(TableSize);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.Games.Spider;
@@ -15,7 +14,7 @@ public static class SpiderSmoke
 {
     private const int SettleFrames = 90;
 
-    public static void visit(SmokeContext ctx)
+    public static void visit(IHost ctx)
     {
         var c = SpiderSolitaireGameController.instance;
         if (c == null)
@@ -54,7 +53,7 @@ public static class SpiderSmoke
         ctx.Step(120);
     }
 
-    private static bool waitForPlay(SmokeContext ctx, SpiderSolitaireGameController c)
+    private static bool waitForPlay(IHost ctx, SpiderSolitaireGameController c)
     {
         for (int i = 0; i < 900 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
         if (c.cardsDealt && !c.dealing && c.inputActive) return true;
@@ -63,7 +62,7 @@ public static class SpiderSmoke
     }
 
     // A drag of a run the board lets go onto a pile that takes it.
-    private static bool tryMove(SmokeContext ctx, SpiderSolitaireGameController c)
+    private static bool tryMove(IHost ctx, SpiderSolitaireGameController c)
     {
         var b = c.board;
         for (int t = 0; t < b.tableStacks.Length; t++)
@@ -85,9 +84,9 @@ public static class SpiderSmoke
         return false;
     }
 
-    private static void click(SmokeContext ctx, SpiderSolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
+    private static void click(IHost ctx, SpiderSolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void drag(SmokeContext ctx, SpiderSolitaireGameController c, Vector3 from, CardStack to)
+    private static void drag(IHost ctx, SpiderSolitaireGameController c, Vector3 from, CardStack to)
     {
         var top = to.topCard();
         var target = top != null ? top.getPosition() + new Vector3(0f, -40f, 0f) : to.getPosition();
@@ -98,5 +97,5 @@ public static class SpiderSmoke
 
     private static Vector2 screenOf(SpiderSolitaireGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
 
-    private static void pressButton(SmokeContext ctx, string name) => TableSmoke.pressButton(ctx, name, null);
+    private static void pressButton(IHost ctx, string name) => TableSmoke.pressButton(ctx, name, null);
 }

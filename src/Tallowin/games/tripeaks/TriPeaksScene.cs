@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Services;
 using Quillfen.Shell;
 
 namespace Quillfen.Games.TriPeaks;
@@ -22,7 +23,7 @@ public static class TriPeaksScene
     public static void Build()
     {
         var size = TriPeaksTableParts.TableSize;
-        ProductStartup.createServiceObjects();
+        ServiceObjects.create();
         var camera = TableScene.camera();
         TableScene.felt(size);
         var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("TriPeaks Sounds"));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.Games.TriPeaks;
@@ -15,9 +14,9 @@ public static class TriPeaksSmoke
 {
     private const int SettleFrames = 90;
 
-    public static void visit(SmokeContext ctx) => visit(ctx, TriPeaksSolitaireGameController.instance, "tripeaks");
+    public static void visit(IHost ctx) => visit(ctx, TriPeaksSolitaireGameController.instance, "tripeaks");
 
-    public static void visit(SmokeContext ctx, TriPeaksSolitaireGameController? c, string game)
+    public static void visit(IHost ctx, TriPeaksSolitaireGameController? c, string game)
     {
         if (c == null)
         {
@@ -82,7 +81,7 @@ public static class TriPeaksSmoke
         return null;
     }
 
-    private static void click(SmokeContext ctx, TriPeaksSolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
+    private static void click(IHost ctx, TriPeaksSolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void pressButton(SmokeContext ctx, SceneObject? within, string? name) => TableSmoke.pressButton(ctx, name, within);
+    private static void pressButton(IHost ctx, SceneObject? within, string? name) => TableSmoke.pressButton(ctx, name, within);
 }

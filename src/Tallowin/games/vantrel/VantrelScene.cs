@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
 using Color = Quillfen.Engine.Color;
@@ -34,7 +35,7 @@ public static class VantrelScene
     public static void Build()
     {
         var size = TableSize;
-        ProductStartup.createServiceObjects();
+        ServiceObjects.create();
         var camera = TableScene.camera();
         TableScene.felt(size);
         var sounds = sounds_();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.Games.Vantrel;
@@ -15,7 +14,7 @@ public static class VantrelSmoke
 {
     private const int SettleFrames = 60;
 
-    public static void visit(SmokeContext ctx)
+    public static void visit(IHost ctx)
     {
         var c = VantrelGameController.instance;
         if (c == null)
@@ -76,7 +75,7 @@ public static class VantrelSmoke
         ctx.Step(120);
     }
 
-    private static bool waitForHand(SmokeContext ctx, VantrelGameController c, int frames)
+    private static bool waitForHand(IHost ctx, VantrelGameController c, int frames)
     {
         for (int i = 0; i < frames; i++)
         {
@@ -100,7 +99,7 @@ public static class VantrelSmoke
         return open;
     }
 
-    private static void click(SmokeContext ctx, VantrelGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
+    private static void click(IHost ctx, VantrelGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void pressButton(SmokeContext ctx, SceneObject? within, string? name) => TableSmoke.pressButton(ctx, name, within);
+    private static void pressButton(IHost ctx, SceneObject? within, string? name) => TableSmoke.pressButton(ctx, name, within);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
 using Color = Quillfen.Engine.Color;
@@ -31,7 +32,7 @@ public static class Zarnik21Scene
     public static void Build()
     {
         var size = TableSize;
-        ProductStartup.createServiceObjects();
+        ServiceObjects.create();
         var camera = TableScene.camera();
         TableScene.felt(size);
         var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Zarnik21 Sounds"));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Engine.Raylib;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.Games.Zarnik21;
@@ -15,7 +14,7 @@ public static class Zarnik21Smoke
 {
     private const int SettleFrames = 90;
 
-    public static void visit(SmokeContext ctx)
+    public static void visit(IHost ctx)
     {
         var c = Zarnik21GameController.instance;
         if (c == null)
@@ -89,7 +88,7 @@ public static class Zarnik21Smoke
         return pile.topCard()?.getPosition() ?? pile.getPosition();
     }
 
-    private static void click(SmokeContext ctx, Zarnik21GameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
+    private static void click(IHost ctx, Zarnik21GameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void pressButton(SmokeContext ctx, SceneObject? within, string name) => TableSmoke.pressButton(ctx, name, within);
+    private static void pressButton(IHost ctx, SceneObject? within, string name) => TableSmoke.pressButton(ctx, name, within);
 }

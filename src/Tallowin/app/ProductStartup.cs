@@ -1,0 +1,55 @@
+using Quillfen.Engine;
+using Quillfen.Platform.Links;
+using Quillfen.Platform.Tournament;
+using Quillfen.Progress;
+using Quillfen.Services;
+using Quillfen.Shell;
+
+namespace Quillfen.Application;
+
+/// <summary>
+/// What the program does about its identity and its outside services before the first scene: the build
+/// record, the tournament client (a local match for <c>--match FILE</c>, else offline) and the incoming link
+/// of <c>--link URL</c>. Call <see cref="configure"/> after the command line was read and the data folder set.
+/// </summary>
+public static class ProductStartup
+{
+    public static void configure()
+    {
+        QuillfenBuildConfig.registerShipped();
+        connectProgress();
+        // The service's screens keep their own volumes; the sound settings silence them on every load.
+        AudioModel.tournamentEffectsVolume = static v => MultiplayerModel.client.EffectsVolume = v;
+        AudioModel.tournamentMusicVolume = static v => MultiplayerModel.client.MusicVolume = v;
+
+        var matchFile = LaunchOptions.MatchFile;
+        if (matchFile != null)
+        {
+            var local = LocalMatchClient.Load(matchFile, out var error);
+            if (local == null)
+            {
+                // A bad match file must not stop the program: it runs as if no match had been given.
+                Log.Warning("The match file was not used: " + error + ". Playing without the tournament.");
+            }
+            else
+            {
+                MultiplayerModel.useClient(local);
+                AppModel.switchTournamentOnForThisRun();
+                Log.Info($"Local match \"{local.File.Id}\" with {local.File.Rules.Count} rules.");
+            }
+        }
+
+        if (LaunchOptions.Link != null) IncomingLinks.Receive(LaunchOptions.Link);
+    }
+
+    /// <summary>Points the progress stores at the product table and the build settings.</summary>
+    public static void connectProgress()
+    {
+        var products = new List<int>();
+        foreach (var c in AppModel.GameConfigs()) products.Add((int)c);
+        ProgressContext.activeProduct = static () => (int)AppModel.ActiveConfig;
+        ProgressContext.productList = () => products;
+        ProgressContext.productName = static n => ((AppModel.GameConfig)n).ToString();
+        ProgressContext.achievementsEnabled = static () => AppModel.AchievementsEnabled;
+    }
+}

@@ -1,0 +1,128 @@
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Progress;
+using Quillfen.Shell;
+
+namespace Quillfen.Application;
+
+/// <summary>
+/// The smoke run's visit of the home screen: the intro midway, then the rules, the statistics, the
+/// achievements with a badge's tooltip and the settings, one picture each, each closed again the way a
+/// player would; then, with a match, the lobby the tournament button opens; else Klondike's button when
+/// that game is in the build (the wipe photographed midway), or a game still to come, whose note is
+/// photographed. It ends back on a settled home screen.
+/// </summary>
+public static class HomeSmoke
+{
+    // At 60 frames a second: the smoke run has already let the scene settle for one second.
+    private const int IntroMidFrames = 90;
+    private const int IntroEndFrames = 200;
+    private const int OpenFrames = 40;
+    // The first rules page reveals its lines one after another.
+    private const int RulesFrames = 150;
+    private const int CloseFrames = 30;
+    private const int WipePhotoFrames = 8;
+    private const int LeaveFrames = 120;
+    private const int ArriveFrames = 30;
+    private const int NoteFrames = 20;
+    private const int NoteGoneFrames = 150;
+
+    public static void visit(IHost ctx)
+    {
+        var home = controller();
+        if (home == null) return;
+        ctx.Step(IntroMidFrames);
+        ctx.SaveScreenshot("intro");
+        ctx.Step(IntroEndFrames);
+
+        home.showRules();
+        ctx.Step(RulesFrames);
+        ctx.SaveScreenshot("rules");
+        ctx.PressBack();
+        ctx.Step(CloseFrames);
+
+        home.showGameStats();
+        ctx.Step(OpenFrames);
+        ctx.SaveScreenshot("statistics");
+        home.gameStatsPanel?.hide(true);
+        ctx.Step(CloseFrames);
+
+        home.showAchievements();
+        ctx.Step(OpenFrames);
+        var badge = firstBadge(home.achievementsPanel);
+        if (badge != null)
+        {
+            badge.toggleTooltip();
+            ctx.Step(CloseFrames);
+        }
+        ctx.SaveScreenshot("achievements");
+        // The back key clears the tooltip and closes the achievements.
+        ctx.PressBack();
+        ctx.Step(CloseFrames);
+
+        home.audioPanel?.show();
+        ctx.Step(OpenFrames);
+        ctx.SaveScreenshot("settings");
+        home.audioPanel?.hide();
+        ctx.Step(CloseFrames);
+
+        if (AppModel.SkillzEnabled) openLobby(ctx, home);
+        else if (HomeScreenController.isPlayable(AppModel.GameConfig.Klondike)) playKlondike(ctx, home);
+        else
+        {
+            home.PlaySpider();
+            ctx.Step(NoteFrames);
+            ctx.SaveScreenshot("coming-soon");
+            ctx.Step(NoteGoneFrames);
+        }
+    }
+
+    private static void playKlondike(IHost ctx, HomeScreenController home)
+    {
+        var origin = Scenes.Active;
+        home.PlayKlondike();
+        ctx.Step(WipePhotoFrames);
+        ctx.SaveScreenshot("wipe");
+        for (int i = 0; i < LeaveFrames && Scenes.Active == origin; i++) ctx.Step();
+        ctx.Step(ArriveFrames);
+        if (App.IsQuitRequested) return;
+        // A whole game, ending with the summary's way home.
+        Games.Klondike.KlondikeSmoke.play(ctx);
+        for (int i = 0; i < LeaveFrames && Scenes.Active.Name != AppModel.HomeScene; i++) ctx.Step();
+        if (Scenes.Active.Name != AppModel.HomeScene) Scenes.Load(AppModel.HomeScene);
+        ctx.Step(1 + 60 + IntroEndFrames);
+    }
+
+    /// <summary>With a match: the tournament button, the lobby it opens, and back out of it.</summary>
+    private static void openLobby(IHost ctx, HomeScreenController home)
+    {
+        home.PlayMultiplayer();
+        ctx.Step(OpenFrames);
+        ctx.SaveScreenshot("lobby");
+        foreach (var root in Scenes.Active.Roots)
+            if (root.GetComponentInChildren<HomeLobbyView>(includeInactive: true) is { } lobby)
+            {
+                lobby.leaveLobby();
+                break;
+            }
+        ctx.Step(1 + 60 + IntroEndFrames);
+    }
+
+    private static HomeScreenController? controller()
+    {
+        foreach (var root in Scenes.Active.Roots)
+        {
+            var c = root.GetComponentInChildren<HomeScreenController>(includeInactive: true);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    private static AchievementsPanelBadgeView? firstBadge(AlertDialog? dialog)
+    {
+        if (dialog == null) return null;
+        foreach (var b in dialog.SceneObject.GetComponentsInChildren<AchievementsPanelBadgeView>(includeInactive: false))
+            if (b.IsActiveAndEnabled) return b;
+        return null;
+    }
+}
