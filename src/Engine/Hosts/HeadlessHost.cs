@@ -10,6 +10,7 @@ public sealed class HeadlessHost : IInputSource
 {
     private readonly InputFrame script = new();
     private readonly List<Key> pendingKeys = new();
+    private readonly List<MouseButtonEvent> pendingButtons = new();
     private string pendingText = "";
     private float pendingScroll;
 
@@ -105,6 +106,16 @@ public sealed class HeadlessHost : IInputSource
         script.MouseDown = false;
     }
 
+    /// <summary>Presses and releases the mouse button at <paramref name="screen"/> before the next frame, as a
+    /// quick tap or a slow frame gives them: both reach that one frame. Taps add up until it runs.</summary>
+    public void Tap(Vector2 screen)
+    {
+        pendingButtons.Add(new MouseButtonEvent { Down = true, Position = screen });
+        pendingButtons.Add(new MouseButtonEvent { Down = false, Position = screen });
+        script.MousePosition = screen;
+        script.MouseDown = false;
+    }
+
     /// <summary>Press, one frame, release, one frame.</summary>
     public void Click(Vector2 screen)
     {
@@ -153,6 +164,8 @@ public sealed class HeadlessHost : IInputSource
     {
         frame.MousePosition = script.MousePosition;
         frame.MouseDown = script.MouseDown;
+        frame.MouseButtonEvents.AddRange(pendingButtons);
+        pendingButtons.Clear();
         frame.KeysDown.AddRange(pendingKeys);
         pendingKeys.Clear();
         frame.TypedText = pendingText;
