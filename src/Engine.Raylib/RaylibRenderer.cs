@@ -30,7 +30,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly List<Texture> resident = new();
     private BlurShader? blur;
     private RenderTexture2D scratch;
-    private DrawList? presented;
+    private DrawList? latest;
     private int windowWidth, windowHeight;
 
     public RaylibRenderer(RaylibFonts fonts)
@@ -43,20 +43,36 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Render(DrawList list)
     {
-        presented = list;
+        latest = list;
         RL.BeginDrawing();
-        DrawFrame(list);
+        DrawFrame(list, window: true);
         RL.EndDrawing();
     }
 
     /// <summary>
-    /// Draws the last presented list once more into the back buffer and saves that: the same picture the
-    /// window shows, read before any buffer swap could leave the back buffer undefined.
+    /// Draws only the passes into render textures, not the window, and shows nothing: a run that looks at
+    /// the window only now and then still keeps every picture that later frames draw from (a backdrop whose
+    /// cameras stop once it is still keeps the last one drawn). <see cref="SaveScreenshot"/> draws the
+    /// window from the same list.
+    /// </summary>
+    public void RenderOffscreen(DrawList list)
+    {
+        latest = list;
+        DrawFrame(list, window: false);
+    }
+
+    /// <summary>Makes <paramref name="list"/> the one <see cref="SaveScreenshot"/> draws, without drawing it.</summary>
+    public void Remember(DrawList list) => latest = list;
+
+    /// <summary>
+    /// Draws the last list handed to <see cref="Render"/>, <see cref="RenderOffscreen"/> or
+    /// <see cref="Remember"/> once more into the back buffer and saves that: the picture the window shows
+    /// (or would show), read before any buffer swap could leave the back buffer undefined.
     /// </summary>
     public bool SaveScreenshot(string path)
     {
-        if (presented == null) return false;
-        DrawFrame(presented);
+        if (latest == null) return false;
+        DrawFrame(latest, window: true);
         var image = RL.LoadImageFromScreen();
         try
         {
@@ -90,7 +106,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     // ------------------------------------------------------------------------------------------ frame
 
-    private void DrawFrame(DrawList list)
+    private void DrawFrame(DrawList list, bool window)
     {
         windowWidth = Math.Max(1, RL.GetRenderWidth());
         windowHeight = Math.Max(1, RL.GetRenderHeight());
@@ -103,12 +119,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         BindTarget(null);
-        Clear(list.Background);
+        if (window) Clear(list.Background);
         for (int i = 0; i < list.Count; i++)
         {
             var pass = list[i];
             if (pass.Kind == RenderPassKind.Blur) DrawBlur(pass);
-            else DrawPass(pass);
+            else if (window || pass.Target != null) DrawPass(pass);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -378,6 +394,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
         r.Texture = new RlTexture { Id = id, Width = pic.Width, Height = pic.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        pic.ReleasePixels();
         // Repeating edges would bleed the opposite border into a quad's rim.
         RL.SetTextureWrap(r.Texture, TextureWrap.Clamp);
         // A fresh upload has no mipmaps yet: let the filter make them again.
@@ -386,6 +403,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private static void Update(Resident r, Texture2D pic)
     {
+        // Released bytes cannot change (painting them again throws), so there is nothing new to send.
+        if (pic.PixelsReleased) { r.Version = pic.Version; return; }
         fixed (byte* p = pic.Pixels)
             Rlgl.UpdateTexture(r.Texture.Id, 0, 0, pic.Width, pic.Height, PixelFormat.UncompressedR8G8B8A8, p);
         if (r.Texture.Mipmaps > 1) RL.GenTextureMipmaps(ref r.Texture);
@@ -433,6 +452,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         scratch = default;
         blur?.Dispose();
         blur = null;
-        presented = null;
+        latest = null;
     }
 }

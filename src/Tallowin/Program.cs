@@ -13,6 +13,8 @@ public static class Program
         if (code != 0) return code;
         if (!UseDataFolder()) return CommandLine.UsageExitCode;
         ProductStartup.configure();
+        // The card pictures and sounds take longer to make than the window to open: made meanwhile.
+        ProductStartup.warmUpInBackground();
 
         RaylibHost host;
         try { host = new RaylibHost(); }
@@ -30,7 +32,8 @@ public static class Program
             Graphics.BoldFont = host.FontBackend.Bold;
             Audio.Backend = host.AudioBackend;
             App.Quitting += Prefs.Save;
-            SoundLibrary.warmUp();
+            // The first picture at once: the dark felt the opening overlay starts on.
+            host.DrawPlain(HomeArt.FeltDark);
             SceneCatalog.RegisterAll();
             try
             {

@@ -141,6 +141,7 @@ public sealed class Animator : Component
         if (!playing || current == null) return;
         float dt = (UnscaledTime ? GameTime.UnscaledDelta : GameTime.Delta) * Speed;
         if (dt > 0f) Advance(dt);
+        if (playing) FrameDemand.Request();
     }
 
     protected internal override void OnCloned(CloneMap map)

@@ -94,6 +94,7 @@ public sealed class ParticleBurst : Component
             int due = Duration <= 0f ? toEmit : (int)(particles.Length * Math.Min(1f, emitClock / Duration)) - (particles.Length - toEmit);
             if (due > 0) Emit(Math.Min(due, toEmit));
         }
+        if (live > 0 || toEmit > 0) FrameDemand.Request();
     }
 
     private void Simulate(float dt)

@@ -142,6 +142,15 @@ public sealed class AudioSource : Component
 
     private void Watch() => AudioClock.Watch(this);
 
+    /// <summary>Real seconds until this source starts or ends by itself; null when it never does (it loops,
+    /// or is paused).</summary>
+    internal float? SecondsToChange() => state switch
+    {
+        State.Scheduled => (float)(startAt - GameTime.RealTimeDouble),
+        State.Playing when !loop && Clip != null => (float)((Clip.Length - position) / Math.Max(1e-3, Math.Abs(pitch))),
+        _ => null,
+    };
+
     /// <summary>Advances the play head by real seconds; false once the source stopped.</summary>
     internal bool Advance(double dt)
     {
@@ -203,6 +212,7 @@ internal static class AudioClock
         {
             var s = watched[i];
             if (!s.IsAlive() || !s.Advance(dt)) watched.RemoveAt(i);
+            else if (s.SecondsToChange() is float wait) FrameDemand.RequestInRealTime(wait);
         }
         Audio.Backend?.Tick();
     }

@@ -60,6 +60,8 @@ public static class App
         IsQuitRequested = true;
         ExitCode = exitCode;
         try { Quitting?.Invoke(); } catch (Exception e) { Log.Exception(e); }
+        // Asked from another thread (the crash hook), the host may be asleep waiting for input.
+        MainThread.Wakeup?.Invoke();
     }
 
     /// <summary>Hands an http or https address to the desktop, as an argument, never through a shell.</summary>

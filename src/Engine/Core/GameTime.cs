@@ -27,14 +27,20 @@ public static class GameTime
     internal static double RealTimeDouble => realTime;
     internal static long FrameCountLong => frameCount;
 
-    internal static void Advance(double realDelta)
+    /// <summary>
+    /// Moves the clocks on by <paramref name="realDelta"/> real seconds, of which <paramref name="idleSeconds"/>
+    /// were spent waiting while nothing moved. The cap guards against a slow frame making moving things
+    /// jump; a wait has nothing moving to jump, so it counts in full and the clocks keep real time.
+    /// </summary>
+    internal static void Advance(double realDelta, double idleSeconds = 0)
     {
         if (realDelta < 0) realDelta = 0;
+        idleSeconds = Math.Clamp(idleSeconds, 0, realDelta);
         realTime += realDelta;
-        double capped = Math.Min(realDelta, MaximumDelta);
-        UnscaledDelta = (float)capped;
-        Delta = (float)(capped * Scale);
-        time += capped * Scale;
+        double step = Math.Min(realDelta - idleSeconds, MaximumDelta) + idleSeconds;
+        UnscaledDelta = (float)step;
+        Delta = (float)(step * Scale);
+        time += step * Scale;
         frameCount++;
     }
 

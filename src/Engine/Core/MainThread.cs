@@ -10,7 +10,15 @@ public static class MainThread
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
-    public static void Post(Action work) => queue.Enqueue(work);
+    public static void Post(Action work)
+    {
+        queue.Enqueue(work);
+        Wakeup?.Invoke();
+    }
+
+    /// <summary>Set by a host that sleeps between frames: called, on the posting thread, when work arrives,
+    /// so that the next frame serves it soon.</summary>
+    public static Action? Wakeup { get; set; }
 
     internal static void Serve()
     {
@@ -25,6 +33,7 @@ public static class MainThread
     {
         mainThreadId = Environment.CurrentManagedThreadId;
         queue.Clear();
+        Wakeup = null;
         SynchronizationContext.SetSynchronizationContext(Context);
     }
 
@@ -33,7 +42,11 @@ public static class MainThread
 
     private sealed class MainThreadContext : SynchronizationContext
     {
-        public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue(() => d(state));
+        public override void Post(SendOrPostCallback d, object? state)
+        {
+            queue.Enqueue(() => d(state));
+            Wakeup?.Invoke();
+        }
         public override void Send(SendOrPostCallback d, object? state)
         {
             if (IsMainThread) d(state);
@@ -41,6 +54,7 @@ public static class MainThread
             {
                 using var done = new ManualResetEventSlim();
                 queue.Enqueue(() => { try { d(state); } finally { done.Set(); } });
+                Wakeup?.Invoke();
                 done.Wait();
             }
         }

@@ -81,10 +81,14 @@ public static class Runtime
         return r;
     }
 
-    /// <summary>Runs one frame's logic (phases 1 to 7) after advancing the clocks by <paramref name="realDelta"/>.</summary>
-    public static void RunFrame(double realDelta)
+    /// <summary>Runs one frame's logic (phases 1 to 7) after advancing the clocks by <paramref name="realDelta"/>
+    /// real seconds, of which <paramref name="idleSeconds"/> were spent waiting for input while nothing moved
+    /// (they count in full; see <see cref="GameTime"/>). Afterwards <see cref="FrameDemand"/> says when the
+    /// next frame is wanted.</summary>
+    public static void RunFrame(double realDelta, double idleSeconds = 0)
     {
-        GameTime.Advance(realDelta);
+        GameTime.Advance(realDelta, idleSeconds);
+        FrameDemand.BeginFrame();
         MainThread.Serve();
         Input.Poll();
         for (int i = 0; i < InputPhase.Count; i++)
@@ -126,6 +130,10 @@ public static class Runtime
         ServeDestroys();
         Scenes.ServePendingLoad();
         Compact();
+        // Work left over (a scene just loaded, components enabled late) needs the next frame.
+        bool busy = pendingStart.Count > 0 || pendingDestroyObjects.Count > 0 || pendingDestroyComponents.Count > 0
+            || endOfFrameWork.Count > 0 || Scenes.pendingLoad != null;
+        FrameDemand.EndFrame(sequences, busy);
         FrameLogicDone?.Invoke();
     }
 
@@ -241,6 +249,7 @@ public static class Runtime
         Lifecycle.deferDepth = 0;
         Scenes.Reset();
         GameTime.Reset();
+        FrameDemand.Reset();
         Log.Reset();
         App.Reset();
         MainThread.Reset();

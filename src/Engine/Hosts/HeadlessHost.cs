@@ -10,6 +10,7 @@ public sealed class HeadlessHost : IInputSource, IHost
 {
     private readonly InputFrame script = new();
     private readonly List<Key> pendingKeys = new();
+    private readonly List<MouseButtonEvent> pendingButtons = new();
     private string pendingText = "";
     private float pendingScroll;
 
@@ -115,6 +116,17 @@ public sealed class HeadlessHost : IInputSource, IHost
         script.MouseDown = false;
     }
 
+    /// <summary>Presses and releases the mouse button at <paramref name="screen"/> before the next frame, as a
+    /// quick tap or a slow frame gives them: both reach that one frame. Taps add up until it runs.</summary>
+    public void Tap(Vector2 screen)
+    {
+        pendingButtons.Add(new MouseButtonEvent { Down = true, Position = screen });
+        pendingButtons.Add(new MouseButtonEvent { Down = false, Position = screen });
+        script.MousePosition = screen;
+        script.MouseDown = false;
+    }
+
+    /// <summary>A key that goes down in the next frame.</summary>
     public void PressKey(Key key) => pendingKeys.Add(key);
 
     public void TypeText(string text) => pendingText += text;
@@ -138,6 +150,8 @@ public sealed class HeadlessHost : IInputSource, IHost
     {
         frame.MousePosition = script.MousePosition;
         frame.MouseDown = script.MouseDown;
+        frame.MouseButtonEvents.AddRange(pendingButtons);
+        pendingButtons.Clear();
         frame.KeysDown.AddRange(pendingKeys);
         pendingKeys.Clear();
         frame.TypedText = pendingText;

@@ -21,11 +21,23 @@ public struct Touch
     public TouchPhase Phase;
 }
 
+/// <summary>A press or a release of the mouse button where it happened (screen pixels, y up).</summary>
+public struct MouseButtonEvent
+{
+    public bool Down;
+    public Vector2 Position;
+}
+
 /// <summary>What a backend reports for one frame: the pointer, keys that went down, typed text, touches.</summary>
 public sealed class InputFrame
 {
     public Vector2 MousePosition;
+    /// <summary>The button's level at the end of the frame's input.</summary>
     public bool MouseDown;
+    /// <summary>Every press and release of the button since the last frame, in order, so that a press and
+    /// its release within one frame still make a click. A source that only knows the level may leave this
+    /// empty: a change of <see cref="MouseDown"/> then counts as one event at <see cref="MousePosition"/>.</summary>
+    public readonly List<MouseButtonEvent> MouseButtonEvents = new();
     public bool MousePresent = true;
     public float Scroll;
     public readonly List<Key> KeysDown = new();
@@ -36,6 +48,7 @@ public sealed class InputFrame
 
     public void ClearEvents()
     {
+        MouseButtonEvents.Clear();
         KeysDown.Clear();
         TypedText = "";
         Scroll = 0;
@@ -58,6 +71,8 @@ public static class Input
     private static bool mouseWasDown;
     private static Vector2 lastMouse;
     private static readonly List<Touch> touches = new();
+    private static readonly List<MouseButtonEvent> buttonEvents = new();
+    private static bool pressedThisFrame, releasedThisFrame;
 
     public static IInputSource? Source { get; set; }
 
@@ -71,8 +86,15 @@ public static class Input
     public static bool MultiTouchEnabled { get; set; } = true;
 
     public static bool GetMouseButton(int button) => button == 0 && frame.MouseDown;
-    public static bool GetMouseButtonDown(int button) => button == 0 && frame.MouseDown && !mouseWasDown;
-    public static bool GetMouseButtonUp(int button) => button == 0 && !frame.MouseDown && mouseWasDown;
+    /// <summary>The button went down during this frame's input (it may be up again already).</summary>
+    public static bool GetMouseButtonDown(int button) => button == 0 && pressedThisFrame;
+    /// <summary>The button came up during this frame's input (it may be down again already).</summary>
+    public static bool GetMouseButtonUp(int button) => button == 0 && releasedThisFrame;
+
+    /// <summary>This frame's presses and releases of the mouse button, in order, each where it happened;
+    /// empty while touches (a touch screen or a test's) stand in for the mouse. The event system delivers
+    /// each, so two clicks inside one frame are two clicks.</summary>
+    public static IReadOnlyList<MouseButtonEvent> MouseButtonEvents => buttonEvents;
 
     public static bool GetKeyDown(Key key) => frame.KeysDown.Contains(key);
     public static bool GetKey(Key key) => frame.KeysHeld.Contains(key) || frame.KeysDown.Contains(key);
@@ -94,6 +116,7 @@ public static class Input
         frame.ClearEvents();
         Source?.Poll(frame);
         MouseDelta = frame.MousePosition - lastMouse;
+        TakeButtonEvents();
 
         touches.Clear();
         if (frame.Touches.Count > 0)
@@ -104,16 +127,42 @@ public static class Input
                 if (!MultiTouchEnabled) break;
             }
         }
-        else if (frame.MouseDown || mouseWasDown)
+        else if (frame.MouseDown || mouseWasDown || buttonEvents.Count > 0)
         {
+            // A press that began (again) within the frame is a new touch; one released within it has ended.
             touches.Add(new Touch
             {
                 FingerId = 0,
                 Position = frame.MousePosition,
                 DeltaPosition = MouseDelta,
-                Phase = !mouseWasDown ? TouchPhase.Began : !frame.MouseDown ? TouchPhase.Ended
+                Phase = !frame.MouseDown ? TouchPhase.Ended : pressedThisFrame ? TouchPhase.Began
                     : MouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved,
             });
+        }
+    }
+
+    /// <summary>The frame's button events, alternating from the last frame's level and ending at this
+    /// frame's, with a level change the source did not report as an event added at the end.</summary>
+    private static void TakeButtonEvents()
+    {
+        buttonEvents.Clear();
+        pressedThisFrame = releasedThisFrame = false;
+        if (frame.Touches.Count > 0) return;
+        bool level = mouseWasDown;
+        var reported = frame.MouseButtonEvents;
+        for (int i = 0; i < reported.Count; i++)
+        {
+            // A repeated press (or release) adds nothing: the button was already there.
+            if (reported[i].Down == level) continue;
+            level = reported[i].Down;
+            buttonEvents.Add(reported[i]);
+        }
+        if (level != frame.MouseDown)
+            buttonEvents.Add(new MouseButtonEvent { Down = frame.MouseDown, Position = frame.MousePosition });
+        for (int i = 0; i < buttonEvents.Count; i++)
+        {
+            if (buttonEvents[i].Down) pressedThisFrame = true;
+            else releasedThisFrame = true;
         }
     }
 
@@ -126,6 +175,8 @@ public static class Input
         frame.Touches.Clear();
         mouseWasDown = false;
         touches.Clear();
+        buttonEvents.Clear();
+        pressedThisFrame = releasedThisFrame = false;
         MultiTouchEnabled = true;
         Source = null;
     }

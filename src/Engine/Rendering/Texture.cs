@@ -17,20 +17,48 @@ public abstract class Texture
     public int Version { get; protected set; }
 }
 
-/// <summary>A texture drawn in code: RGBA bytes, row 0 at the top.</summary>
+/// <summary>
+/// A texture drawn in code: RGBA bytes, row 0 at the top. Once the window has its own copy the bytes are
+/// let go (a card face is a third of a megabyte, and the window's copy is enough to draw it), unless
+/// <see cref="KeepPixels"/> says the picture will be painted again.
+/// </summary>
 public sealed class Texture2D : Texture
 {
+    private byte[] pixels;
+
     public Texture2D(int width, int height)
     {
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        pixels = new byte[width * height * 4];
     }
 
-    public byte[] Pixels { get; }
+    /// <summary>The bytes; empty once released.</summary>
+    public byte[] Pixels => pixels;
+
+    /// <summary>Keep the bytes after the window has copied them, to paint and apply them again later.</summary>
+    public bool KeepPixels { get; set; }
+
+    /// <summary>The bytes were let go after the window copied them; the picture can no longer change.</summary>
+    public bool PixelsReleased { get; private set; }
+
+    /// <summary>Lets the bytes go, unless they are to be kept (the drawing backend calls this once it holds
+    /// its own copy).</summary>
+    public void ReleasePixels()
+    {
+        if (KeepPixels || PixelsReleased) return;
+        pixels = Array.Empty<byte>();
+        PixelsReleased = true;
+    }
+
+    private void CheckPixels()
+    {
+        if (PixelsReleased) throw new InvalidOperationException($"The pixels of '{Name}' were released once drawn; set KeepPixels to paint it again.");
+    }
 
     public void SetPixel(int x, int y, Color c)
     {
+        CheckPixels();
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         int i = (y * Width + x) * 4;
         Pixels[i] = ToByte(c.R); Pixels[i + 1] = ToByte(c.G); Pixels[i + 2] = ToByte(c.B); Pixels[i + 3] = ToByte(c.A);
@@ -38,18 +66,24 @@ public sealed class Texture2D : Texture
 
     public Color GetPixel(int x, int y)
     {
+        CheckPixels();
         int i = (y * Width + x) * 4;
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
     public void Fill(Color c)
     {
+        CheckPixels();
         byte r = ToByte(c.R), g = ToByte(c.G), b = ToByte(c.B), a = ToByte(c.A);
         for (int i = 0; i < Pixels.Length; i += 4) { Pixels[i] = r; Pixels[i + 1] = g; Pixels[i + 2] = b; Pixels[i + 3] = a; }
     }
 
     /// <summary>Marks the pixels changed.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        CheckPixels();
+        Version++;
+    }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 

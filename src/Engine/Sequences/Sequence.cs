@@ -55,6 +55,26 @@ public sealed class Sequence
         }
     }
 
+    /// <summary>What this sequence needs of the frames to come, seen at the end of a frame.</summary>
+    internal SequenceDemand Demand(out double at, out bool realTime)
+    {
+        at = 0;
+        realTime = false;
+        if (IsDone) return SequenceDemand.None;
+        switch (waitingOn)
+        {
+            // A sequence waited on is in the list itself, and speaks for both.
+            case Sequence: return SequenceDemand.None;
+            case WaitSeconds w:
+                if (!w.WakesHost) return SequenceDemand.None;
+                at = wakeTime;
+                realTime = wakeOnRealTime;
+                return SequenceDemand.Timer;
+            // The next frame, a condition polled every frame, or the end of this one.
+            default: return SequenceDemand.EveryFrame;
+        }
+    }
+
     internal void ResumeAtEndOfFrame()
     {
         if (!EndOfFrameWait || IsDone) return;

@@ -9,6 +9,11 @@ public static class Wait
     /// <summary>Like <see cref="Seconds"/>, on the unscaled real-time clock.</summary>
     public static WaitSeconds RealSeconds(float seconds) => new(seconds, true);
 
+    /// <summary>Like <see cref="Seconds"/>, for a watch that has nothing to do while no frame runs: it
+    /// resumes in the first frame that runs for another reason once the time has passed, and never wakes
+    /// a window that is waiting for input.</summary>
+    public static WaitSeconds SecondsWhileAwake(float seconds) => new(seconds, false, wakesHost: false);
+
     /// <summary>Resumes in the first frame in which <paramref name="condition"/> holds (polled once per frame).</summary>
     public static WaitCondition Until(Func<bool> condition) => new(condition, true);
 
@@ -20,9 +25,17 @@ public static class Wait
 
 public sealed class WaitSeconds
 {
-    internal WaitSeconds(float duration, bool realTime) { Duration = duration; RealTime = realTime; }
+    internal WaitSeconds(float duration, bool realTime, bool wakesHost = true)
+    {
+        Duration = duration;
+        RealTime = realTime;
+        WakesHost = wakesHost;
+    }
+
     public float Duration { get; }
     public bool RealTime { get; }
+    /// <summary>Whether a window waiting for input wakes for this wait's end.</summary>
+    public bool WakesHost { get; }
 }
 
 public sealed class WaitCondition

@@ -124,6 +124,19 @@ public static class EventSystem
         if (!enabled) return;
         for (int i = 0; i < pointers.Count; i++) pointers[i].Seen = false;
 
+        // Each press and release of the mouse where it happened, so that a click inside one frame is still
+        // pressed and released; the pass below then goes on from the last of them to where the mouse is now.
+        var buttons = Input.MouseButtonEvents;
+        if (buttons.Count > 0)
+        {
+            var finger0 = Get(0);
+            for (int i = 0; i < buttons.Count; i++)
+            {
+                ProcessPointer(finger0, buttons[i].Position, buttons[i].Down, false);
+                if (!enabled || pointers.Count == 0) return;
+            }
+        }
+
         var touches = Input.Touches;
         int count = Input.MultiTouchEnabled ? touches.Count : Math.Min(1, touches.Count);
         for (int i = 0; i < count; i++)

@@ -217,6 +217,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
         blink += GameTime.UnscaledDelta;
         if (blink >= period) blink %= period;
         CaretVisible = blink < period * 0.5f;
+        // The caret shows nothing new until it next turns on or off.
+        FrameDemand.RequestInRealTime((CaretVisible ? period * 0.5f : period) - blink);
     }
 
     /// <summary>Keeps the accepted characters of <paramref name="value"/>, as if they were typed one by one.</summary>

@@ -138,6 +138,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         fadeElapsed += GameTime.UnscaledDelta;
         float t = fadeElapsed / colors.FadeDuration;
         if (t >= 1f) { t = 1f; fading = false; }
+        else FrameDemand.Request();
         tint = Color.LerpUnclamped(tintFrom, tintTo, t);
         WriteTint();
     }

@@ -1,3 +1,4 @@
+using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Platform.Links;
 using Quillfen.Platform.Tournament;
@@ -40,6 +41,33 @@ public static class ProductStartup
         }
 
         if (LaunchOptions.Link != null) IncomingLinks.Receive(LaunchOptions.Link);
+    }
+
+    /// <summary>
+    /// Paints the card pictures and makes the sounds on another thread: they take longer than opening the
+    /// window and building the first screen, which meanwhile ask for the few they show and wait for those
+    /// alone. Once they are all made and the first screen is up, the garbage of start-up is collected
+    /// (on the main thread, between two frames), so the process does not carry it.
+    /// </summary>
+    public static Task warmUpInBackground()
+    {
+        var work = Task.Run(static () =>
+        {
+            CardArt.paintAll();
+            SoundLibrary.warmUp();
+        });
+        work.ContinueWith(static t =>
+        {
+            if (t.Exception != null) MainThread.Post(() => Log.Exception(t.Exception.GetBaseException()));
+            MainThread.Post(collectStartupGarbage);
+        }, TaskScheduler.Default);
+        return work;
+    }
+
+    private static void collectStartupGarbage()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Points the progress stores at the product table and the build settings.</summary>

@@ -166,7 +166,15 @@ public class TimedGameController : Component
             }
         }
         timerView?.setTimer(timeNow, timeMax, true);
+        // The clock shows whole seconds: a window asleep while nothing moves wakes for the next one. A clock
+        // held for the first move waits for that move instead.
+        if (timeFlowing && heldFrame != GameTime.FrameCount)
+            FrameDemand.RequestIn(timeBuffer + (timeNow - MathF.Floor(timeNow)) + NextSecondMargin);
     }
+
+    // Past the second, so that the frame woken for it shows the next one despite rounding.
+    private const float NextSecondMargin = 0.002f;
+    private int heldFrame = -1;
 
     // ---------------------------------------------------------------- the frame's guards
 
@@ -266,7 +274,12 @@ public class TimedGameController : Component
 
     /// <summary>For the games whose clock waits for the player's first move: called every frame until that
     /// move, it keeps the grace buffer at two frame times so the clock never starts on its own.</summary>
-    public void holdGraceBuffer() => timeBuffer = 2f * GameTime.Delta;
+    public void holdGraceBuffer()
+    {
+        // Two frames' worth; a frame after a wait with nothing moving counts the wait, which is no frame.
+        timeBuffer = 2f * MathF.Min(GameTime.Delta, GameTime.MaximumDelta);
+        heldFrame = GameTime.FrameCount;
+    }
 
     // ---------------------------------------------------------------- leaving and tools
 

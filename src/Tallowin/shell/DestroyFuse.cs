@@ -27,7 +27,12 @@ public class DestroyFuse : Component
     protected override void Update()
     {
         timeRemain -= GameTime.Delta;
-        if (timeRemain >= 0 || blockEnd) return;
+        if (timeRemain >= 0 || blockEnd)
+        {
+            // Nothing shows until the end: a window asleep while nothing moves wakes for it.
+            if (!blockEnd) FrameDemand.RequestIn(timeRemain);
+            return;
+        }
         if (deactivateInsteadOfDestroy) SceneObject.Deactivate();
         else SceneObject.Destroy(SceneObject);
     }

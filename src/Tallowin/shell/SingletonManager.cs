@@ -19,7 +19,9 @@ public class SingletonManager : Component
     public static SingletonManager? instance => surviving.IsAlive() ? surviving : null;
 
     public float deviceMonitorUpdateDelay = 0.2f;
-    public bool deviceMonitorAlwaysOn = true;
+    /// <summary>Off: the monitor lowers the rate outside bursts. Always on, a window that draws only what
+    /// moves would still draw everything that moves at the high rate.</summary>
+    public bool deviceMonitorAlwaysOn = false;
     /// <summary>The canvas of this scene that must hold the transition view.</summary>
     public Canvas? popupCanvas;
     /// <summary>Copied onto the popup canvas when it holds no transition view.</summary>

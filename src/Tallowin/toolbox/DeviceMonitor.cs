@@ -69,6 +69,8 @@ public class DeviceMonitor : Component
     {
         highFPSTime = GameTime.TimeSinceLevelLoad + delayTime;
         setRate(HighRate);
+        // Whatever asked is about to move: a window that sleeps while nothing moves wakes for it.
+        FrameDemand.Request();
     }
 
     protected override void Start()
@@ -110,8 +112,9 @@ public class DeviceMonitor : Component
                 onOrientationChanged?.Invoke(now);
             }
 
-            // The step runs five times a second for the whole run: reuse the wait while its length holds.
-            if (pause == null || pause.Duration != updateDelay) pause = Wait.Seconds(updateDelay);
+            // The step runs five times a second for the whole run: reuse the wait while its length holds. It
+            // watches frames that run anyway and has nothing to do while none runs, so it never wakes the window.
+            if (pause == null || pause.Duration != updateDelay) pause = Wait.SecondsWhileAwake(updateDelay);
             yield return pause;
         }
     }

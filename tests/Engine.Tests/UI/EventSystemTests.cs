@@ -242,4 +242,37 @@ public class EventSystemTests
     {
         public void OnPointerEnter(PointerEventData e) => throw new InvalidOperationException("boom");
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Presses_and_releases_inside_one_frame_are_each_a_click(int taps)
+    {
+        var (host, canvas, log) = Setup();
+        Record(Box(canvas.Transform, "button", Vector2.Zero, new Vector2(200, 200)), log);
+        host.Step();
+        for (int i = 0; i < taps; i++) host.Tap(Screen(0, 0));
+        host.Step();
+
+        var expected = new List<string> { "button:enter" };
+        for (int i = 0; i < taps; i++) expected.AddRange(new[] { "button:down", "button:init", "button:up", "button:click" });
+        Assert.Equal(expected, log);
+        // The level view of the same frame: the button went down and came up again.
+        Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0) && !Input.GetMouseButton(0));
+        host.Step();
+        Assert.Equal(expected.Count, log.Count);
+    }
+
+    [Fact]
+    public void A_tap_inside_one_frame_goes_to_the_object_under_it_not_under_the_pointer_at_the_end()
+    {
+        var (host, canvas, log) = Setup();
+        Record(Box(canvas.Transform, "a", new Vector2(-150, 0), new Vector2(100, 100)), log);
+        Record(Box(canvas.Transform, "b", new Vector2(150, 0), new Vector2(100, 100)), log);
+        host.Tap(Screen(-150, 0));
+        host.Tap(Screen(150, 0));
+        host.Step();
+        Assert.Equal(new[] { "a:enter", "a:down", "a:init", "a:up", "a:click", "a:exit", "b:enter", "b:down", "b:init", "b:up", "b:click" }, log);
+    }
 }

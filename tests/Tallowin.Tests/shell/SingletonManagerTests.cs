@@ -59,7 +59,7 @@ public class SingletonManagerTests
         var monitor = Assert.Single(all<DeviceMonitor>());
         Assert.Same(host.SceneObject, monitor.SceneObject);
         Assert.Equal(0.2f, monitor.updateDelay);
-        Assert.True(monitor.alwaysOn);
+        Assert.False(monitor.alwaysOn); // monitoring: the window may lower its rate outside bursts
         Assert.True(Vibration.isInitialized);
         var first = viewOnTop();
         Assert.Same(first, TransitionView.Instance);
@@ -97,7 +97,7 @@ public class SingletonManagerTests
             foreach (var root in Scenes.Active.Roots)
                 if (root.GetComponent<SingletonManager>() is { } m)
                 {
-                    m.deviceMonitorAlwaysOn = false;
+                    m.deviceMonitorAlwaysOn = true;
                     m.deviceMonitorUpdateDelay = 0.5f;
                 }
         });
@@ -107,9 +107,8 @@ public class SingletonManagerTests
 
         var monitor = Assert.Single(all<DeviceMonitor>());
         Assert.Equal(0.5f, monitor.updateDelay);
-        Assert.False(monitor.alwaysOn);
-        // Monitoring mode, outside a burst: the low rate.
-        Assert.Equal(DeviceMonitor.LowRate, GameTime.TargetFrameRate);
+        Assert.True(monitor.alwaysOn);
+        Assert.Equal(DeviceMonitor.HighRate, GameTime.TargetFrameRate);
     }
 
     [Fact]

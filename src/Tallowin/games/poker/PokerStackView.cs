@@ -139,7 +139,12 @@ public class PokerStackView : Component
         }
         if (!(showHintTime > 0f)) return;
         showHintTime -= GameTime.Delta;
-        if (showHintTime > 0f) return;
+        if (showHintTime > 0f)
+        {
+            // Nothing shows before the hint: wake a sleeping window when it is due.
+            FrameDemand.RequestIn(showHintTime);
+            return;
+        }
         showHintTime = 0f;
         hintArrow.Enabled = true;
         hintArrow.Color = new Color(1f, 1f, 1f, 0f);

@@ -269,5 +269,8 @@ public class VantrelHandStackView : Component
             disableTimerRoyal -= dt;
             if (disableTimerRoyal <= 0f) bonusParentRF?.SetActive(false);
         }
+        // The bonus badges stand still until they go: wake a sleeping window for that.
+        if (disableTimer5x > 0f) FrameDemand.RequestIn(disableTimer5x);
+        if (disableTimerRoyal > 0f) FrameDemand.RequestIn(disableTimerRoyal);
     }
 }

@@ -105,5 +105,7 @@ public class VantrelSlotTooltipView : Component
         if (!isShown || hideTime <= 0f) return;
         hideTime -= GameTime.Delta;
         if (hideTime < 0f) hide(true);
+        // The tip stands still until it hides: wake a sleeping window for that.
+        else FrameDemand.RequestIn(hideTime);
     }
 }

@@ -165,7 +165,12 @@ public class Zarnik21StackView : Component
     {
         if (showHintTime <= 0f || hintArrow == null) return;
         showHintTime -= GameTime.Delta;
-        if (showHintTime > 0f) return;
+        if (showHintTime > 0f)
+        {
+            // Nothing shows before the hint: wake a sleeping window when it is due.
+            FrameDemand.RequestIn(showHintTime);
+            return;
+        }
         showHintTime = 0f;
         stopArrowFade();
         var color = arrowColor();

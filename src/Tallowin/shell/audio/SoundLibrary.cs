@@ -62,7 +62,12 @@ public static class SoundLibrary
     private static readonly AudioClip[]?[] sounds = new AudioClip[]?[(int)Sound.Reveal + 1];
     private static readonly AudioClip?[] tracks = new AudioClip?[(int)Track.NewGame + 1];
 
-    /// <summary>Makes every clip now, so that no scene pays for the synthesis mid-game.</summary>
+    // Clips are made under this lock, one at a time: start-up makes them all on another thread while the
+    // first screen opens, and a scene that asks for one first waits for that one clip at most.
+    private static readonly object making = new();
+
+    /// <summary>Makes every clip now, so that no scene pays for the synthesis mid-game; safe on another
+    /// thread while scenes ask for clips (start-up runs it in the background).</summary>
     public static void warmUp()
     {
         for (int i = 0; i < sounds.Length; i++) variants((Sound)i);
@@ -77,14 +82,26 @@ public static class SoundLibrary
     {
         int i = (int)sound;
         if ((uint)i >= (uint)sounds.Length) throw new ArgumentOutOfRangeException(nameof(sound));
-        return sounds[i] ??= makeVariants(sound);
+        var made = Volatile.Read(ref sounds[i]);
+        if (made != null) return made;
+        lock (making)
+        {
+            if (sounds[i] == null) Volatile.Write(ref sounds[i], makeVariants(sound));
+            return sounds[i]!;
+        }
     }
 
     public static AudioClip music(Track track)
     {
         int i = (int)track;
         if ((uint)i >= (uint)tracks.Length) throw new ArgumentOutOfRangeException(nameof(track));
-        return tracks[i] ??= makeMusic(track);
+        var made = Volatile.Read(ref tracks[i]);
+        if (made != null) return made;
+        lock (making)
+        {
+            if (tracks[i] == null) Volatile.Write(ref tracks[i], makeMusic(track));
+            return tracks[i]!;
+        }
     }
 
     // ---------------------------------------------------------------- effects

@@ -301,6 +301,8 @@ public partial class PagedScrollView : Component, IBeginDragHandler, IDragHandle
                 timeNow = 0f;
                 autoTurn();
             }
+            // The page stands still until it turns by itself: wake a sleeping window for that.
+            else FrameDemand.RequestIn(autoTime - timeNow);
         }
         else timeNow = 0f;
 
