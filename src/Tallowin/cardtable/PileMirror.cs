@@ -1,3 +1,5 @@
+using Quillfen.Engine;
+
 namespace Quillfen.CardTable;
 
 /// <summary>
@@ -120,6 +122,34 @@ public sealed class PileMirror<TCard> where TCard : class
         }
         return true;
     }
+}
+
+/// <summary>The card motions a game's side of the mirror is usually made of.</summary>
+public static class PileMoves
+{
+    /// <summary>The usual flight of a card that changed pile: to its slot on <paramref name="to"/> under
+    /// <paramref name="travel"/>, turning to the board's face where it lands.</summary>
+    public static void flyTo(PlayingCard pc, bool faceUp, CardStack to, float delay, Transform travel)
+    {
+        pc.drop(to, true, delay, travel, false, false);
+        turnTo(pc, faceUp, to, delay);
+    }
+
+    /// <summary>A card lifted under <paramref name="travel"/> that turns to <paramref name="faceUp"/> while it
+    /// flies to <paramref name="to"/> (a draw, a deal, cards back to the stock).</summary>
+    public static void flipOnTheWay(PlayingCard pc, bool faceUp, CardStack to, float delay, Transform travel)
+    {
+        pc.pickup(travel, 1);
+        pc.dropAndFlip(to, delay, faceUp, false, true, !faceUp);
+    }
+
+    /// <summary>Everything in place at once: the board's face and the slot on <paramref name="to"/>.</summary>
+    public static void placeAtOnce(PlayingCard pc, bool faceUp, CardStack to)
+    {
+        if (faceUp) pc.showFace(false, false, false, 0f);
+        else pc.hideFace(false, false, false, 0f);
+        pc.drop(to, false, 0f, null, false, false);
+    }
 
     /// <summary>The usual face change of a settled card: a half-turn where it lies, about the y axis on a
     /// vertical pile.</summary>
@@ -129,5 +159,49 @@ public sealed class PileMirror<TCard> where TCard : class
         bool yaxis = pile.style == CardStack.StackStyle.Vertical;
         if (faceUp) pc.showFace(true, yaxis, false, delay);
         else pc.hideFace(true, yaxis, true, delay);
+    }
+}
+
+/// <summary>
+/// The pairs of a rules board's piles and the scene's piles, in the order the mirror goes through them (the
+/// order in which cards that change pile in one move start their flights). A game registers its pairs once,
+/// when both sides exist.
+/// </summary>
+public sealed class PilePairs<TPile> where TPile : class
+{
+    private readonly List<CardStack> views = new();
+    private readonly List<TPile> sims = new();
+
+    public int count => views.Count;
+
+    public void add(CardStack view, TPile sim)
+    {
+        views.Add(view);
+        sims.Add(sim);
+    }
+
+    public void add(CardStack[] views, TPile[] sims)
+    {
+        for (int i = 0; i < views.Length && i < sims.Length; i++) add(views[i], sims[i]);
+    }
+
+    public CardStack view(int pair) => views[pair];
+
+    public TPile sim(int pair) => sims[pair];
+
+    /// <summary>The on-screen pile of a board pile; none for a pile not paired.</summary>
+    public CardStack? viewOf(TPile? sim)
+    {
+        if (sim == null) return null;
+        for (int i = 0; i < sims.Count; i++) if (ReferenceEquals(sims[i], sim)) return views[i];
+        return null;
+    }
+
+    /// <summary>The board pile of an on-screen pile; none for a pile not paired.</summary>
+    public TPile? simOf(CardStack? view)
+    {
+        if (view == null) return null;
+        for (int i = 0; i < views.Count; i++) if (views[i] == view) return sims[i];
+        return null;
     }
 }

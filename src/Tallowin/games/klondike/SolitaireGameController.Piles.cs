@@ -22,31 +22,24 @@ public partial class SolitaireGameController : IMirroredBoard<SimCard>
     private readonly PileMirror<SimCard> piles = new(52);
     private MoveKind moving;
 
-    /// <summary>The on-screen pile of a board pile.</summary>
-    public CardStack? viewOf(SimCardStack? pile)
+    /// <summary>The board's piles and the scene's, paired once both exist.</summary>
+    private readonly PilePairs<SimCardStack> pairs = new();
+
+    /// <summary>Pairs the board's piles with the scene's, in the order the mirror goes through them.</summary>
+    private void pairPiles()
     {
-        if (pile == null) return null;
-        if (pile == board.drawStack) return drawStack;
-        if (pile == board.wasteStack) return wasteStack;
-        if (pile == board.doneStack) return doneStack;
-        for (int i = 0; i < board.tableStacks.Length && i < tableStacks.Length; i++) if (pile == board.tableStacks[i]) return tableStacks[i];
-        for (int i = 0; i < board.foundationStacks.Length && i < foundationStacks.Length; i++)
-            if (pile == board.foundationStacks[i]) return foundationStacks[i];
-        return null;
+        pairs.add(drawStack, board.drawStack);
+        pairs.add(wasteStack, board.wasteStack);
+        pairs.add(doneStack, board.doneStack);
+        pairs.add(foundationStacks, board.foundationStacks);
+        pairs.add(tableStacks, board.tableStacks);
     }
 
+    /// <summary>The on-screen pile of a board pile.</summary>
+    public CardStack? viewOf(SimCardStack? pile) => pairs.viewOf(pile);
+
     /// <summary>The board pile of an on-screen pile.</summary>
-    public SimCardStack? simOf(CardStack? pile)
-    {
-        if (pile == null) return null;
-        if (pile == drawStack) return board.drawStack;
-        if (pile == wasteStack) return board.wasteStack;
-        if (pile == doneStack) return board.doneStack;
-        for (int i = 0; i < tableStacks.Length && i < board.tableStacks.Length; i++) if (pile == tableStacks[i]) return board.tableStacks[i];
-        for (int i = 0; i < foundationStacks.Length && i < board.foundationStacks.Length; i++)
-            if (pile == foundationStacks[i]) return board.foundationStacks[i];
-        return null;
-    }
+    public SimCardStack? simOf(CardStack? pile) => pairs.simOf(pile);
 
     /// <summary>
     /// Brings every on-screen pile in line with the board. Cards that changed pile leave their old one and
@@ -64,15 +57,11 @@ public partial class SolitaireGameController : IMirroredBoard<SimCard>
         for (int i = flown.Count - 1; i >= 0; i--) flown[i].Transform.SetAsLastSibling();
     }
 
-    int IMirroredBoard<SimCard>.mirroredPiles => 3 + foundationStacks.Length + tableStacks.Length;
+    int IMirroredBoard<SimCard>.mirroredPiles => pairs.count;
 
-    CardStack IMirroredBoard<SimCard>.viewPile(int pile) => pilePair(pile, out _);
+    CardStack IMirroredBoard<SimCard>.viewPile(int pile) => pairs.view(pile);
 
-    IReadOnlyList<SimCard> IMirroredBoard<SimCard>.boardPile(int pile)
-    {
-        pilePair(pile, out var sim);
-        return sim.cards;
-    }
+    IReadOnlyList<SimCard> IMirroredBoard<SimCard>.boardPile(int pile) => pairs.sim(pile).cards;
 
     CardStack? IMirroredBoard<SimCard>.viewPileOf(SimCard card) => viewOf(board.pileOf(card));
 
@@ -85,21 +74,16 @@ public partial class SolitaireGameController : IMirroredBoard<SimCard>
         switch (moving)
         {
             case MoveKind.Draw:
-                pc.pickup(inPlayPanel, 1);
-                pc.dropAndFlip(to, delay, true, false, true, false);
+                PileMoves.flipOnTheWay(pc, true, to, delay, inPlayPanel);
                 break;
             case MoveKind.ToDrawPile:
-                pc.pickup(inPlayPanel, 1);
-                pc.dropAndFlip(to, delay, false, false, true, true);
+                PileMoves.flipOnTheWay(pc, false, to, delay, inPlayPanel);
                 break;
             case MoveKind.Instant:
-                if (sim.faceUp) pc.showFace(false, false, false, 0f);
-                else pc.hideFace(false, false, false, 0f);
-                pc.drop(to, false, 0f, null, false, false);
+                PileMoves.placeAtOnce(pc, sim.faceUp, to);
                 break;
             default:
-                pc.drop(to, true, delay, inPlayPanel, false, false);
-                PileMirror<SimCard>.turnTo(pc, sim.faceUp, to, delay);
+                PileMoves.flyTo(pc, sim.faceUp, to, delay, inPlayPanel);
                 break;
         }
         // The draw pile's cards let touches through to the draw control under them.
@@ -107,24 +91,5 @@ public partial class SolitaireGameController : IMirroredBoard<SimCard>
         return true;
     }
 
-    void IMirroredBoard<SimCard>.settleCard(PlayingCard pc, SimCard sim, CardStack pile) => PileMirror<SimCard>.turnTo(pc, sim.faceUp, pile, 0f);
-
-    private CardStack pilePair(int i, out SimCardStack sim)
-    {
-        switch (i)
-        {
-            case 0: sim = board.drawStack; return drawStack;
-            case 1: sim = board.wasteStack; return wasteStack;
-            case 2: sim = board.doneStack; return doneStack;
-        }
-        i -= 3;
-        if (i < foundationStacks.Length)
-        {
-            sim = board.foundationStacks[i];
-            return foundationStacks[i];
-        }
-        i -= foundationStacks.Length;
-        sim = board.tableStacks[i];
-        return tableStacks[i];
-    }
+    void IMirroredBoard<SimCard>.settleCard(PlayingCard pc, SimCard sim, CardStack pile) => PileMoves.turnTo(pc, sim.faceUp, pile, 0f);
 }

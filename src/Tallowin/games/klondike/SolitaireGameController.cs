@@ -124,6 +124,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
         getGameParameters();
         board = new KlondikeBoard(game) { deadHandsLimit = deadHandsLimit };
         acceptance = new KlondikeDealAcceptance();
+        pairPiles();
         Analytics.track("game Start", "mode", "klondike");
         prepareView();
     }
