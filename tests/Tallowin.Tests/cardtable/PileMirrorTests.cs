@@ -55,7 +55,7 @@ public class PileMirrorTests
             return !onePace;
         }
 
-        public void settleCard(PlayingCard view, BoardCard card, CardStack pile) => PileMirror<BoardCard>.turnTo(view, card.faceUp, pile, 0f);
+        public void settleCard(PlayingCard view, BoardCard card, CardStack pile) => PileMoves.turnTo(view, card.faceUp, pile, 0f);
     }
 
     private static (OnCardTable t, TwoPiles board) table()
