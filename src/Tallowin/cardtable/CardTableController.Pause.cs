@@ -121,7 +121,7 @@ public abstract partial class CardTableController
     /// <summary>The frame's per-frame step: the grace buffer until the first input, the clock, the back key.</summary>
     protected void tableFrameStep()
     {
-        if (!firstInput) holdGraceBuffer();
+        if (pauseRules.clockWaitsForFirstMove && !firstInput) holdGraceBuffer();
         if (timeFlowing) updateTimer();
         if (pauseRules.backKey && Input.BackKeyDown) backKey();
     }

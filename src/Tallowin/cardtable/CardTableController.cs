@@ -99,8 +99,9 @@ public abstract partial class CardTableController : TimedGameController, IInstru
 
     // ---------------------------------------------------------------- opening play
 
-    /// <summary>Play cannot be opened now: the deal, the finish, the end or a time-out holds it.</summary>
-    public bool playHeldBack() => gameDone || gameSolving || dealing || isPlayOver();
+    /// <summary>Play cannot be opened now: the deal, the finish, the end or a time-out holds it. A game whose
+    /// rounds have states of their own adds the states in which no move waits for the player.</summary>
+    public virtual bool playHeldBack() => gameDone || gameSolving || dealing || isPlayOver();
 
     /// <summary>
     /// Input and clock on, once a deal or an overlay lets play go on; while the pause dialog covers the

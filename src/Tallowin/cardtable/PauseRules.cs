@@ -26,4 +26,7 @@ public sealed class PauseRules
     public bool pauseStopsMusic = true;
     /// <summary>The back key is read every frame.</summary>
     public bool backKey = true;
+    /// <summary>The clock holds (its grace buffer kept full) until the player's first move after the deal;
+    /// otherwise it runs once the grace buffer of its reset is used up.</summary>
+    public bool clockWaitsForFirstMove = true;
 }

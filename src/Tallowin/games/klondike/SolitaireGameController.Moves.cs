@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
@@ -44,33 +43,11 @@ public partial class SolitaireGameController
             Log.Info("Dropping drag stack to pickup a new one");
             dropCard(dragStack.cards[0], false);
         }
-        audioModel?.PlayRandomPitch(audioModel.pickupCard, 0f);
-        var from = card.parentStack;
-        if (from == null || from.getIndex(card) < 0)
-        {
-            card.pickup(inPlayPanel, 1);
-            return true;
-        }
-        if (card.childStack != dragStack)
-        {
-            dragStack.copyStackOffsets(from);
-            var at = card.getPosition();
-            dragStack.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        }
-        from.split(card, dragStack, false);
-        card.childStack = dragStack;
-        for (int i = 0; i < dragStack.cards.Count; i++) dragStack.cards[i].pickup(dragStack.Transform, 1);
-        dragStack.requestReorder(1);
-        dragStack.updateStackOffsets();
-        dragStack.updateCards(0, false, null, false);
+        liftIntoDragPile(card, dragStack, inPlayPanel);
         return true;
     }
 
-    public void dragCard(PlayingCard card)
-    {
-        card.drag();
-        if (dragStack.stackShadow != null) dragStack.updateShadow();
-    }
+    public void dragCard(PlayingCard card) => followDrag(card, dragStack);
 
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
@@ -91,16 +68,7 @@ public partial class SolitaireGameController
             if (board.dropCard(sim, target))
             {
                 if (dropping.Count == 1 && board.isFoundation(target)) foundationEffects(onFoundations, viewOf(target));
-                if (dropping.Count == 1)
-                {
-                    audioModel?.Play(audioModel.placeCard, 0f);
-                    AudioModel.TriggerImpact(AudioModel.Impact.Light);
-                }
-                else
-                {
-                    audioModel?.Play(audioModel.placeStack, 0f);
-                    AudioModel.TriggerImpact(AudioModel.Impact.Medium);
-                }
+                placeEffects(dropping.Count);
                 mirror(MoveKind.Drop, dropCardDelay);
                 showMovePoints(before, flips, viewOf(target), viewOf(from));
                 afterMove();
@@ -109,15 +77,10 @@ public partial class SolitaireGameController
         }
 
         // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
-        if (dropping.Count > 1) audioModel?.PlayRandomPitch(audioModel.dropStack, 0f);
-        else audioModel?.PlayRandomPitch(audioModel.dropCard, 0f);
         var first = dropping[0];
-        var home = first.parentStack;
-        first.drop(null, true, 0f, inPlayPanel, false, !onlyToParent);
+        var home = sendBack(dropping, onlyToParent, inPlayPanel);
         if (first.parentStack == home && simOf(first) != null && board.pileOf(simOf(first)) == simOf(home))
-        {
-            for (int i = 1; i < dropping.Count; i++) dropping[i].drop(null, true, i * dropCardDelay, inPlayPanel, false, false);
-        }
+            followBack(dropping, dropCardDelay, inPlayPanel);
         dropping.Clear();
         updateDrawStackGlow();
         updateSolver();
@@ -183,19 +146,11 @@ public partial class SolitaireGameController
                 afterMove();
                 return true;
             case KlondikeBoard.TapResult.Refused:
-                audioModel?.PlayRandomPitch(audioModel.shakeCard, 0f);
-                if (card.state == PlayingCard.CardState.Static) card.shake();
-                else StartSequence(shakeOnLanding(card));
+                refuseTap(card);
                 return false;
             default:
                 return false;
         }
-    }
-
-    private static IEnumerator shakeOnLanding(PlayingCard card)
-    {
-        while (card.IsAlive() && card.state != PlayingCard.CardState.Static) yield return null;
-        if (card.IsAlive()) card.shake();
     }
 
     /// <summary>The sound, haptic and celebration of a card reaching a foundation; the clip is chosen by the

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
@@ -42,33 +41,11 @@ public partial class SpiderSolitaireGameController
             Log.Info("Dropping drag stack to pickup a new one");
             dropCard(dragStack.cards[0], false);
         }
-        audioModel?.PlayRandomPitch(audioModel.pickupCard, 0f);
-        var from = card.parentStack;
-        if (from == null || from.getIndex(card) < 0)
-        {
-            card.pickup(inPlayPanel, 1);
-            return true;
-        }
-        if (card.childStack != dragStack)
-        {
-            dragStack.copyStackOffsets(from);
-            var at = card.getPosition();
-            dragStack.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        }
-        from.split(card, dragStack, false);
-        card.childStack = dragStack;
-        for (int i = 0; i < dragStack.cards.Count; i++) dragStack.cards[i].pickup(dragStack.Transform, 1);
-        dragStack.requestReorder(1);
-        dragStack.updateStackOffsets();
-        dragStack.updateCards(0, false, null, false);
+        liftIntoDragPile(card, dragStack, inPlayPanel);
         return true;
     }
 
-    public void dragCard(PlayingCard card)
-    {
-        card.drag();
-        if (dragStack.stackShadow != null) dragStack.updateShadow();
-    }
+    public void dragCard(PlayingCard card) => followDrag(card, dragStack);
 
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
@@ -86,16 +63,7 @@ public partial class SpiderSolitaireGameController
             float before = solGame.score;
             if (board.moveRun(sim, target, true, out bool flipped))
             {
-                if (dropping.Count > 1)
-                {
-                    audioModel?.Play(audioModel.placeStack, 0f);
-                    AudioModel.TriggerImpact(AudioModel.Impact.Medium);
-                }
-                else
-                {
-                    audioModel?.Play(audioModel.placeCard, 0f);
-                    AudioModel.TriggerImpact(AudioModel.Impact.Light);
-                }
+                placeEffects(dropping.Count);
                 mirror(MoveKind.Drop, dropCardDelay);
                 updateUndoButton();
                 if (flipped) flipEffects(from);
@@ -105,13 +73,9 @@ public partial class SpiderSolitaireGameController
         }
 
         // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
-        if (dropping.Count > 1) audioModel?.PlayRandomPitch(audioModel.dropStack, 0f);
-        else audioModel?.PlayRandomPitch(audioModel.dropCard, 0f);
         var first = dropping[0];
-        var home = first.parentStack;
-        first.drop(null, true, 0f, inPlayPanel, false, !onlyToParent);
-        if (first.parentStack == home && board.pileOf(simOf(first)) == simOf(home))
-            for (int i = 1; i < dropping.Count; i++) dropping[i].drop(null, true, i * dropCardDelay, inPlayPanel, false, false);
+        var home = sendBack(dropping, onlyToParent, inPlayPanel);
+        if (first.parentStack == home && board.pileOf(simOf(first)) == simOf(home)) followBack(dropping, dropCardDelay, inPlayPanel);
         dropping.Clear();
         updateCardColors();
         updateSolver();
@@ -177,19 +141,11 @@ public partial class SpiderSolitaireGameController
                 updateSolver();
                 return true;
             case SpiderBoard.TapResult.Shake:
-                audioModel?.PlayRandomPitch(audioModel.shakeCard, 0f);
-                if (card.state == PlayingCard.CardState.Static) card.shake();
-                else StartSequence(shakeOnLanding(card));
+                refuseTap(card);
                 return false;
             default:
                 return false;
         }
-    }
-
-    private static IEnumerator shakeOnLanding(PlayingCard card)
-    {
-        while (card.IsAlive() && card.state != PlayingCard.CardState.Static) yield return null;
-        if (card.IsAlive()) card.shake();
     }
 
     // ---------------------------------------------------------------- stock deals
