@@ -67,6 +67,8 @@ public abstract partial class CardTableController : TimedGameController, IInstru
         pauseGameDialog = parts.pauseDialog;
         transitionColor = parts.transitionColor;
         if (parts.timer != null) timerView = parts.timer;
+        if (parts.soundBank != null) audioModel = parts.soundBank;
+        if (parts.settingsPanel != null) audioPanel = parts.settingsPanel;
     }
 
     // ---------------------------------------------------------------- what each game answers

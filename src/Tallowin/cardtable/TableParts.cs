@@ -9,8 +9,9 @@ namespace Quillfen.CardTable;
 /// <summary>
 /// The parts every card table scene has, made by one shared step in three calls that a scene builder makes
 /// in the order the scene is drawn: <see cref="begin"/> (services, the table camera, the felt, the card
-/// factory), then the game's piles, then <see cref="makeHud"/> (the head-up display and its clock), then the
-/// game's own display, then <see cref="overlays"/> (summary, instructions), the game's end dialogs, and
+/// factory) with the sound bank (<see cref="sounds"/>), then the game's piles, then <see cref="makeHud"/> (the head-up display and its clock), then the
+/// game's own display, then <see cref="overlays"/> (summary, instructions), the game's end dialogs (and the
+/// settings panel, <see cref="settings"/>, where the game shows one), and
 /// <see cref="finish"/> (the pause dialog over them, the camera fitted to the table). The controller takes
 /// them all with <see cref="CardTableController.takeParts"/>, and the shared dialogs call back into it.
 /// </summary>
@@ -29,6 +30,8 @@ public sealed class TableParts
     public ScoreSummaryView summary = null!;
     public InstructionsView help = null!;
     public AlertDialog? pauseDialog;
+    public SolitaireAudioModel? soundBank;
+    public AudioPanel? settingsPanel;
     public Color transitionColor = SceneHost.WipeGreen;
     /// <summary>The controller that took the parts; the shared dialogs call it.</summary>
     public CardTableController? table;
@@ -44,6 +47,21 @@ public sealed class TableParts
 
     /// <summary>The services, the perspective table camera, the felt and the card factory.</summary>
     public static TableParts begin(Vector2 tableSize, Vector2 referenceCard) => new(tableSize, referenceCard);
+
+    /// <summary>The table's sound bank of type <typeparamref name="TBank"/>, on an object of its own.</summary>
+    public TBank sounds<TBank>(string name) where TBank : SolitaireAudioModel, new()
+    {
+        var bank = SoundBanks.addSolitaire<TBank>(new SceneObject(name));
+        soundBank = bank;
+        return bank;
+    }
+
+    /// <summary>The sound-settings panel under <paramref name="parent"/>, with the tooltip row when asked.</summary>
+    public AudioPanel settings(Transform parent, bool withTooltipRow = false)
+    {
+        settingsPanel = AudioPanel.create(parent, soundBank, withTooltipRow);
+        return settingsPanel;
+    }
 
     /// <summary>The head-up display, a screen canvas seen through the table camera, with the clock and score
     /// display of type <typeparamref name="TTimer"/> at its top.</summary>

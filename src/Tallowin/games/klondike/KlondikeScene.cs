@@ -29,7 +29,7 @@ public static class KlondikeScene
     public static void Build()
     {
         var parts = TableParts.begin(TableSize, referenceCard);
-        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Klondike Sounds"));
+        var sounds = parts.sounds<SolitaireAudioModel>("Klondike Sounds");
         // Drawn in the order made: the draw pile's glow and press area under its cards, the flying and
         // dragged cards over every pile.
         var glow = new SceneObject("Draw Glow").AddComponent<SpriteRenderer>(s =>
@@ -94,7 +94,6 @@ public static class KlondikeScene
         var c = new SceneObject("SolitaireGameController").AddComponent<SolitaireGameController>(k =>
         {
             k.takeParts(parts);
-            k.audioModel = sounds;
             k.achievementsPanel = achievements;
             k.endGameDialog = endGame;
             k.finishNowDialog = finishNow;

@@ -44,7 +44,7 @@ public static class SpiderScene
     public static void Build()
     {
         var parts = TableParts.begin(TableSize, referenceCard);
-        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Spider Sounds"));
+        var sounds = parts.sounds<SolitaireAudioModel>("Spider Sounds");
 
         var table = new CardStack[SpiderBoard.numTableStacks];
         for (int i = 0; i < table.Length; i++)
@@ -88,7 +88,6 @@ public static class SpiderScene
         {
             k.takeParts(parts);
             k.spiderTimerView = timer;
-            k.audioModel = sounds;
             k.endGameDialog = endGame;
             k.gameModeAnnouncer = announcer;
             k.drawsRemainLabel = draws;
