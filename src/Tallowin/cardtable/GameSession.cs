@@ -13,7 +13,22 @@ public class GameSession
     /// <summary>The active score record; nothing clears it.</summary>
     public static GameSession? ActiveGame { get; set; }
 
-    public float score;
+    /// <summary>The game's points. Once the game has ended (<see cref="lockScore"/>) they stay as they were
+    /// booked, whatever a sequence still running tries to add, until the next deal resets them.</summary>
+    public float score
+    {
+        get => points;
+        set
+        {
+            if (!scoreLocked) points = value;
+        }
+    }
+
+    private float points;
+
+    /// <summary>The game has ended: its score is final (the summary, the statistics and a match report show it).</summary>
+    public bool scoreLocked { get; private set; }
+
     public float roundTime = 300f;
     public float roundTimeDefault = 300f;
 
@@ -36,7 +51,15 @@ public class GameSession
     /// (2.5 gives 2, 3.5 gives 4).</summary>
     public static int rounded(float score) => (int)MathF.Round(score, MidpointRounding.ToEven);
 
-    public virtual void resetScore() => score = 0f;
+    /// <summary>The next game begins: the score opens again at 0.</summary>
+    public virtual void resetScore()
+    {
+        scoreLocked = false;
+        points = 0f;
+    }
+
+    /// <summary>Makes the present score the game's final one.</summary>
+    public void lockScore() => scoreLocked = true;
 
     /// <summary>The one-step undo restores the score it saved instead of taking back the step's points.</summary>
     public void undoScore(float prevScore) => score = prevScore;

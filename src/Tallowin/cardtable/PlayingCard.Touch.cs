@@ -60,11 +60,14 @@ public partial class PlayingCard : IBeginDragHandler, IPointerEnterHandler, IDra
         if (parentStack == null || parentStack.canPickup(this)) del.pickupCard(this, false);
     }
 
-    // A finger that slides onto a resting card picks it up (a smear drag) and drops it when lifted.
+    // A finger that slides onto a resting card picks it up (a smear drag) and drops it when lifted. Only a
+    // finger pressed on no card smears: one pressed on a card drags that card, however far it slides
+    // before the drag threshold, so the card under the finger at that moment is never the one lifted.
     void IPointerEnterHandler.OnPointerEnter(PointerEventData e)
     {
         var del = gameDelegate;
         if (del == null || !del.dragAllowed() || del.isDraggingCard() || state != CardState.Static) return;
+        if (pressedOnCard(e.PointerPress) || pressedOnCard(e.PointerDrag)) return;
         int n = Input.TouchCount;
         if (n > 0)
         {
@@ -76,6 +79,8 @@ public partial class PlayingCard : IBeginDragHandler, IPointerEnterHandler, IDra
         else if (!Input.GetMouseButton(0)) return;
         if (parentStack == null || parentStack.canPickup(this)) smearDrag = del.pickupCard(this, false);
     }
+
+    private static bool pressedOnCard(SceneObject? pressed) => pressed.IsAlive() && pressed!.GetComponent<PlayingCard>() != null;
 
     void IDragHandler.OnDrag(PointerEventData e)
     {

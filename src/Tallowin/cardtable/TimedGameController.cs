@@ -288,6 +288,8 @@ public class TimedGameController : Component
     /// music, makes <paramref name="record"/> the active record again, clears the game-in-progress flag,
     /// then in a match covers the screen in <paramref name="transitionColor"/> and reports the rounded score
     /// when covered; otherwise it goes home through the transition. Only the first call of a scene leaves.
+    /// A controller on <see cref="CardTableController"/> leaves through its <c>leaveTable</c>; this stays for
+    /// the games not on that frame yet.
     /// </summary>
     public void leaveGame(GameSession record, AudioModel? sounds, Color transitionColor)
     {
@@ -319,7 +321,8 @@ public class TimedGameController : Component
     public void reportEnums() => AppModel.reportEnums();
 
     /// <summary>An older version's best score of today, kept in its own preferences: the score under
-    /// <paramref name="scoreKey"/> when the day and year stored beside it are today's, else 0.</summary>
+    /// <paramref name="scoreKey"/> when the day and year stored beside it are today's, else 0. The games on
+    /// <see cref="CardTableController"/> read it through their <see cref="EndOfGameBook"/>.</summary>
     public static int legacyTodayScore(string scoreKey, string dayKey, string yearKey)
     {
         var today = ProgressContext.now();

@@ -153,6 +153,32 @@ public class PlayingCardTouchTests
         Assert.Equal(State.Static, b.state);
     }
 
+    [Theory]
+    // Where the press lands on the King's strip (from the Queen's edge), and where it slides to before the
+    // drag threshold: onto the Queen below, sideways onto the next pile's card.
+    [InlineData(3f, 0f, -7f)]
+    [InlineData(20f, 9f, 0f)]
+    public void a_press_that_began_on_a_card_drags_that_card_wherever_the_pointer_slides(float intoStrip, float dx, float dy)
+    {
+        var t = new OnCardTable();
+        // The King shows a 40-unit strip above the Queen that covers the rest of it; the next pile's King
+        // touches the first pile's edge.
+        var p = t.pile(new Vector3(200, 600, 0), St.Vertical, "KS QH");
+        t.pile(new Vector3(300, 600, 0), St.Vertical, "KC");
+        var king = p.cards[0];
+        var press = new Vector2(dx == 0f ? 200 : 248, 630 + intoStrip);
+        t.host.Press(press);
+        t.host.Step();
+        t.host.MovePointer(press + new Vector2(dx, dy));
+        t.host.Step();
+        Assert.Equal(0, t.game.count("pickup"));
+        // Past the threshold the drag begins on the card the press began on.
+        t.host.MovePointer(press + new Vector2(dx * 3, dy - 30));
+        t.host.Step();
+        Assert.Equal(new[] { "pickup KS" }, t.game.calls.FindAll(c => c.StartsWith("pickup", StringComparison.Ordinal)));
+        Assert.Equal(State.Dragging, king.state);
+    }
+
     [Fact]
     public void in_a_game_without_dragging_the_press_is_the_tap_and_nothing_follows()
     {

@@ -1,5 +1,8 @@
 using Quillfen.Application;
+using Quillfen.CardTable;
 using Quillfen.Engine;
+using Quillfen.Progress;
+using Quillfen.Services;
 using Quillfen.Freecell;
 using Quillfen.Games.Golf;
 using Quillfen.Games.Hilo;
@@ -49,4 +52,114 @@ public class TableFramesTests
         if (scene == PokerScene.Name || scene == Zarnik21Scene.Name || scene == VantrelScene.Name) Assert.InRange(allocated, 0, 4096);
         else Assert.Equal(0, allocated);
     }
+
+    // ---------------------------------------------------------------- the frame's rules, game by game
+
+    /// <summary>Each game on the shared frame, ended in every way its rules allow. A game adds its rows here
+    /// (and its table to <see cref="FramedTables.open"/>).</summary>
+    public static TheoryData<string, string> Ends => new()
+    {
+        { "klondike", "timeout" }, { "klondike", "manual" }, { "klondike", "nomoves" }, { "klondike", "complete" },
+        { "klondike", "finishing" },
+        { "spider", "timeout" }, { "spider", "manual" }, { "spider", "complete" },
+    };
+
+    /// <summary>The games on the shared frame, for the rules that do not depend on how a game ends.</summary>
+    public static TheoryData<string> Framed => new() { "klondike", "spider" };
+
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void The_final_score_is_one_number_on_the_summary_in_the_statistics_in_the_event_and_in_the_match_report(string game, string way)
+    {
+        string matchFile = Path.Combine(Path.GetTempPath(), "final-" + game + "-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            using var t = FramedTables.open(game, skillz: true, beforeLoad: () =>
+            {
+                File.WriteAllText(matchFile, """{ "id": "m1", "seed": 4242, "player": "Ana" }""");
+                var client = Platform.Tournament.LocalMatchClient.Load(matchFile, out var error);
+                Assert.True(client != null, error);
+                MultiplayerModel.useClient(client!);
+                client!.Launch(null);
+            });
+            t.firstMove();
+            t.end(way);
+            // Whatever still runs after the end (a finish, a celebration, the summary's rows) runs its course.
+            t.Host.RunFor(8f);
+
+            var summary = t.frame.scoreSummaryView!;
+            int shown = int.Parse(summary.finalValue!.Text, System.Globalization.NumberStyles.AllowThousands,
+                System.Globalization.CultureInfo.GetCultureInfo("en-US"));
+            Assert.Equal(shown, GameSession.rounded(t.record.score));
+            Assert.Equal(shown, t.frame.book.finalScore);
+            Assert.Equal(shown, t.lastDone()!.Value.score);
+            var stats = GameStats.Instance;
+            Assert.Equal(shown, stats.getGameContext(t.product).getInt(GameStats.CommonTypes.HighScoreAll));
+            Assert.Equal(shown, stats.getAverageScore(t.product));
+
+            summary.saveGame();
+            t.Host.RunFor(3f);
+            var results = File.ReadAllText(Path.ChangeExtension(matchFile, null) + ".results.jsonl");
+            Assert.Contains("\"score\":" + shown.ToString(System.Globalization.CultureInfo.InvariantCulture), results);
+        }
+        finally
+        {
+            File.Delete(matchFile);
+            File.Delete(Path.ChangeExtension(matchFile, null) + ".results.jsonl");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Framed))]
+    public void A_new_game_from_the_summary_is_a_game_in_progress_again(string game)
+    {
+        using var t = FramedTables.open(game);
+        Assert.True(CrashHandler.GameInProgress);
+        t.firstMove();
+        t.end("manual");
+        t.frame.scoreSummaryView!.restartBtn!.Press();
+        Assert.True(t.Host.RunUntil(() => t.frame.cardsDealt && !t.frame.dealing && t.frame.inputActive, 900));
+        Assert.True(CrashHandler.GameInProgress);
+    }
+
+    [Theory]
+    // The game, the build (tournament or not): the return waits behind the pause dialog, or play goes on by itself.
+    [InlineData("klondike", false)]
+    [InlineData("klondike", true)]
+    [InlineData("spider", false)]
+    [InlineData("spider", true)]
+    public void Music_paused_for_a_trip_to_the_background_plays_again_when_play_does(string game, bool tournament)
+    {
+        using var t = FramedTables.open(game, skillz: tournament);
+        t.firstMove();
+        var bank = t.frame.audioModel!;
+        Assert.True(musicPlays(bank));
+        t.Host.SetPaused(true);
+        t.Host.Step();
+        Assert.False(musicPlays(bank));
+        t.Host.SetPaused(false);
+        t.Host.Step();
+        if (t.frame.isPauseDialogOn())
+        {
+            Assert.False(t.frame.timeFlowing || musicPlays(bank));
+            t.frame.unpauseGame();
+            t.Host.Step();
+        }
+        Assert.True(t.frame.timeFlowing && t.frame.inputActive);
+        Assert.True(musicPlays(bank));
+
+        // A trip while the instructions are open: the music comes back when they close and play goes on.
+        t.frame.viewHelp(false);
+        t.Host.RunFor(0.5f);
+        t.Host.SetPaused(true);
+        t.Host.Step();
+        t.Host.SetPaused(false);
+        t.Host.Step();
+        t.frame.hideHelp(false);
+        t.Host.RunFor(0.5f);
+        Assert.True(t.frame.timeFlowing && t.frame.inputActive);
+        Assert.True(musicPlays(bank));
+    }
+
+    private static bool musicPlays(SolitaireAudioModel bank) => bank.IsAlive() && AudioModel.liveActiveMusic is { } m && m.IsPlaying;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Shell;
@@ -17,8 +18,8 @@ public static class KlondikeDialogs
     public const string FinishNowTitle = "Finish Now?";
     public const string FinishNowMessage = "End the game now and collect your time bonus.";
     public const string BonusCaption = "Time Bonus";
-    public const string PauseTitle = "Paused";
-    public const string PauseMessage = "The clock is stopped.";
+    public const string PauseTitle = TableParts.PauseTitle;
+    public const string PauseMessage = TableParts.PauseMessage;
 
     private const float PanelWidth = 860f, Pad = 64f, RowWidth = PanelWidth - 2 * Pad;
     private const float ButtonHeight = 132f, SmallButtonHeight = 110f, Gap = 36f;
@@ -133,8 +134,7 @@ public static class KlondikeDialogs
     }
 
     /// <summary>The pause dialog: a single "Resume" (<paramref name="resume"/>).</summary>
-    public static AlertDialog createPauseDialog(Transform parent, Action resume) =>
-        AlertDialog.create(parent, "Pause Dialog", PauseTitle, PauseMessage, new AlertDialog.Choice("Resume", resume));
+    public static AlertDialog createPauseDialog(Transform parent, Action resume) => TableParts.makePauseDialog(parent, resume);
 
     // ---------------------------------------------------------------- parts
 

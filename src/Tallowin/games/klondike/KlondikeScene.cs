@@ -29,12 +29,8 @@ public static class KlondikeScene
 
     public static void Build()
     {
-        ServiceObjects.create();
-        var camera = TableScene.camera();
-        TableScene.felt(TableSize);
-
-        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Klondike Sounds"));
-        var factory = VisibleCards.build(null, referenceCard);
+        var parts = TableParts.begin(TableSize, referenceCard);
+        var sounds = parts.sounds<SolitaireAudioModel>("Klondike Sounds");
         // Drawn in the order made: the draw pile's glow and press area under its cards, the flying and
         // dragged cards over every pile.
         var glow = new SceneObject("Draw Glow").AddComponent<SpriteRenderer>(s =>
@@ -79,40 +75,29 @@ public static class KlondikeScene
         var cost = DialogSkin.label(tableCanvas.Transform, "Draw Cost", "", 30, Vector2.Zero, new Vector2(180, 40), DialogSkin.Paper, bold: true);
         var costLabel = DialogSkin.label(tableCanvas.Transform, "Draw Cost Label", "", 24, Vector2.Zero, new Vector2(180, 34), DialogSkin.Gold);
 
-        var hud = SceneHost.MakeScreenCanvas("HUD");
-        hud.RenderMode = RenderMode.ScreenSpaceCamera;
-        hud.WorldCamera = camera;
-        var timer = GameTimerView.create(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        var timer = parts.makeHud<GameTimerView>();
+        var hud = parts.hud;
         var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
         announcer.SceneObject.SetActive(false);
         var outOfMoves = makeOutOfMoves(hud.Transform, out var outOfMovesEnd);
 
-        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = false, recordRows = true });
-        var achievements = summary.GetComponentInChildren<AchievementsPostGamePanel>(true);
-        var help = InstructionsView.create(popups.Transform, KlondikeHelpPages.pages());
+        parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = true }, KlondikeHelpPages.pages());
+        var popups = parts.popups;
+        var achievements = parts.summary.GetComponentInChildren<AchievementsPostGamePanel>(true);
 
         SolitaireGameController? controller = null;
         var endGame = KlondikeDialogs.createEndGameDialog(popups.Transform, sounds, () => controller!.confirmEndGame(2),
             () => controller!.hidePauseView(), () => controller!.viewHelpFromDialog(), out var settings);
         var finishNow = KlondikeDialogs.createFinishNowDialog(popups.Transform, () => controller!.confirmEndGame(2),
             () => controller!.cancelFinishNow(), out var bonusNowLabel, out var bonusNowParent);
-        var pause = KlondikeDialogs.createPauseDialog(popups.Transform, () => controller!.unpauseGame());
-
-        TableScene.fit(camera, hud, TableSize);
+        parts.finish();
 
         var c = new SceneObject("SolitaireGameController").AddComponent<SolitaireGameController>(k =>
         {
-            k.mainCamera = camera;
-            k.hudCanvas = hud;
-            k.timerView = timer;
-            k.audioModel = sounds;
-            k.scoreSummaryView = summary;
+            k.takeParts(parts);
             k.achievementsPanel = achievements;
-            k.helpView = help;
             k.endGameDialog = endGame;
             k.finishNowDialog = finishNow;
-            k.pauseGameDialog = pause;
             k.bonusNowLabel = bonusNowLabel;
             k.bonusNowParent = bonusNowParent;
             k.audioPanel = settings;
@@ -130,7 +115,6 @@ public static class KlondikeScene
             k.drawStackCost = cost;
             k.drawStackCostLabel = costLabel;
             k.scoreLabelTransform = timer.score?.Transform;
-            k.transitionColor = SceneHost.WipeGreen;
             k.tableStackGrid = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f + BarHeight, TableSize.X, 1260f);
             k.foundationStackGridH = new Rect(-TableSize.X / 2f, 560f, TableSize.X, 220f);
             k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);

@@ -16,11 +16,6 @@ public partial class SolitaireGameController
     public float solveCardDelay = 0.05f;
     /// <summary>Record the statistics under the collection's own product number instead of Klondike's.</summary>
     public bool isTallowinOverride;
-    public bool gameSolving;
-    public bool gameDone;
-    /// <summary>The timed deal is under way.</summary>
-    public bool dealing;
-    public int hiScore, hiScoreOld, hiScoreToday, hiScoreTodayOld;
 
     public const string LegacyTodayScoreKey = "KLONDIKE_TopScoreToday";
     public const string LegacyTodayDayKey = "KLONDIKE_TopScoreTodayDay";
@@ -130,69 +125,31 @@ public partial class SolitaireGameController
     protected override void endOfGame(int reasonCode)
     {
         gameDone = true;
-        if (isEndGameDialogOn()) endGameDialog!.hide(true);
-        if (isFinishNowDialogOn()) finishNowDialog!.hide(true);
+        hideEndDialogs(true);
         // A card in the hand goes home first.
         if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], true);
 
         game.scoreBonusTime(timeNow, timeMax, board.cardsHome());
         timerView?.setScore(game.score, true, timerView.getTimerPosition(), "");
 
-        var reason = reasonCode switch
-        {
-            0 => ScoreSummaryView.EndGameReason.Timeout,
-            1 => ScoreSummaryView.EndGameReason.NoMoves,
-            2 => ScoreSummaryView.EndGameReason.Manual,
-            3 => ScoreSummaryView.EndGameReason.Complete,
-            _ => ScoreSummaryView.EndGameReason.Unknown,
-        };
-        if (audioModel != null)
-        {
-            var clip = reason switch
-            {
-                ScoreSummaryView.EndGameReason.Timeout => audioModel.gameDoneTimeout,
-                ScoreSummaryView.EndGameReason.NoMoves => audioModel.gameDoneNoMoves,
-                ScoreSummaryView.EndGameReason.Complete => audioModel.gameDoneComplete,
-                _ => audioModel.gameDoneManual,
-            };
-            audioModel.Play(clip, 0f);
-            audioModel.PauseMusic(true);
-        }
-
-        int p = statsProduct;
-        int s = GameSession.rounded(game.score);
-        recordHiScore(p, s);
-        var stats = GameStats.Instance;
-        int averageOld = stats.getAverageScore(p);
-        stats.trackGamePlayed(p, s, (int)MathF.Floor(timeMax - timeNow), reason == ScoreSummaryView.EndGameReason.Complete);
-        int average = stats.getAverageScore(p);
+        book.product = statsProduct;
+        book.close(reasonCode, game, timeMax, timeNow, audioModel);
         evaluateAchievements();
-
-        if (scoreSummaryView != null)
-        {
-            scoreSummaryView.setTransitionColor(transitionColor);
-            scoreSummaryView.SceneObject.SetActive(true);
-            scoreSummaryView.show(this, reason, s, GameSession.rounded(game.scoreFromTime), 0, hiScore, hiScoreOld, hiScoreToday,
-                hiScoreTodayOld, average, averageOld);
-        }
-
-        var props = new Dictionary<string, object?> { ["reason"] = reason.ToString() };
-        QuillfenSkillzDelegateCommon.TrackMatchInfo(props, game.score, timeMax - timeNow);
-        Analytics.track("game Done", props);
+        book.showSummary(scoreSummaryView, this, transitionColor, game.scoreFromTime, 0f);
+        book.sendDoneEvent(game, timeMax - timeNow);
     }
 
     public void recordHiScore(int product, int score)
     {
-        setLegacyScores(product);
-        GameStats.Instance.trackHighScore(product, score, out hiScore, out hiScoreOld, out hiScoreToday, out hiScoreTodayOld);
+        book.product = product;
+        book.recordBests(score);
     }
 
     /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
     public void setLegacyScores(int product)
     {
-        hiScore = Prefs.GetInt(LegacyHighScoreKey, 0);
-        hiScoreToday = legacyTodayScore(LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
-        GameStats.Instance.setLegacyScores(product, hiScore, hiScoreToday);
+        book.product = product;
+        book.setLegacyScores();
     }
 
     public void evaluateAchievements()
@@ -204,8 +161,10 @@ public partial class SolitaireGameController
 
     // ---------------------------------------------------------------- the ways out
 
+    protected override GameSession recordOf() => game;
+
     /// <summary>Leaves the game: to the tournament service with the final score in a match, else home.</summary>
-    public void saveGame() => leaveGame(game, audioModel, transitionColor);
+    public override void saveGame() => leaveTable();
 
     /// <summary>Leaves as <see cref="saveGame"/> does, with the summary gone at once and no slide for the blocker.</summary>
     public void submitGame()
@@ -223,15 +182,8 @@ public partial class SolitaireGameController
         TransitionView.LoadScene(true, AppModel.HomeScene, Colors.black(1f));
     }
 
-    /// <summary>Straight home.</summary>
-    public void goBack()
-    {
-        CrashHandler.GameInProgress = false;
-        TransitionView.LoadScene(false, AppModel.HomeScene);
-    }
-
     /// <summary>The next deal in this scene, keeping the mode and the rules.</summary>
-    public void startNewGame()
+    public override void startNewGame()
     {
         GameStats.Instance.save(false);
         if (achievementsEnabled)

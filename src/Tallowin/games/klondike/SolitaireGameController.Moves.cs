@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
@@ -8,185 +7,12 @@ using Quillfen.Toolbox;
 namespace Quillfen.Games.Klondike;
 
 // The player's moves: pick-up, drag, drop, tap, draw and undo. Each asks the board, which decides and books
-// the move, and then the on-screen piles are brought in line with the board (mirror).
+// the move, and then the on-screen piles are brought in line with the board (mirror, in the Piles part).
 public partial class SolitaireGameController
 {
-    /// <summary>How the cards that changed place travel when the piles follow the board.</summary>
-    public enum MoveKind
-    {
-        /// <summary>Fly to the new slot, keeping their face; cards that changed face turn where they lie.</summary>
-        Drop = 0,
-        /// <summary>Turn face up while flying onto the waste, the first drawn drawn over the others.</summary>
-        Draw = 1,
-        /// <summary>Turn face down while flying onto the draw pile.</summary>
-        ToDrawPile = 2,
-        /// <summary>Everything in place at once.</summary>
-        Instant = 3,
-    }
-
-    private readonly List<PlayingCard> movers = new(52);
     private readonly List<PlayingCard> dropping = new(52);
     private readonly Rect[] foundationRects = new Rect[KlondikeBoard.numFoundationStacks];
     private readonly Rect[] tableRects = new Rect[KlondikeBoard.numTableStacks];
-
-    // ---------------------------------------------------------------- the board and the piles
-
-    /// <summary>The on-screen pile of a board pile.</summary>
-    public CardStack? viewOf(SimCardStack? pile)
-    {
-        if (pile == null) return null;
-        if (pile == board.drawStack) return drawStack;
-        if (pile == board.wasteStack) return wasteStack;
-        if (pile == board.doneStack) return doneStack;
-        for (int i = 0; i < board.tableStacks.Length && i < tableStacks.Length; i++) if (pile == board.tableStacks[i]) return tableStacks[i];
-        for (int i = 0; i < board.foundationStacks.Length && i < foundationStacks.Length; i++)
-            if (pile == board.foundationStacks[i]) return foundationStacks[i];
-        return null;
-    }
-
-    /// <summary>The board pile of an on-screen pile.</summary>
-    public SimCardStack? simOf(CardStack? pile)
-    {
-        if (pile == null) return null;
-        if (pile == drawStack) return board.drawStack;
-        if (pile == wasteStack) return board.wasteStack;
-        if (pile == doneStack) return board.doneStack;
-        for (int i = 0; i < tableStacks.Length && i < board.tableStacks.Length; i++) if (pile == tableStacks[i]) return board.tableStacks[i];
-        for (int i = 0; i < foundationStacks.Length && i < board.foundationStacks.Length; i++)
-            if (pile == foundationStacks[i]) return board.foundationStacks[i];
-        return null;
-    }
-
-    private int pileCount => 3 + foundationStacks.Length + tableStacks.Length;
-
-    private void pilePair(int i, out CardStack view, out SimCardStack sim)
-    {
-        switch (i)
-        {
-            case 0: view = drawStack; sim = board.drawStack; return;
-            case 1: view = wasteStack; sim = board.wasteStack; return;
-            case 2: view = doneStack; sim = board.doneStack; return;
-        }
-        i -= 3;
-        if (i < foundationStacks.Length)
-        {
-            view = foundationStacks[i];
-            sim = board.foundationStacks[i];
-            return;
-        }
-        i -= foundationStacks.Length;
-        view = tableStacks[i];
-        sim = board.tableStacks[i];
-    }
-
-    /// <summary>
-    /// Brings every on-screen pile in line with the board. Cards that changed pile leave their old one and
-    /// travel to their new slot as <paramref name="kind"/> says, <paramref name="step"/> seconds apart in
-    /// the order they lie on their new pile; cards that stayed but changed face turn where they lie.
-    /// </summary>
-    public void mirror(MoveKind kind, float step)
-    {
-        dragStack.removeAll();
-        int n = pileCount;
-        // Off the piles they left first, so that no pile lists a card twice.
-        for (int p = 0; p < n; p++)
-        {
-            pilePair(p, out var view, out _);
-            for (int i = view.cards.Count - 1; i >= 0; i--)
-            {
-                var sim = simOf(view.cards[i]);
-                if (sim != null && viewOf(board.pileOf(sim)) == view) continue;
-                view.cards.RemoveAt(i);
-            }
-        }
-        movers.Clear();
-        for (int p = 0; p < n; p++)
-        {
-            pilePair(p, out var view, out var sim);
-            if (sameOrder(view, sim)) continue;
-            for (int k = 0; k < sim.cards.Count; k++)
-            {
-                var pc = viewOf(sim.cards[k]);
-                if (pc != null && pc.parentStack != view) movers.Add(pc);
-            }
-            view.cards.Clear();
-            for (int k = 0; k < sim.cards.Count; k++)
-            {
-                var pc = viewOf(sim.cards[k]);
-                if (pc != null) view.cards.Add(pc);
-            }
-            view.updateStackOffsets();
-        }
-
-        float delay = 0f;
-        for (int i = 0; i < movers.Count; i++)
-        {
-            var pc = movers[i];
-            var sim = simOf(pc)!;
-            var to = viewOf(board.pileOf(sim));
-            if (to == null) continue;
-            pc.childStack = null;
-            switch (kind)
-            {
-                case MoveKind.Draw:
-                    pc.pickup(inPlayPanel, 1);
-                    pc.dropAndFlip(to, delay, true, false, true, false);
-                    break;
-                case MoveKind.ToDrawPile:
-                    pc.pickup(inPlayPanel, 1);
-                    pc.dropAndFlip(to, delay, false, false, true, true);
-                    break;
-                case MoveKind.Instant:
-                    if (sim.faceUp) pc.showFace(false, false, false, 0f);
-                    else pc.hideFace(false, false, false, 0f);
-                    pc.drop(to, false, 0f, null, false, false);
-                    break;
-                default:
-                    pc.drop(to, true, delay, inPlayPanel, false, false);
-                    turnTo(pc, sim.faceUp, to, delay);
-                    break;
-            }
-            // The draw pile's cards let touches through to the draw control under them.
-            pc.allowRaycasts(to != drawStack);
-            delay += step;
-        }
-        // The first drawn card flies over the others.
-        if (kind == MoveKind.Draw)
-            for (int i = movers.Count - 1; i >= 0; i--) movers[i].Transform.SetAsLastSibling();
-
-        for (int p = 0; p < n; p++)
-        {
-            pilePair(p, out var view, out _);
-            for (int i = 0; i < view.cards.Count; i++)
-            {
-                var pc = view.cards[i];
-                if (movers.Contains(pc)) continue;
-                var sim = simOf(pc);
-                if (sim != null) turnTo(pc, sim.faceUp, view, 0f);
-            }
-            view.requestPositionUpdate();
-        }
-        movers.Clear();
-    }
-
-    private bool sameOrder(CardStack view, SimCardStack sim)
-    {
-        if (view.cards.Count != sim.cards.Count) return false;
-        for (int i = 0; i < sim.cards.Count; i++)
-        {
-            var pc = view.cards[i];
-            if (pc.parentStack != view || viewOf(sim.cards[i]) != pc) return false;
-        }
-        return true;
-    }
-
-    private static void turnTo(PlayingCard pc, bool faceUp, CardStack pile, float delay)
-    {
-        if (pc.faceUp == faceUp) return;
-        bool yaxis = pile.style == CardStack.StackStyle.Vertical;
-        if (faceUp) pc.showFace(true, yaxis, false, delay);
-        else pc.hideFace(true, yaxis, true, delay);
-    }
 
     // ---------------------------------------------------------------- the card's questions
 
@@ -217,33 +43,11 @@ public partial class SolitaireGameController
             Log.Info("Dropping drag stack to pickup a new one");
             dropCard(dragStack.cards[0], false);
         }
-        audioModel?.PlayRandomPitch(audioModel.pickupCard, 0f);
-        var from = card.parentStack;
-        if (from == null || from.getIndex(card) < 0)
-        {
-            card.pickup(inPlayPanel, 1);
-            return true;
-        }
-        if (card.childStack != dragStack)
-        {
-            dragStack.copyStackOffsets(from);
-            var at = card.getPosition();
-            dragStack.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        }
-        from.split(card, dragStack, false);
-        card.childStack = dragStack;
-        for (int i = 0; i < dragStack.cards.Count; i++) dragStack.cards[i].pickup(dragStack.Transform, 1);
-        dragStack.requestReorder(1);
-        dragStack.updateStackOffsets();
-        dragStack.updateCards(0, false, null, false);
+        liftIntoDragPile(card, dragStack, inPlayPanel);
         return true;
     }
 
-    public void dragCard(PlayingCard card)
-    {
-        card.drag();
-        if (dragStack.stackShadow != null) dragStack.updateShadow();
-    }
+    public void dragCard(PlayingCard card) => followDrag(card, dragStack);
 
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
@@ -264,16 +68,7 @@ public partial class SolitaireGameController
             if (board.dropCard(sim, target))
             {
                 if (dropping.Count == 1 && board.isFoundation(target)) foundationEffects(onFoundations, viewOf(target));
-                if (dropping.Count == 1)
-                {
-                    audioModel?.Play(audioModel.placeCard, 0f);
-                    AudioModel.TriggerImpact(AudioModel.Impact.Light);
-                }
-                else
-                {
-                    audioModel?.Play(audioModel.placeStack, 0f);
-                    AudioModel.TriggerImpact(AudioModel.Impact.Medium);
-                }
+                placeEffects(dropping.Count);
                 mirror(MoveKind.Drop, dropCardDelay);
                 showMovePoints(before, flips, viewOf(target), viewOf(from));
                 afterMove();
@@ -282,15 +77,10 @@ public partial class SolitaireGameController
         }
 
         // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
-        if (dropping.Count > 1) audioModel?.PlayRandomPitch(audioModel.dropStack, 0f);
-        else audioModel?.PlayRandomPitch(audioModel.dropCard, 0f);
         var first = dropping[0];
-        var home = first.parentStack;
-        first.drop(null, true, 0f, inPlayPanel, false, !onlyToParent);
+        var home = sendBack(dropping, onlyToParent, inPlayPanel);
         if (first.parentStack == home && simOf(first) != null && board.pileOf(simOf(first)) == simOf(home))
-        {
-            for (int i = 1; i < dropping.Count; i++) dropping[i].drop(null, true, i * dropCardDelay, inPlayPanel, false, false);
-        }
+            followBack(dropping, dropCardDelay, inPlayPanel);
         dropping.Clear();
         updateDrawStackGlow();
         updateSolver();
@@ -356,19 +146,11 @@ public partial class SolitaireGameController
                 afterMove();
                 return true;
             case KlondikeBoard.TapResult.Refused:
-                audioModel?.PlayRandomPitch(audioModel.shakeCard, 0f);
-                if (card.state == PlayingCard.CardState.Static) card.shake();
-                else StartSequence(shakeOnLanding(card));
+                refuseTap(card);
                 return false;
             default:
                 return false;
         }
-    }
-
-    private static IEnumerator shakeOnLanding(PlayingCard card)
-    {
-        while (card.IsAlive() && card.state != PlayingCard.CardState.Static) yield return null;
-        if (card.IsAlive()) card.shake();
     }
 
     /// <summary>The sound, haptic and celebration of a card reaching a foundation; the clip is chosen by the

@@ -12,13 +12,13 @@ using Color = Quillfen.Engine.Color;
 namespace Quillfen.Games.Klondike;
 
 /// <summary>
-/// Plays Klondike on the table of its scene. The rules live in <see cref="KlondikeBoard"/>: every move is
-/// decided and booked there first, then the on-screen piles are brought in line with the board and the
-/// cards that changed place fly to their new slots. This half holds the scene's references, the game's
-/// life from waking to the running deal, the clock and the out-of-moves panel; the moves, the dialogs and
-/// the end of a game are in the other halves.
+/// Plays Klondike on the table of its scene, on the shared game frame. The rules live in
+/// <see cref="KlondikeBoard"/>: every move is decided and booked there first, then the on-screen piles are
+/// brought in line with the board (the Piles part) and the cards that changed place fly to their new slots.
+/// This part holds the scene's references, the game's life from waking to the running deal, the layout, the
+/// clock and the out-of-moves panel; the moves, the dialogs and the end of a game are in the other parts.
 /// </summary>
-public partial class SolitaireGameController : TimedGameController, ICardGameDelegate, IInstructionViewDelegate,
+public partial class SolitaireGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
     IGameControllerDelegate, IPauseViewDelegate, IControlStyleDelegate
 {
     /// <summary>The controller of the current scene.</summary>
@@ -29,22 +29,14 @@ public partial class SolitaireGameController : TimedGameController, ICardGameDel
 
     // ---------------------------------------------------------------- scene references
 
-    public InstructionsView? helpView;
-    public ScoreSummaryView? scoreSummaryView;
     public AchievementsPostGamePanel? achievementsPanel;
     public SolitairePauseView? endGameDialog;
     public AlertDialog? finishNowDialog;
-    public AlertDialog? pauseGameDialog;
-    public SolitaireAudioModel? audioModel;
-    public AudioPanel? audioPanel;
     public GameModeAnnouncer? gameModeAnnouncer;
     public Label? bonusNowLabel;
     public SceneObject? bonusNowParent;
     public CanvasGroup? outOfMovesGroup;
     public Transform? outOfMovesTransform;
-    public Camera? mainCamera;
-    /// <summary>The head-up display's canvas: points of the table are shown on it through the camera.</summary>
-    public Canvas? hudCanvas;
 
     public CardStack drawStack = null!;
     public CardStack wasteStack = null!;
@@ -93,9 +85,6 @@ public partial class SolitaireGameController : TimedGameController, ICardGameDel
     public CardDeck deck = null!;
     public KlondikeGameMode gameMode = KlondikeGameMode.Default;
     public float cardW, cardH;
-    public bool showInstructions = true;
-    public bool cardsDealt;
-    public bool firstInput;
     public float lastCountDownTime = float.MaxValue;
     public float deadHandAlpha, deadHandScale;
 
@@ -110,6 +99,18 @@ public partial class SolitaireGameController : TimedGameController, ICardGameDel
 
     // ---------------------------------------------------------------- waking
 
+    public SolitaireGameController()
+    {
+        pauseRules.helpSeenKey = FtueSeenKey;
+        pauseRules.backgroundPause = BackgroundPause.Always;
+        book.highScoreKey = LegacyHighScoreKey;
+        book.todayScoreKey = LegacyTodayScoreKey;
+        book.todayDayKey = LegacyTodayDayKey;
+        book.todayYearKey = LegacyTodayYearKey;
+        // The game stays in progress behind its summary; leaving ends it.
+        book.endClearsGameInProgress = false;
+    }
+
     protected override void Awake()
     {
         instance = this;
@@ -123,6 +124,7 @@ public partial class SolitaireGameController : TimedGameController, ICardGameDel
         getGameParameters();
         board = new KlondikeBoard(game) { deadHandsLimit = deadHandsLimit };
         acceptance = new KlondikeDealAcceptance();
+        pairPiles();
         Analytics.track("game Start", "mode", "klondike");
         prepareView();
     }
@@ -139,7 +141,7 @@ public partial class SolitaireGameController : TimedGameController, ICardGameDel
         VisibleCards.customCardBack = KlondikeGameRules.cardBack(gameMode);
         GameStats.Instance.setGameMode(KlondikeGameRules.statsModeName(gameMode));
         setRoundTime(game.roundTime);
-        showInstructions = Prefs.GetInt(FtueSeenKey, 0) <= 0;
+        readHelpSeen();
     }
 
     /// <summary>The preference counting the openings of the instructions.</summary>
@@ -190,117 +192,6 @@ public partial class SolitaireGameController : TimedGameController, ICardGameDel
         StartSequence(delayedDeal(1f));
     }
 
-    // ---------------------------------------------------------------- the table's layout
-
-    /// <summary>
-    /// The card size from the play area and the foundation row (one percentage caps both width and
-    /// height), then every pile's place and card size. The table piles fan down inside their grid.
-    /// </summary>
-    public void computeCardSize()
-    {
-        var a = playArea;
-        var g = foundationStackGridH;
-        float p = Math.Clamp(stackWidthPct / 100f, 0f, 1f);
-        float w = p * a.Width / fitCardStackCount, h = w / cardAspect;
-        if (w > p * g.Width)
-        {
-            w = p * g.Width;
-            h = w / cardAspect;
-        }
-        if (h > p * g.Height)
-        {
-            h = p * g.Height;
-            w = h * cardAspect;
-        }
-        float spacing = (a.Width - p * a.Width) / (fitCardStackCount + 1f);
-        var size = new Vector2(w, h);
-        cardW = w;
-        cardH = h;
-
-        // Cells from the left edge of the play area, one spacing apart, centred in the row.
-        float step = w + spacing;
-        float left = a.X + (a.Width - (fitCardStackCount * w + (fitCardStackCount - 1f) * spacing)) / 2f + w / 2f;
-        float topY = g.Y + g.Height / 2f;
-        place(drawStack, left, topY);
-        place(wasteStack, left + step, topY);
-        for (int i = 0; i < foundationStacks.Length; i++) place(foundationStacks[i], left + (foundationFirstColumn + i) * step, topY);
-        float tableTop = tableStackGrid.Y + tableStackGrid.Height - h / 2f;
-        for (int i = 0; i < tableStacks.Length; i++) place(tableStacks[i], left + i * step, tableTop);
-
-        drawStack.updateCardSize(size);
-        wasteStack.updateCardSize(size);
-        doneStack.updateCardSize(size);
-        for (int i = 0; i < foundationStacks.Length; i++) foundationStacks[i].updateCardSize(size);
-        for (int i = 0; i < tableStacks.Length; i++)
-        {
-            tableStacks[i].stackSizeMax = tableStackGrid.Height - h;
-            tableStacks[i].updateCardSize(size, tableStackGrid);
-        }
-        sizeFrame(dragStack, size);
-        sizeFrame(undoStack, size);
-        if (drawStackGlow != null)
-        {
-            drawStackGlow.Transform.Position = new Vector3(left, topY, 0.5f);
-            drawStackGlow.Size = size * 1.08f;
-        }
-    }
-
-    private static void place(CardStack pile, float x, float y)
-    {
-        var p = pile.Transform.Position;
-        pile.Transform.Position = new Vector3(x, y, p.Z);
-    }
-
-    private static void sizeFrame(CardStack pile, Vector2 size)
-    {
-        if (pile.Transform is RectTransform rt) rt.SetSize(size);
-        pile.updateCardSize(size);
-    }
-
-    // ---------------------------------------------------------------- the cards
-
-    /// <summary>Makes the 52 on-screen cards onto the draw pile, face down, the deck's first card at the bottom.</summary>
-    public void spawnCards()
-    {
-        while (true)
-        {
-            var card = deck.deal();
-            if (card == null) break;
-            var pc = dealCard(card);
-            if (pc == null) break;
-            pc.hideFace(false, false, false, 0f);
-            views[KlondikeBoard.cardId(card.val, card.suit)] = pc;
-            drawStack.addCard(pc, true, true);
-            pc.pickup(inPlayPanel, 1);
-            pc.drop(drawStack, false);
-            // Touches on the draw pile reach the draw control under it.
-            pc.allowRaycasts(false);
-        }
-        drawStack.requestPositionUpdate();
-    }
-
-    public PlayingCard? dealCard(Card? card)
-    {
-        if (card == null) return null;
-        var obj = VisibleCards.instance?.getCard(this, card, mainCamera);
-        var pc = obj?.GetComponent<PlayingCard>();
-        if (pc == null)
-        {
-            Log.Error("No on-screen card could be made for " + card + ".");
-            return null;
-        }
-        pc.Transform.SetParent(inPlayPanel, worldPositionStays: false);
-        pc.setBaseSize();
-        pc.scaleToSize(new Vector2(cardW, cardH));
-        return pc;
-    }
-
-    /// <summary>The on-screen card of a board card.</summary>
-    public PlayingCard? viewOf(Card? card) => card == null ? null : views[KlondikeBoard.cardId(card.val, card.suit)];
-
-    /// <summary>The board's record of an on-screen card.</summary>
-    public SimCard? simOf(PlayingCard? card) => card?.model == null || card.model.val == Card.Value.Joker ? null : board.cardFor(card.model);
-
     // ---------------------------------------------------------------- the deal
 
     /// <summary>The timed deal: the pre-game music, the mode banner, an optional wait, the clock full, the deal
@@ -320,6 +211,7 @@ public partial class SolitaireGameController : TimedGameController, ICardGameDel
         updateUndoButtons();
         gameSolving = false;
         gameDone = false;
+        book.beginGame();
         timerReset();
         game.resetScore();
         timerView?.setScore(game.score, false, "");
@@ -329,7 +221,7 @@ public partial class SolitaireGameController : TimedGameController, ICardGameDel
 
         yield return dealFromDrawStack();
         dealing = false;
-        startPlay();
+        openPlay();
     }
 
     /// <summary>The accepted deck goes out card by card: the Aces home in FreeFoundation, then seven rows.</summary>
@@ -422,30 +314,14 @@ public partial class SolitaireGameController : TimedGameController, ICardGameDel
         card.resetCard();
         card.setMoveable(true, true);
         card.allowRaycasts(false);
-        drawStack.addCard(card, true, true);
-        card.pickup(inPlayPanel, 1);
-        card.drop(drawStack, false);
-    }
-
-    /// <summary>Input and clock on, or, while the pause dialog covers the table, on once it is closed.</summary>
-    private void startPlay()
-    {
-        if (pauseShown)
-        {
-            pausedInput = pausedClock = true;
-            return;
-        }
-        inputStart();
-        timerStart();
+        layOn(card, drawStack, inPlayPanel);
     }
 
     // ---------------------------------------------------------------- every frame
 
     protected override void Update()
     {
-        if (!firstInput) holdGraceBuffer();
-        if (timeFlowing) updateTimer();
-        if (Input.BackKeyDown) backKey();
+        tableFrameStep();
         updateDeadHands();
     }
 
@@ -502,9 +378,6 @@ public partial class SolitaireGameController : TimedGameController, ICardGameDel
         }
     }
 
-    /// <summary>A table point as seen on the head-up display's plane (where score effects are shown).</summary>
-    public Vector3 hudPoint(Vector3 tableWorld) => TableScene.hudPoint(mainCamera, hudCanvas, tableWorld);
-
     /// <summary>A table rectangle as seen on the head-up display's plane.</summary>
     public Rect hudRect(Rect tableRect)
     {
@@ -512,6 +385,4 @@ public partial class SolitaireGameController : TimedGameController, ICardGameDel
         var b = hudPoint(new Vector3(tableRect.X + tableRect.Width, tableRect.Y + tableRect.Height, 0f));
         return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
-
-    public Color transitionColor = Colors.green(1f);
 }

@@ -307,8 +307,8 @@ public sealed class SpiderBoard
     /// <summary>
     /// The auto-finish's next move: the source is the non-empty table pile whose bottom card has the lowest
     /// value below King (the lower index on a tie); the target the first non-empty pile whose top card is one
-    /// higher than that bottom card, whatever its suit. False when no pile qualifies as source, or when no
-    /// target exists for it.
+    /// higher than that bottom card and of its suit, so that a join never mixes suits. False when no pile
+    /// qualifies as source, or when no target exists for it.
     /// </summary>
     public bool autoFinishMove(out SpiderPile? source, out SpiderPile? target)
     {
@@ -322,16 +322,69 @@ public sealed class SpiderBoard
             source = tableStacks[i];
         }
         if (source == null) return false;
+        var suit = source.bottomCard()!.suit;
         for (int i = 0; i < tableStacks.Length; i++)
         {
             var top = tableStacks[i].topCard();
-            if (top != null && (int)top.val == best + 1)
+            if (top != null && (int)top.val == best + 1 && top.suit == suit)
             {
                 target = tableStacks[i];
                 return true;
             }
         }
         return false;
+    }
+
+    // One table pile as the dry run of the auto-finish sees it: a run of one suit from its bottom value down to
+    // its top value, or empty.
+    private struct RunEnds
+    {
+        public bool empty;
+        public Card.Suit suit;
+        public int bottom, top;
+    }
+
+    private readonly RunEnds[] finishRuns = new RunEnds[numTableStacks];
+
+    /// <summary>
+    /// Whether the auto-finish, started on this board (each table pile one run of one suit, the stock empty),
+    /// joins every run into whole runs and throws them all out, leaving the table empty. A board it would
+    /// leave with cards on the table is no finished game: the player plays it on.
+    /// </summary>
+    public bool autoFinishClearsTable()
+    {
+        for (int i = 0; i < tableStacks.Length; i++)
+        {
+            var p = tableStacks[i];
+            finishRuns[i].empty = p.numCards() == 0;
+            if (finishRuns[i].empty) continue;
+            finishRuns[i].suit = p.bottomCard()!.suit;
+            finishRuns[i].bottom = (int)p.bottomCard()!.val;
+            finishRuns[i].top = (int)p.topCard()!.val;
+        }
+        while (true)
+        {
+            int source = -1, best = (int)Card.Value.King;
+            for (int i = 0; i < tableStacks.Length; i++)
+            {
+                if (finishRuns[i].empty || finishRuns[i].bottom >= best) continue;
+                best = finishRuns[i].bottom;
+                source = i;
+            }
+            if (source < 0)
+            {
+                for (int i = 0; i < tableStacks.Length; i++) if (!finishRuns[i].empty) return false;
+                return true;
+            }
+            int target = -1;
+            for (int i = 0; i < tableStacks.Length && target < 0; i++)
+                if (!finishRuns[i].empty && finishRuns[i].top == best + 1 && finishRuns[i].suit == finishRuns[source].suit) target = i;
+            if (target < 0) return false;
+            finishRuns[target].top = finishRuns[source].top;
+            finishRuns[source].empty = true;
+            // King down to Ace of one suit: thrown out.
+            if (finishRuns[target].bottom == (int)Card.Value.King && finishRuns[target].top == (int)Card.Value.Ace) finishRuns[target].empty = true;
+        }
     }
 
     // ---------------------------------------------------------------- end counts

@@ -30,10 +30,10 @@ public static class SpiderScene
     /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
     public static Action<SpiderSolitaireGameController>? configure;
 
-    public const string EndGameTitle = "End Game?";
+    public const string EndGameTitle = TableParts.EndGameTitle;
     public const string EndGameMessage = "Keep your score, plus a time bonus for the cards you have turned up.";
-    public const string PauseTitle = "Paused";
-    public const string PauseMessage = "The clock is stopped.";
+    public const string PauseTitle = TableParts.PauseTitle;
+    public const string PauseMessage = TableParts.PauseMessage;
 
     /// <summary>The mode banner's texts, by mode number.</summary>
     public static readonly string[] ModeLabels = { "Spider", "Zarnik Mode", "Hard Mode" };
@@ -44,12 +44,8 @@ public static class SpiderScene
 
     public static void Build()
     {
-        ServiceObjects.create();
-        var camera = TableScene.camera();
-        TableScene.felt(TableSize);
-
-        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Spider Sounds"));
-        VisibleCards.build(null, referenceCard);
+        var parts = TableParts.begin(TableSize, referenceCard);
+        var sounds = parts.sounds<SolitaireAudioModel>("Spider Sounds");
 
         var table = new CardStack[SpiderBoard.numTableStacks];
         for (int i = 0; i < table.Length; i++)
@@ -76,40 +72,24 @@ public static class SpiderScene
         var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
         undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
 
-        var hud = SceneHost.MakeScreenCanvas("HUD");
-        hud.RenderMode = RenderMode.ScreenSpaceCamera;
-        hud.WorldCamera = camera;
-        var timer = GameTimerView.create<SpiderGameTimerView>(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        var timer = parts.makeHud<SpiderGameTimerView>();
+        var hud = parts.hud;
         timer.stackLabel = runsCounter(hud.Transform);
         var draws = drawsLabels(hud.Transform, out var drawsValue);
         var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
         announcer.SceneObject.SetActive(false);
 
-        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = false, recordRows = true });
-        var help = InstructionsView.create(popups.Transform, SpiderHelpPages.pages());
-
+        parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = true }, SpiderHelpPages.pages());
         SpiderSolitaireGameController? controller = null;
-        var endGame = AlertDialog.create(popups.Transform, "End Game Dialog", EndGameTitle, EndGameMessage,
-            new AlertDialog.Choice("End Game", () => controller!.confirmEndGame(2)),
-            new AlertDialog.Choice("Resume", () => controller!.cancelEndGame(), style: DialogSkin.ButtonStyle.Secondary));
-        var pause = AlertDialog.create(popups.Transform, "Pause Dialog", PauseTitle, PauseMessage,
-            new AlertDialog.Choice("Resume", () => controller!.unpauseGame()));
-
-        TableScene.fit(camera, hud, TableSize);
+        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        parts.finish();
 
         float bottom = -TableSize.Y / 2f + RowBottom;
         var c = new SceneObject("SpiderSolitaireGameController").AddComponent<SpiderSolitaireGameController>(k =>
         {
-            k.mainCamera = camera;
-            k.hudCanvas = hud;
-            k.timerView = timer;
+            k.takeParts(parts);
             k.spiderTimerView = timer;
-            k.audioModel = sounds;
-            k.scoreSummaryView = summary;
-            k.helpView = help;
             k.endGameDialog = endGame;
-            k.pauseGameDialog = pause;
             k.gameModeAnnouncer = announcer;
             k.drawsRemainLabel = draws;
             k.drawsRemainValue = drawsValue;
@@ -120,7 +100,6 @@ public static class SpiderScene
             k.dragStack = drag;
             k.undoStack = undo;
             k.inPlayPanel = inPlay;
-            k.transitionColor = SceneHost.WipeGreen;
             k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);
             k.drawStackGridH = new Rect(-TableSize.X / 2f, bottom, TableSize.X, RowHeight);
             k.drawStackGridV = k.drawStackGridH;

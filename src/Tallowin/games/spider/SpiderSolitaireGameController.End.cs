@@ -5,91 +5,128 @@ using Quillfen.Engine.UI;
 using Quillfen.Progress;
 using Quillfen.Services;
 using Quillfen.Shell;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Games.Spider;
 
-// The end of a game with its time bonus, bests, statistics and summary; the dialogs, the instructions, the
-// trip to the background, the back key and the ways out.
+// The end checks after every move (runs thrown out, the auto-finish), the end of a game with its time bonus,
+// the end-game dialog and what the frame's pause flow asks of it, and the ways out and into a new deal.
 public partial class SpiderSolitaireGameController
 {
     /// <summary>The product number the statistics are kept under.</summary>
     public const int statsProduct = (int)AppModel.GameConfig.Spider;
+
+    // ---------------------------------------------------------------- the end checks
+
+    /// <summary>
+    /// After every move: completed runs are thrown out; a table and stock emptied by a throw end the game as
+    /// complete with the game-done points; a board whose piles are all single-suit runs that the auto-finish
+    /// can join into whole runs finishes itself.
+    /// </summary>
+    public void updateSolver()
+    {
+        if (gameDone || gameSolving) return;
+        int thrown = 0;
+        int i;
+        while ((i = solver.checkStackComplete()) >= 0)
+        {
+            solveStack(i);
+            thrown++;
+        }
+        if (thrown > 0 && solver.checkGameComplete())
+        {
+            solGame.scoreGameDone();
+            timerView?.setScore(solGame.score, true, timerView.getTimerPosition(), "");
+            inputPause();
+            timerPause();
+            timerView?.spawnGameComplete(null);
+            confirmEndGame(EndOfGameBook.CompleteCode);
+            return;
+        }
+        if (solver.checkGameCanAutoSolve() && board.autoFinishClearsTable())
+        {
+            gameSolving = true;
+            inputPause();
+            timerPause();
+            timerView?.spawnGameComplete(null);
+            StartSequence(solveToFoundation());
+        }
+    }
+
+    /// <summary>Throws the completed run on top of table pile <paramref name="index"/> onto the done pile.</summary>
+    public void solveStack(int index)
+    {
+        inputDelay(1f);
+        var pile = board.tableStacks[index];
+        if (!board.throwOutRun(index, out bool flipped)) return;
+        undoTrackClear();
+        mirror(MoveKind.Throw, 0f);
+        if (flipped) flipEffects(pile);
+        var at = hudPoint(tableStacks[index].getPosition());
+        timerView?.setScore(solGame.score, true, at, "");
+        spiderTimerView?.setStacks(solGame.solvedStacks, true, at);
+    }
+
+    /// <summary>Joins the piles run onto a run of the same suit, lowest bottom card first, throwing each
+    /// completed run out, until the table is empty; then the game ends as complete. A run with nowhere of its
+    /// own suit to go stops the finish, and play goes on.</summary>
+    public IEnumerator solveToFoundation()
+    {
+        undoTrackClear();
+        while (true)
+        {
+            if (!board.autoFinishMove(out var source, out var target))
+            {
+                if (source == null) break;
+                Log.Warning("The auto-finish found no pile of its suit to join " + source + " to.");
+                gameSolving = false;
+                openPlay();
+                yield break;
+            }
+            var bottom = source!.bottomCard()!;
+            int n = source.numCards();
+            board.moveRun(bottom, target!, false);
+            for (int k = 0; k < n; k++)
+            {
+                audioModel?.PlayDelayed(audioModel.moveCard, k * solveCardDelay);
+                AudioModel.TriggerImpact(AudioModel.Impact.Light, k * solveCardDelay);
+            }
+            mirror(MoveKind.Drop, solveCardDelay);
+            if (solveCardDelay > 0f) yield return Wait.Seconds(solveCardDelay * n);
+            int t = board.tableIndex(target);
+            if (SpiderSolitaireSolver.isStackComplete(target))
+            {
+                solveStack(t);
+                if (throwCardDelay > 0f) yield return Wait.Seconds(14f * throwCardDelay);
+            }
+        }
+        confirmEndGame(EndOfGameBook.CompleteCode);
+    }
 
     // ---------------------------------------------------------------- the end of a game
 
     protected override void endOfGame(int reasonCode)
     {
         gameDone = true;
-        if (isEndGameDialogOn()) endGameDialog!.hide(true);
+        hideEndDialogs(true);
         // A card in the hand goes home first.
         if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], true);
 
-        int h = board.faceDownTableCards();
-        var reason = reasonCode switch
-        {
-            0 => ScoreSummaryView.EndGameReason.Timeout,
-            1 => ScoreSummaryView.EndGameReason.NoMoves,
-            2 => ScoreSummaryView.EndGameReason.Manual,
-            3 => ScoreSummaryView.EndGameReason.Complete,
-            _ => ScoreSummaryView.EndGameReason.Unknown,
-        };
-        if (audioModel != null)
-        {
-            var clip = reason switch
-            {
-                ScoreSummaryView.EndGameReason.Timeout => audioModel.gameDoneTimeout,
-                ScoreSummaryView.EndGameReason.NoMoves => audioModel.gameDoneNoMoves,
-                ScoreSummaryView.EndGameReason.Complete => audioModel.gameDoneComplete,
-                _ => audioModel.gameDoneManual,
-            };
-            audioModel.Play(clip, 0f);
-            audioModel.PauseMusic(true);
-        }
+        solGame.scoreBonusTime(timeNow, timeMax, board.faceDownTableCards());
+        timerView?.setScore(solGame.score, true, timerView.getTimerPosition(), "");
 
-        solGame.scoreBonusTime(timeNow, timeMax, h);
-        if (timerView != null) timerView.setScore(solGame.score, true, timerView.getTimerPosition(), "");
-
-        int s = GameSession.rounded(solGame.score);
-        setLegacyScores();
-        var stats = GameStats.Instance;
-        stats.trackHighScore(statsProduct, s, out hiScore, out hiScoreOld, out hiScoreToday, out hiScoreTodayOld);
-        int averageOld = stats.getAverageScore(statsProduct);
-        stats.trackGamePlayed(statsProduct, s, (int)MathF.Floor(timeMax - timeNow), reason == ScoreSummaryView.EndGameReason.Complete);
-        int average = stats.getAverageScore(statsProduct);
-
-        if (scoreSummaryView != null)
-        {
-            scoreSummaryView.setTransitionColor(transitionColor);
-            scoreSummaryView.SceneObject.SetActive(true);
-            scoreSummaryView.show(this, reason, s, GameSession.rounded(solGame.scoreFromTime), 0, hiScore, hiScoreOld, hiScoreToday,
-                hiScoreTodayOld, average, averageOld);
-        }
-
-        var props = new Dictionary<string, object?> { ["reason"] = reason.ToString() };
-        QuillfenSkillzDelegateCommon.TrackMatchInfo(props, solGame.score, timeMax - timeNow);
-        Analytics.track("game Done", props);
-        CrashHandler.GameInProgress = false;
+        book.close(reasonCode, solGame, timeMax, timeNow, audioModel);
+        book.showSummary(scoreSummaryView, this, transitionColor, solGame.scoreFromTime, 0f);
+        book.sendDoneEvent(solGame, timeMax - timeNow);
     }
 
     /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
-    public void setLegacyScores()
-    {
-        int high = Prefs.GetInt(LegacyHighScoreKey, 0);
-        GameStats.Instance.setLegacyScores(statsProduct, high, legacyTodayScore(LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey));
-    }
+    public void setLegacyScores() => book.setLegacyScores();
 
-    // ---------------------------------------------------------------- dialogs
+    // ---------------------------------------------------------------- the end-game dialog
 
     public bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.shown;
 
-    public bool isPauseDialogOn() => pauseGameDialog != null && pauseGameDialog.shown;
-
-    public bool isSummaryOn() => scoreSummaryView != null && scoreSummaryView.SceneObject.ActiveInHierarchy;
-
-    public bool isHelpOn() => helpView != null && helpView.isVisible();
-
-    public void requestEndGame()
+    public override void requestEndGame()
     {
         if (!isInputActive() || endGameDialog == null) return;
         inputPause();
@@ -107,128 +144,51 @@ public partial class SpiderSolitaireGameController
         endGameDialog?.hide(true);
     }
 
-    public void pauseGame()
+    public override bool anyEndDialogOn() => isEndGameDialogOn();
+
+    protected override void hideEndDialogs(bool animated)
     {
-        if (!isInputActive() || pauseGameDialog == null) return;
-        inputPause();
-        timerPause();
-        audioModel?.PauseMusic(false);
-        pauseGameDialog.SceneObject.SetActive(true);
-        pauseGameDialog.show(true);
+        if (isEndGameDialogOn()) endGameDialog!.hide(animated);
     }
 
-    public void unpauseGame()
+    protected override bool closeTopDialog()
     {
-        // A pause opened over the deal, the auto-finish or a time-out must not let play start early.
-        if (!dealing && !gameSolving)
-        {
-            inputStart();
-            timerStart();
-        }
-        audioModel?.ResumeMusic(true);
-        if (isEndGameDialogOn()) endGameDialog!.hide(false);
-        pauseGameDialog?.hide(true);
+        if (!isEndGameDialogOn()) return false;
+        cancelEndGame();
+        return true;
     }
 
-    // ---------------------------------------------------------------- background
-
-    public override void appPaused()
+    /// <summary>The cards of the table and the stock fade behind the instructions.</summary>
+    protected override void collectFadingCards(List<CanvasGroup> into)
     {
-        if (gameDone || AdModel.Instance.adVisible) return;
-        base.appPaused();
-        audioModel?.PauseMusic(false);
-        if (AppModel.SkillzEnabled && !isSummaryOn() && !isHelpOn() && pauseGameDialog != null)
-        {
-            pauseGameDialog.SceneObject.SetActive(true);
-            pauseGameDialog.show(false);
-        }
+        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(into, tableStacks[i]);
+        for (int i = 0; i < drawStacks.Length; i++) TableScene.collectFading(into, drawStacks[i]);
     }
 
-    public override void appResumed()
+    protected override void startFirstDeal()
     {
-        if (isHelpOn()) return;
-        if (AppModel.SkillzEnabled)
-        {
-            // Play goes on only through the pause dialog.
-            inputResumeOnForeground = false;
-            timeResumeOnForeground = false;
-        }
-        base.appResumed();
-    }
-
-    // ---------------------------------------------------------------- the back key
-
-    /// <summary>The back key closes the topmost thing that can be closed, or asks to end the game in play;
-    /// the pause dialog does not answer it.</summary>
-    public void backKey()
-    {
-        if (isHelpOn()) helpView!.hideInstructions();
-        else if (isEndGameDialogOn()) cancelEndGame();
-        else if (gameDone && isSummaryOn()) scoreSummaryView!.saveGame();
-        else if (isInputActive() && !gameDone) requestEndGame();
-    }
-
-    // ---------------------------------------------------------------- instructions
-
-    public void viewHelp(bool forced)
-    {
-        if (helpView == null || (!forced && !isInputActive())) return;
-        inputPause();
-        timerPause();
-        if (cardsDealt) toggleActiveCards(false);
-        LoadingScreenView.Hide(true);
-        Prefs.SetInt(FtueSeenKey, Prefs.GetInt(FtueSeenKey, 0) + 1);
-        showInstructions = false;
-        helpView.SceneObject.SetActive(true);
-        helpView.showInstructions(this);
-    }
-
-    /// <summary>Before the first deal the deal starts now, without a wait; during a game the cards fade back
-    /// in and play goes on (nothing else would restart what the overlay stopped).</summary>
-    public void instructionsDone()
-    {
-        if (cardsDealt)
-        {
-            toggleActiveCards(true);
-            if (!gameDone && !gameSolving && !dealing && !frameTimedOut)
-            {
-                inputStart();
-                timerStart();
-            }
-            return;
-        }
         resetAllCards();
         StartSequence(delayedDeal(0f));
     }
 
-    private readonly List<CanvasGroup> fading = new();
-
-    /// <summary>Fades the cards of the table and the stock out or in; input waits for the fade.</summary>
-    public void toggleActiveCards(bool visible)
-    {
-        inputDelay(0.2f);
-        fading.Clear();
-        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(fading, tableStacks[i]);
-        for (int i = 0; i < drawStacks.Length; i++) TableScene.collectFading(fading, drawStacks[i]);
-        StartSequence(TableScene.fadeCards(fading, visible));
-    }
-
-
     // ---------------------------------------------------------------- the ways out
 
+    protected override GameSession recordOf() => solGame;
+
     /// <summary>Leaves the game: to the tournament service with the final score in a match, else home.</summary>
-    public void saveGame()
+    public override void saveGame()
     {
-        AdModel.Instance.releaseBanner();
-        leaveGame(solGame, audioModel, transitionColor);
+        Ads.Instance.releaseBanner();
+        leaveTable();
     }
 
-    /// <summary>The next deal in this scene: the same 78 cards in a new order.</summary>
-    public void startNewGame()
+    /// <summary>The next deal in this scene: the same 78 cards in a new order, a new random one (in a match,
+    /// from the match's shared numbers), never the scene's fixed first deal again.</summary>
+    public override void startNewGame()
     {
         GameStats.Instance.save(false);
         StopAllSequences();
-        shuffleDeck();
+        deck.shuffle(0, -1);
         resetAllCards();
         StartSequence(delayedDeal(0f));
     }
@@ -265,15 +225,6 @@ public partial class SpiderSolitaireGameController
         card.hideFace(false, false, false, 0f);
         card.resetCard();
         card.setMoveable(true, true);
-        dealStack.addCard(card, true, true);
-        card.pickup(inPlayPanel, 1);
-        card.drop(dealStack, false);
-    }
-
-    /// <summary>Straight home.</summary>
-    public void goBack()
-    {
-        CrashHandler.GameInProgress = false;
-        TransitionView.LoadScene(false, AppModel.HomeScene);
+        layOn(card, dealStack, inPlayPanel);
     }
 }

@@ -12,12 +12,13 @@ using Color = Quillfen.Engine.Color;
 namespace Quillfen.Games.Spider;
 
 /// <summary>
-/// Plays Spider on the table of its scene. The rules live in <see cref="SpiderBoard"/>: every move is decided
-/// and booked there, then the on-screen piles are brought in line with the board and the cards that changed
-/// place fly to their new slots. This half holds the scene's references, waking, the card size, the deal and
-/// the clock; the moves and the end of a game are in the other halves.
+/// Plays Spider on the table of its scene, on the shared game frame. The rules live in
+/// <see cref="SpiderBoard"/>: every move is decided and booked there, then the on-screen piles are brought in
+/// line with the board (the Piles part) and the cards that changed place fly to their new slots. This part
+/// holds the scene's references, waking with the match mode and the deck, the deal and the clock; the
+/// layout, the moves and the end of a game are in the other parts.
 /// </summary>
-public partial class SpiderSolitaireGameController : TimedGameController, ICardGameDelegate, IInstructionViewDelegate,
+public partial class SpiderSolitaireGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
     IGameControllerDelegate
 {
     public enum GameMode { Default = 0, ZarnikMode = 1, HardMode = 2 }
@@ -36,19 +37,12 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
 
     // ---------------------------------------------------------------- scene references
 
-    public InstructionsView? helpView;
-    public ScoreSummaryView? scoreSummaryView;
-    public AlertDialog? endGameDialog, pauseGameDialog;
+    public AlertDialog? endGameDialog;
     public SpiderGameTimerView? spiderTimerView;
-    public SolitaireAudioModel? audioModel;
-    public AudioPanel? audioPanel;
     public Button? undoBtn;
     public Transform inPlayPanel = null!;
     public Label? drawsRemainLabel, drawsRemainValue;
     public GameModeAnnouncer? gameModeAnnouncer;
-    public Camera? mainCamera;
-    /// <summary>The head-up display's canvas: table points are shown on it through the camera.</summary>
-    public Canvas? hudCanvas;
 
     public CardStack[] tableStacks = Array.Empty<CardStack>();
     public CardStack[] drawStacks = Array.Empty<CardStack>();
@@ -78,11 +72,9 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
     public float fitCardStackCount = 8f;
     public float drawStackRelativeWidth = 400f;
     public float drawStackSpacingCards = 39f;
-    public Color transitionColor = Colors.green(1f);
     public float zarnikMatchSeconds = 210f;
     public float zarnikTimeRemainPoints = 10f;
     public int hardHeartDeckCount = 3;
-    public bool showInstructions = true;
     /// <summary>A seed of 0 or more fixes the shuffles outside a match (tests, a replayed deal).</summary>
     public int forcedDeckSeed = -1;
 
@@ -92,12 +84,6 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
     public SpiderBoard board = null!;
     public CardDeck deck = null!;
     public float cardW, cardH;
-    public bool cardsDealt;
-    public bool gameDone;
-    public bool firstInput;
-    /// <summary>The timed deal, or the auto-finish, is under way.</summary>
-    public bool dealing, gameSolving;
-    public int hiScore, hiScoreOld, hiScoreToday, hiScoreTodayOld;
 
     public SpiderSolitaireSolver solver => board.solver;
 
@@ -108,6 +94,14 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
         timeBufferMax = 3f;
         timeBuffer = 3f;
         timeMax = 300f;
+        pauseRules.helpSeenKey = FtueSeenKey;
+        pauseRules.backgroundPause = BackgroundPause.TournamentBuild;
+        pauseRules.advertKeepsPlay = true;
+        book.product = statsProduct;
+        book.highScoreKey = LegacyHighScoreKey;
+        book.todayScoreKey = LegacyTodayScoreKey;
+        book.todayDayKey = LegacyTodayDayKey;
+        book.todayYearKey = LegacyTodayYearKey;
     }
 
     // ---------------------------------------------------------------- waking
@@ -122,7 +116,10 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
         AudioModel.loadSettings();
         audioPanel?.init(null, true);
         board = new SpiderBoard(solGame);
+        pairPiles();
         Analytics.track("game Start", "mode", "spider");
+        // The deck is made from the mode the match's rules give, so a hard match plays the hard deck.
+        gameMode = modeOf(MultiplayerModel.IsMatchInProgress() ? MultiplayerModel.GetMatchRules() : null, gameMode);
         prepareView();
     }
 
@@ -150,7 +147,7 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
         shuffleDeck();
     }
 
-    /// <summary>In a match every entrant draws the same numbers; elsewhere a scene's seed fixes the order.</summary>
+    /// <summary>In a match every entrant draws the same numbers; elsewhere a scene's seed may fix the first deal.</summary>
     private void shuffleDeck() => deck.shuffle(0, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
 
     protected override void Start()
@@ -166,7 +163,7 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
             viewHelp(true);
             return;
         }
-        helpView?.SceneObject.SetActive(false);
+        hideHelp(false);
         inputPause();
         StartSequence(delayedDeal(1f));
     }
@@ -174,17 +171,7 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
     /// <summary>The match's mode, with its card back, round time and bonus rate, the statistics mode and the clock.</summary>
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
-        {
-            var rules = MultiplayerModel.GetMatchRules();
-            if (rules != null)
-                gameMode = Tools.getString("GameMode", rules, "DEFAULT").ToUpperInvariant() switch
-                {
-                    "ZARNIK" => GameMode.ZarnikMode,
-                    "HARD" => GameMode.HardMode,
-                    _ => GameMode.Default,
-                };
-        }
+        gameMode = modeOf(MultiplayerModel.IsMatchInProgress() ? MultiplayerModel.GetMatchRules() : null, gameMode);
         switch (gameMode)
         {
             case GameMode.HardMode:
@@ -199,112 +186,21 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
         GameStats.Instance.setGameMode(gameMode == GameMode.Default ? "" : gameMode.ToString());
         setRoundTime(solGame.roundTime);
         timerReset();
-        showInstructions = Prefs.GetInt(FtueSeenKey, 0) <= 0;
+        readHelpSeen();
     }
 
-    // ---------------------------------------------------------------- the card size
-
-    /// <summary>The card size from the play area, capped by the table grid, then every pile's place and size.</summary>
-    public void computeCardSize()
+    /// <summary>The mode of a match's rule "GameMode" ("ZARNIK", "HARD" in any case, anything else the plain
+    /// game); without rules the scene's mode stays.</summary>
+    public static GameMode modeOf(IReadOnlyDictionary<string, string?>? rules, GameMode sceneMode)
     {
-        var a = playArea;
-        var g = tableStackGrid;
-        float p = Math.Clamp(stackWidthPct / 100f, 0f, 1f);
-        float hp = Math.Clamp((layoutTall ? stackWidthPct : stackHeightPctWide) / 100f, 0f, 1f);
-        float wp = Math.Clamp((layoutTall ? stackWidthPct : stackWidthPctWide) / 100f, 0f, 1f);
-        float limitH = hp * g.Height, limitW = wp * g.Width;
-        float w = p * a.Width / fitCardStackCount, h = w / cardAspect;
-        if (limitW < w)
+        if (rules == null) return sceneMode;
+        return Tools.getString("GameMode", rules, "DEFAULT").ToUpperInvariant() switch
         {
-            w = limitW;
-            h = w / cardAspect;
-        }
-        if (limitH < h)
-        {
-            h = limitH;
-            w = h * cardAspect;
-        }
-        cardW = w;
-        cardH = h;
-        var size = new Vector2(w, h);
-        float spacing = (a.Width - p * a.Width) / (fitCardStackCount + 1f);
-
-        float step = w + spacing;
-        float left = a.X + (a.Width - (fitCardStackCount * w + (fitCardStackCount - 1f) * spacing)) / 2f + w / 2f;
-        float tableTop = g.Y + g.Height - h / 2f;
-        for (int i = 0; i < tableStacks.Length; i++)
-        {
-            place(tableStacks[i], left + i * step, tableTop);
-            tableStacks[i].stackSizeMax = g.Height - h;
-            tableStacks[i].updateCardSize(size, g);
-        }
-        float rowY = drawStackGridH.Y + drawStackGridH.Height / 2f;
-        if (drawStacks.Length > 0)
-        {
-            var stock = drawStacks[0];
-            // A step in percent of a card's width: the full stock spreads over four card widths.
-            stock.offsetDownH = drawStackRelativeWidth / drawStackSpacingCards * stock.Transform.LossyScale.X;
-            stock.updateCardSize(size);
-            // The full stock ends in the right-hand column.
-            float fan = stock.cardOffsetDownH * (drawStackSpacingCards - 1f);
-            place(stock, left + (fitCardStackCount - 1f) * step - fan, rowY);
-        }
-        for (int i = 1; i < drawStacks.Length; i++) drawStacks[i].updateCardSize(size);
-        place(doneStack, left, rowY);
-        doneStack.updateCardSize(size, g);
-        place(dealStack, left + (fitCardStackCount - 1f) * step, rowY);
-        dealStack.updateCardSize(size, g);
-        sizeFrame(dragStack, size);
-        sizeFrame(undoStack, size);
+            "ZARNIK" => GameMode.ZarnikMode,
+            "HARD" => GameMode.HardMode,
+            _ => GameMode.Default,
+        };
     }
-
-    private static void place(CardStack pile, float x, float y)
-    {
-        var p = pile.Transform.Position;
-        pile.Transform.Position = new Vector3(x, y, p.Z);
-    }
-
-    private static void sizeFrame(CardStack pile, Vector2 size)
-    {
-        if (pile.Transform is RectTransform rt) rt.SetSize(size);
-        pile.updateCardSize(size);
-    }
-
-    // ---------------------------------------------------------------- the cards
-
-    /// <summary>The 78 on-screen cards onto the deal pile, face down, the deck's first card at the bottom.</summary>
-    public void spawnCards()
-    {
-        views = new PlayingCard?[deck.numCards()];
-        while (true)
-        {
-            var card = deck.deal();
-            if (card == null) break;
-            var obj = VisibleCards.instance?.getCard(this, card, mainCamera);
-            var pc = obj?.GetComponent<PlayingCard>();
-            if (pc == null)
-            {
-                Log.Error("No on-screen card could be made for " + card + ".");
-                break;
-            }
-            // The deck's own record: equal cards abound in six suits of one kind, so a card is known by identity.
-            pc.setModel(card);
-            pc.Transform.SetParent(inPlayPanel, worldPositionStays: false);
-            pc.setBaseSize();
-            pc.scaleToSize(new Vector2(cardW, cardH));
-            pc.hideFace(false, false, false, 0f);
-            var sim = board.register(card);
-            views[sim.id] = pc;
-            dealStack.addCard(pc, true, true);
-            pc.pickup(inPlayPanel, 1);
-            pc.drop(dealStack, false);
-        }
-        dealStack.requestPositionUpdate();
-    }
-
-    public PlayingCard? viewOf(SpiderCard? c) => c == null || c.id >= views.Length ? null : views[c.id];
-
-    public SpiderCard? simOf(PlayingCard? pc) => board.cardFor(pc?.model);
 
     // ---------------------------------------------------------------- the deal
 
@@ -324,6 +220,7 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
         undoTrackClear();
         gameDone = false;
         gameSolving = false;
+        book.beginGame();
         timerReset();
         solGame.resetScore();
         timerView?.setScore(solGame.score, false, "");
@@ -332,11 +229,7 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
         yield return dealFromDrawStack();
         updateDrawsRemaining();
         dealing = false;
-        if (!gameSolving && !gameDone)
-        {
-            inputStart();
-            timerStart();
-        }
+        if (!gameSolving && !gameDone) openPlay();
     }
 
     /// <summary>The deal pile goes out card by card in the order the rules deal it.</summary>
@@ -389,12 +282,7 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
 
     // ---------------------------------------------------------------- every frame
 
-    protected override void Update()
-    {
-        if (!firstInput) holdGraceBuffer();
-        if (timeFlowing) updateTimer();
-        if (Input.BackKeyDown) backKey();
-    }
+    protected override void Update() => tableFrameStep();
 
     public override void timeout()
     {
@@ -407,7 +295,4 @@ public partial class SpiderSolitaireGameController : TimedGameController, ICardG
         if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
         confirmEndGame(0);
     }
-
-    /// <summary>A table point as seen on the head-up display's plane (where score effects are shown).</summary>
-    public Vector3 hudPoint(Vector3 tableWorld) => TableScene.hudPoint(mainCamera, hudCanvas, tableWorld);
 }

@@ -215,16 +215,33 @@ public class SpiderBoardTests
     }
 
     [Fact]
-    public void The_auto_finish_joins_the_lowest_bottom_card_onto_the_first_top_one_higher_whatever_its_suit()
+    public void The_auto_finish_joins_the_lowest_bottom_card_onto_the_first_top_one_higher_of_its_own_suit()
     {
-        var b = board(new[] { "KS QS", "9H 8H", "JS 10S", "9S", "KH" });
+        var b = board(new[] { "KS QS", "9H 8H", "JS 10S", "9S", "KH", "10H" });
         Assert.True(b.autoFinishMove(out var source, out var target));
-        // 9H and 9S tie: the lower index wins; the first pile with a Ten on top takes it.
+        // 9H and 9S tie: the lower index wins; the Ten of Spades is passed over for the Ten of Hearts.
         Assert.Same(b.tableStacks[1], source);
-        Assert.Same(b.tableStacks[2], target);
+        Assert.Same(b.tableStacks[5], target);
+        // No Ten of Hearts: the source has nowhere to go.
+        var mixed = board(new[] { "KS QS", "9H 8H", "JS 10S" });
+        Assert.False(mixed.autoFinishMove(out source, out target));
+        Assert.Same(mixed.tableStacks[1], source);
+        Assert.Null(target);
         var kings = board(new[] { "KS", "", "KH" });
         Assert.False(kings.autoFinishMove(out source, out _));
         Assert.Null(source);
+    }
+
+    [Theory]
+    // Table piles, each one run of one suit: whether the auto-finish empties the table.
+    [InlineData(true, "KS QS JS 10S 9S 8S 7S", "6S 5S 4S 3S 2S AS")]
+    [InlineData(true, "KS QS JS 10S 9S 8S 7S", "6H 5H 4H 3H 2H AH", "KH QH JH 10H 9H 8H 7H", "6S 5S 4S 3S 2S AS")]
+    [InlineData(false, "KS QS JS 10S 9S 8S 7S", "6H 5H 4H 3H 2H AH")]
+    [InlineData(false, "KS QS JS 10S 9S 8S 7S", "KH QH JH")]
+    [InlineData(true)]
+    public void The_auto_finish_starts_only_on_a_table_it_can_empty(bool clears, params string[] table)
+    {
+        Assert.Equal(clears, board(table).autoFinishClearsTable());
     }
 
     [Fact]

@@ -236,13 +236,32 @@ public class SpiderFlowTests
         Assert.Equal(1, t.starts("spider"));
     }
 
+    [Fact]
+    public void A_new_game_from_the_summary_is_a_new_random_deal_not_the_scenes_fixed_first_deal_again()
+    {
+        // Two scenes with the same fixed first deal; the generator stands elsewhere when each asks for a new one.
+        string secondDeal(int generatorSeed)
+        {
+            using var t = new SpiderTable();
+            t.runUntilPlay();
+            t.c.confirmEndGame(2);
+            MultiplayerModel.Random.SetSeed(generatorSeed);
+            t.c.scoreSummaryView!.restartBtn!.Press();
+            t.runUntilPlay();
+            return string.Join(" | ", Array.ConvertAll(t.board.tableStacks, p => p.ToString()));
+        }
+
+        Assert.NotEqual(secondDeal(1), secondDeal(2));
+    }
+
     [Theory]
-    // Match rule, scene mode: the mode played, the Hearts suits of the deck, card back, round time, bonus rate.
-    [InlineData("hard", GameMode.Default, GameMode.HardMode, 0, 1, 300f, 4f)]
+    // Match rule, scene mode: the mode played, the Hearts suits of the deck (made after the rules are read),
+    // card back, round time, bonus rate.
+    [InlineData("hard", GameMode.Default, GameMode.HardMode, 3, 1, 300f, 4f)]
     [InlineData("HARD", GameMode.HardMode, GameMode.HardMode, 3, 1, 300f, 4f)]
     [InlineData("zarnik", GameMode.Default, GameMode.ZarnikMode, 0, 1, 210f, 10f)]
-    [InlineData("other", GameMode.HardMode, GameMode.Default, 3, -1, 300f, 4f)]
-    public void In_a_match_the_game_mode_rule_sets_mode_card_back_clock_and_bonus_rate_but_not_the_deck(string rule, GameMode scene,
+    [InlineData("other", GameMode.HardMode, GameMode.Default, 0, -1, 300f, 4f)]
+    public void In_a_match_the_game_mode_rule_sets_mode_card_back_clock_bonus_rate_and_the_deck(string rule, GameMode scene,
         GameMode played, int heartSuits, int cardBack, float roundTime, float rate)
     {
         string matchFile = Path.Combine(Path.GetTempPath(), "spider-match-" + Guid.NewGuid().ToString("N") + ".json");

@@ -1,0 +1,32 @@
+namespace Quillfen.CardTable;
+
+/// <summary>When a trip to the background leaves the game waiting behind its pause dialog.</summary>
+public enum BackgroundPause
+{
+    /// <summary>Every build: the pause dialog shows, and only its resume lets play go on.</summary>
+    Always = 0,
+    /// <summary>Only in a tournament build; elsewhere play goes on by itself on the return.</summary>
+    TournamentBuild = 1,
+}
+
+/// <summary>
+/// How one game's pause, background, back key and instructions differ from the others': the one row of
+/// settings a controller fills in where it is made. Everything else about those steps is the same in every
+/// game and lives in <see cref="CardTableController"/>.
+/// </summary>
+public sealed class PauseRules
+{
+    /// <summary>The preference that counts the openings of the instructions.</summary>
+    public string helpSeenKey = "";
+    /// <summary>Whether the return from the background waits behind the pause dialog.</summary>
+    public BackgroundPause backgroundPause = BackgroundPause.Always;
+    /// <summary>A trip to the background while an advert covers the game changes nothing.</summary>
+    public bool advertKeepsPlay;
+    /// <summary>The pause (the button and the background) pauses the music too.</summary>
+    public bool pauseStopsMusic = true;
+    /// <summary>The back key is read every frame.</summary>
+    public bool backKey = true;
+    /// <summary>The clock holds (its grace buffer kept full) until the player's first move after the deal;
+    /// otherwise it runs once the grace buffer of its reset is used up.</summary>
+    public bool clockWaitsForFirstMove = true;
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Services;
+using Quillfen.Shell;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.CardTable;
+
+/// <summary>
+/// The parts every card table scene has, made by one shared step in three calls that a scene builder makes
+/// in the order the scene is drawn: <see cref="begin"/> (services, the table camera, the felt, the card
+/// factory) with the sound bank (<see cref="sounds"/>), then the game's piles, then <see cref="makeHud"/> (the head-up display and its clock), then the
+/// game's own display, then <see cref="overlays"/> (summary, instructions), the game's end dialogs (and the
+/// settings panel, <see cref="settings"/>, where the game shows one), and
+/// <see cref="finish"/> (the pause dialog over them, the camera fitted to the table). The controller takes
+/// them all with <see cref="CardTableController.takeParts"/>, and the shared dialogs call back into it.
+/// </summary>
+public sealed class TableParts
+{
+    public const string PauseTitle = "Paused";
+    public const string PauseMessage = "The clock is stopped.";
+    public const string EndGameTitle = "End Game?";
+
+    public readonly Vector2 tableSize;
+    public readonly Camera camera;
+    public readonly VisibleCards cards;
+    public Canvas hud = null!;
+    public GameTimerView? timer;
+    public Canvas popups = null!;
+    public ScoreSummaryView summary = null!;
+    public InstructionsView help = null!;
+    public AlertDialog? pauseDialog;
+    public SolitaireAudioModel? soundBank;
+    public AudioPanel? settingsPanel;
+    public Color transitionColor = SceneHost.WipeGreen;
+    /// <summary>The controller that took the parts; the shared dialogs call it.</summary>
+    public CardTableController? table;
+
+    private TableParts(Vector2 tableSize, Vector2 referenceCard)
+    {
+        this.tableSize = tableSize;
+        ServiceObjects.create();
+        camera = TableScene.camera();
+        TableScene.felt(tableSize);
+        cards = VisibleCards.build(null, referenceCard);
+    }
+
+    /// <summary>The services, the perspective table camera, the felt and the card factory.</summary>
+    public static TableParts begin(Vector2 tableSize, Vector2 referenceCard) => new(tableSize, referenceCard);
+
+    /// <summary>The table's sound bank of type <typeparamref name="TBank"/>, on an object of its own.</summary>
+    public TBank sounds<TBank>(string name) where TBank : SolitaireAudioModel, new()
+    {
+        var bank = SoundBanks.addSolitaire<TBank>(new SceneObject(name));
+        soundBank = bank;
+        return bank;
+    }
+
+    /// <summary>The sound-settings panel under <paramref name="parent"/>, with the tooltip row when asked.</summary>
+    public AudioPanel settings(Transform parent, bool withTooltipRow = false)
+    {
+        settingsPanel = AudioPanel.create(parent, soundBank, withTooltipRow);
+        return settingsPanel;
+    }
+
+    /// <summary>The head-up display, a screen canvas seen through the table camera, with the clock and score
+    /// display of type <typeparamref name="TTimer"/> at its top.</summary>
+    public TTimer makeHud<TTimer>() where TTimer : GameTimerView, new()
+    {
+        hud = SceneHost.MakeScreenCanvas("HUD");
+        hud.RenderMode = RenderMode.ScreenSpaceCamera;
+        hud.WorldCamera = camera;
+        var t = GameTimerView.create<TTimer>(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        timer = t;
+        return t;
+    }
+
+    /// <summary>The dialogs' canvas over everything, the end-of-game summary and the instructions overlay.</summary>
+    public void overlays(ScoreSummaryView.Contents summaryContents, IReadOnlyList<PageContent> helpPages)
+    {
+        popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
+        summary = ScoreSummaryView.create(camera, summaryContents);
+        help = InstructionsView.create(popups.Transform, helpPages);
+    }
+
+    /// <summary>The usual end-game question: "End Game" ends the game as the player's own end, "Resume" closes it.</summary>
+    public AlertDialog endDialog(string message, Action resume) =>
+        AlertDialog.create(popups.Transform, "End Game Dialog", EndGameTitle, message,
+            new AlertDialog.Choice("End Game", () => table!.confirmEndGame(EndOfGameBook.ManualCode)),
+            new AlertDialog.Choice("Resume", resume, style: DialogSkin.ButtonStyle.Secondary));
+
+    /// <summary>The pause dialog over every other dialog, and the camera kept on the table.</summary>
+    public void finish()
+    {
+        pauseDialog = makePauseDialog(popups.Transform, () => table!.unpauseGame());
+        TableScene.fit(camera, hud, tableSize);
+    }
+
+    /// <summary>The pause dialog every table shows: "Paused" and a single "Resume" (<paramref name="resume"/>).</summary>
+    public static AlertDialog makePauseDialog(Transform parent, Action resume) =>
+        AlertDialog.create(parent, "Pause Dialog", PauseTitle, PauseMessage, new AlertDialog.Choice("Resume", resume));
+}

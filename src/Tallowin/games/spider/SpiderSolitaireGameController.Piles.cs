@@ -1,0 +1,114 @@
+using Quillfen.CardTable;
+using Quillfen.Shell;
+
+namespace Quillfen.Games.Spider;
+
+// The board's piles paired with the scene's, how a card travels when the piles follow the board, and the
+// moveable marks the table cards show: the game's side of the shared board-to-piles mirror.
+public partial class SpiderSolitaireGameController : IMirroredBoard<SpiderCard>
+{
+    /// <summary>How the cards that changed place travel when the piles follow the board.</summary>
+    public enum MoveKind
+    {
+        /// <summary>Fly to the new slot, keeping their face; cards that changed face turn where they lie.</summary>
+        Drop = 0,
+        /// <summary>Turn face up while flying (stock deals).</summary>
+        Deal = 1,
+        /// <summary>Thrown onto the done pile, the King last to leave.</summary>
+        Throw = 2,
+        /// <summary>Everything in place at once.</summary>
+        Instant = 3,
+    }
+
+    private readonly PileMirror<SpiderCard> piles = new(78);
+    private MoveKind moving;
+    // Counts the cards of a throw as they leave, so that each run's King is known.
+    private int throwIndex;
+
+    /// <summary>The board's piles and the scene's, paired once both exist.</summary>
+    private readonly PilePairs<SpiderPile> pairs = new();
+
+    /// <summary>Pairs the board's piles with the scene's, in the order the mirror goes through them.</summary>
+    private void pairPiles()
+    {
+        pairs.add(dealStack, board.dealStack);
+        pairs.add(doneStack, board.doneStack);
+        pairs.add(tableStacks, board.tableStacks);
+        pairs.add(drawStacks, board.drawStacks);
+    }
+
+    public CardStack? viewOf(SpiderPile? pile) => pairs.viewOf(pile);
+
+    public SpiderPile? simOf(CardStack? pile) => pairs.simOf(pile);
+
+    /// <summary>
+    /// Brings every on-screen pile in line with the board. Cards that changed pile travel to their new slot
+    /// as <paramref name="kind"/> says, <paramref name="step"/> seconds apart in the order they lie on their new
+    /// pile; cards that stayed but changed face turn where they lie; the moveable marks follow the board.
+    /// </summary>
+    public void mirror(MoveKind kind, float step)
+    {
+        dragStack.removeAll();
+        moving = kind;
+        throwIndex = 0;
+        piles.sync(this, step);
+        updateCardColors();
+    }
+
+    /// <summary>Every table card shows the board's moveable mark (and its tint).</summary>
+    public void updateCardColors()
+    {
+        for (int i = 0; i < tableStacks.Length; i++)
+        {
+            var view = tableStacks[i];
+            for (int k = 0; k < view.cards.Count; k++)
+            {
+                var sim = simOf(view.cards[k]);
+                if (sim != null) view.cards[k].setMoveable(sim.moveable, false);
+            }
+        }
+    }
+
+    int IMirroredBoard<SpiderCard>.mirroredPiles => pairs.count;
+
+    CardStack IMirroredBoard<SpiderCard>.viewPile(int pile) => pairs.view(pile);
+
+    IReadOnlyList<SpiderCard> IMirroredBoard<SpiderCard>.boardPile(int pile) => pairs.sim(pile).cards;
+
+    CardStack? IMirroredBoard<SpiderCard>.viewPileOf(SpiderCard card) => viewOf(board.pileOf(card));
+
+    PlayingCard? IMirroredBoard<SpiderCard>.viewOf(SpiderCard card) => viewOf(card);
+
+    SpiderCard? IMirroredBoard<SpiderCard>.cardOf(PlayingCard view) => simOf(view);
+
+    bool IMirroredBoard<SpiderCard>.flyCard(PlayingCard pc, SpiderCard sim, CardStack to, float delay)
+    {
+        switch (moving)
+        {
+            case MoveKind.Deal:
+                PileMoves.flipOnTheWay(pc, true, to, delay, inPlayPanel);
+                break;
+            case MoveKind.Throw:
+            {
+                // The King (first of the run on the done pile) leaves last; the Ace first.
+                int k = throwIndex++ % SpiderSolitaireSolver.runLength;
+                float at = (SpiderSolitaireSolver.runLength - k) * throwCardDelay;
+                pc.pickup(inPlayPanel, 1);
+                pc.dropThrow(to, true, at, inPlayPanel, false, 1f);
+                audioModel?.Play(audioModel.moveToFoundation, SpiderSolitaireSolver.runLength - k, at);
+                AudioModel.TriggerImpact(AudioModel.Impact.Light, at);
+                break;
+            }
+            case MoveKind.Instant:
+                PileMoves.placeAtOnce(pc, sim.faceUp, to);
+                break;
+            default:
+                PileMoves.flyTo(pc, sim.faceUp, to, delay, inPlayPanel);
+                break;
+        }
+        return true;
+    }
+
+    void IMirroredBoard<SpiderCard>.settleCard(PlayingCard pc, SpiderCard sim, CardStack pile) =>
+        PileMoves.turnTo(pc, sim.faceUp, pile, 0f);
+}

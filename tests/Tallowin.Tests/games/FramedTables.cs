@@ -1,0 +1,249 @@
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Games.Klondike;
+using Quillfen.Games.Spider;
+using Quillfen.Shell;
+using Quillfen.Tests.Games.Klondike;
+using Quillfen.Tests.Games.Spider;
+
+namespace Quillfen.Tests.Games;
+
+/// <summary>
+/// A game on the shared frame as the frame's table tests drive it: its real scene loaded headless, played to
+/// open play, ended in one of the ways its rules allow. A game joins the tests with a class of this kind and
+/// an entry in <see cref="FramedTables.open"/>.
+/// </summary>
+internal interface IFramedTable : IDisposable
+{
+    HeadlessHost Host { get; }
+    CardTableController frame { get; }
+    GameSession record { get; }
+    int product { get; }
+    /// <summary>The player's first move after the deal: the clock runs from here.</summary>
+    void firstMove();
+    /// <summary>The player ends the game through the game's own end button and dialog.</summary>
+    void endByHand();
+    /// <summary>The game ends as out of moves (false when its rules have no such end).</summary>
+    bool endOutOfMoves();
+    /// <summary>The board is made complete and the game finishes itself.</summary>
+    void complete();
+    /// <summary>The game's finish starts behind an end dialog the player opened in mid-drag, and the player
+    /// ends the game there while the finish still runs (false when the game has no such path).</summary>
+    bool endByHandWhileFinishing();
+    /// <summary>The reason and the score of the last end event.</summary>
+    (string? reason, int score)? lastDone();
+}
+
+internal static class FramedTables
+{
+    /// <summary>The game's table, loaded and dealt, play open; <paramref name="beforeLoad"/> runs in the fresh
+    /// world before the scene loads (a match, say).</summary>
+    public static IFramedTable open(string game, bool skillz = false, Action? beforeLoad = null)
+    {
+        IFramedTable t = game switch
+        {
+            "klondike" => new KlondikeFramed(skillz, beforeLoad),
+            "spider" => new SpiderFramed(skillz, beforeLoad),
+            _ => throw new ArgumentException("no framed table " + game, nameof(game)),
+        };
+        return t;
+    }
+
+    /// <summary>Ends the game the way <paramref name="way"/> names ("timeout", "manual", "nomoves",
+    /// "complete") and runs until the summary is up.</summary>
+    public static void end(this IFramedTable t, string way)
+    {
+        var c = t.frame;
+        switch (way)
+        {
+            case "timeout":
+                c.timeNow = 0.2f;
+                Assert.True(t.Host.RunUntil(() => c.gameDone, 600), "the time-out never ended the game");
+                break;
+            case "manual":
+                t.endByHand();
+                break;
+            case "nomoves":
+                Assert.True(t.endOutOfMoves(), "this game has no out-of-moves end");
+                break;
+            case "complete":
+                t.complete();
+                Assert.True(t.Host.RunUntil(() => c.gameDone, 3000), "the finish never ended the game");
+                break;
+            case "finishing":
+                Assert.True(t.endByHandWhileFinishing(), "this game has no end during its finish");
+                break;
+            default:
+                throw new ArgumentException(way, nameof(way));
+        }
+        Assert.True(c.gameDone && c.isSummaryOn());
+    }
+}
+
+internal sealed class KlondikeFramed : IFramedTable
+{
+    private readonly KlondikeTable t;
+
+    public KlondikeFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new KlondikeTable(skillz: skillz, beforeLoad: _ => beforeLoad?.Invoke());
+        t.runUntilPlay();
+        t.settle();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => t.c.statsProduct;
+
+    public void firstMove()
+    {
+        t.clickDrawPile();
+        t.settle();
+    }
+
+    public void endByHand()
+    {
+        t.press("Finish");
+        t.press("Finish", t.c.finishNowDialog);
+    }
+
+    public bool endOutOfMoves()
+    {
+        t.c.confirmEndGame(1);
+        return true;
+    }
+
+    public void complete()
+    {
+        homeButKings();
+        t.c.updateSolver();
+    }
+
+    public bool endByHandWhileFinishing()
+    {
+        var c = t.c;
+        // One move from complete: the King of Hearts on the waste rises over its Queen; an empty pile takes it.
+        lay(("F0", "AC 2C 3C 4C 5C 6C 7C 8C 9C TC JC QC"), ("F1", "AD 2D 3D 4D 5D 6D 7D 8D 9D TD JD QD KD"),
+            ("F2", "AH 2H 3H 4H 5H 6H 7H 8H 9H TH JH"), ("F3", "AS 2S 3S 4S 5S 6S 7S 8S 9S TS JS QS"),
+            ("W", "QH KH"), ("T0", "KS"), ("T1", "KC"));
+        Assert.False(t.board.checkGameComplete());
+        var king = t.board.cardFor(Card.Suit.Hearts, Card.Value.King);
+        var at = t.screenOf(c.viewOf(king)!.getPosition());
+        t.Host.Press(at);
+        t.Host.Step();
+        t.Host.MovePointer(at + new System.Numerics.Vector2(0f, -20f));
+        t.Host.Step();
+        // The back key in mid-drag opens the end dialog; the card is still in the hand.
+        t.Host.PressBack();
+        t.Host.Step();
+        Assert.True(c.isEndGameDialogOn());
+        var target = t.screenOf(c.tableStacks[2].getPosition());
+        t.Host.MovePointer(target);
+        t.Host.RunFor(0.4f);
+        t.Host.Release(target);
+        t.Host.Step();
+        Assert.True(c.gameSolving, "the drop did not start the finish");
+        t.press("End Game", c.endGameDialog);
+        return true;
+    }
+
+    /// <summary>Lays the board's piles as given ("-" face down), every other pile empty, the table in line.</summary>
+    private void lay(params (string pile, string cards)[] piles)
+    {
+        var b = t.board;
+        b.drawStack.cards.Clear();
+        b.wasteStack.cards.Clear();
+        foreach (var p in b.tableStacks) p.cards.Clear();
+        foreach (var p in b.foundationStacks) p.cards.Clear();
+        foreach (var (pile, cards) in piles)
+        {
+            var to = pile[0] switch
+            {
+                'F' => b.foundationStacks[pile[1] - '0'],
+                'W' => b.wasteStack,
+                _ => b.tableStacks[pile[1] - '0'],
+            };
+            foreach (var code in cards.Split(' '))
+            {
+                var card = b.cardFor(Card.FromCode(code.TrimStart('-')));
+                card.faceUp = code[0] != '-';
+                to.cards.Add(card);
+            }
+        }
+        t.c.mirror(SolitaireGameController.MoveKind.Instant, 0f);
+        t.settle();
+    }
+
+    /// <summary>A complete board: Ace to Queen of every suit home, the four Kings alone on the table.</summary>
+    private void homeButKings()
+    {
+        var b = t.board;
+        b.drawStack.cards.Clear();
+        b.wasteStack.cards.Clear();
+        foreach (var p in b.tableStacks) p.cards.Clear();
+        foreach (var p in b.foundationStacks) p.cards.Clear();
+        for (var s = Card.Suit.Clubs; s <= Card.Suit.Spades; s++)
+        {
+            for (var v = Card.Value.Ace; v < Card.Value.King; v++)
+            {
+                var card = b.cardFor(s, v);
+                card.faceUp = true;
+                b.foundationStacks[(int)s].cards.Add(card);
+            }
+            var king = b.cardFor(s, Card.Value.King);
+            king.faceUp = true;
+            b.tableStacks[(int)s].cards.Add(king);
+        }
+        t.c.mirror(SolitaireGameController.MoveKind.Instant, 0f);
+        t.settle();
+    }
+
+    public (string? reason, int score)? lastDone() => t.lastDone();
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class SpiderFramed : IFramedTable
+{
+    private readonly SpiderTable t;
+
+    public SpiderFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new SpiderTable(skillz: skillz, beforeLoad: _ => beforeLoad?.Invoke());
+        t.runUntilPlay();
+        t.settle();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.solGame;
+    public int product => SpiderSolitaireGameController.statsProduct;
+
+    public void firstMove()
+    {
+        t.tapStock();
+        t.settle();
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    public bool endOutOfMoves() => false;
+
+    public bool endByHandWhileFinishing() => false;
+
+    public void complete()
+    {
+        SpiderWholeGameTests.singleSuitRuns(t);
+        t.c.updateSolver();
+        Assert.True(t.c.gameSolving);
+    }
+
+    public (string? reason, int score)? lastDone() => t.lastDone();
+
+    public void Dispose() => t.Dispose();
+}
