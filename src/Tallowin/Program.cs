@@ -37,15 +37,17 @@ public static class Program
             SceneCatalog.RegisterAll();
             try
             {
-                if (LaunchOptions.SmokeDir != null)
-                    return SmokeRun.Run(host, Scenes.Registered, LaunchOptions.SmokeDir, SceneCatalog.SmokePress);
-
                 string first = LaunchOptions.Scene ?? SceneCatalog.FirstScene;
                 if (!Scenes.IsRegistered(first))
                 {
                     Console.Error.WriteLine($"Tallowin: there is no scene '{first}'");
                     return CommandLine.UsageExitCode;
                 }
+                // A smoke run with a scene named visits that scene alone: a quick look at one table.
+                if (LaunchOptions.SmokeDir != null)
+                    return SmokeRun.Run(host, LaunchOptions.Scene != null ? new[] { first } : Scenes.Registered,
+                        LaunchOptions.SmokeDir, SceneCatalog.SmokePress);
+
                 host.LoadScene(first);
                 return host.Run();
             }
