@@ -79,6 +79,11 @@ public class PokerHomeTitleTests
         assertScale(1f, a.bulletR!.Transform);
         assertScale(1f, a.bulletL!.Transform);
         Assert.DoesNotContain(w.LogLines, l => l.type is LogType.Error or LogType.Exception);
+
+        // The bullets flip on for as long as the screen is shown, without garbage.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Host.Step(150);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

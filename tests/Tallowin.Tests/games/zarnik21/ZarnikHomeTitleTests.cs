@@ -56,6 +56,11 @@ public class ZarnikHomeTitleTests
         Assert.Equal(new Color(1f, 1f, 1f, 1f), a.quillfenLogo!.Color);
         Assert.Equal(1f, a.quillfenLogo.Transform.LocalScale.X, 3);
         Assert.DoesNotContain(w.LogLines, l => l.type is LogType.Error or LogType.Exception);
+
+        // Only the flame's flicker and the sunburst move on, without garbage.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Host.Step(150);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]
