@@ -258,7 +258,7 @@ public class PokerHomeAnimator : Component
 
     /// <summary>The index a bullet flips from and its angle, <paramref name="time"/> seconds after its first flip
     /// began (before it: its first index, unturned).</summary>
-    internal (int index, float angle) flipAt(double time, int firstIndex)
+    private (int index, float angle) flipAt(double time, int firstIndex)
     {
         int n = Math.Max(1, bulletImages.Length);
         if (time < 0.0) return (wrap(firstIndex, n), 0f);
