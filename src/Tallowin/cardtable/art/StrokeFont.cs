@@ -36,17 +36,18 @@ internal static class StrokeFont
         return (lines.ToArray(), x);
     }
 
-    private static Vector2 p(float x, float y) => new(x, y);
+    internal static Vector2 p(float x, float y) => new(x, y);
 
-    private static Vector2[] line(params float[] xy)
+    internal static Vector2[] line(params float[] xy)
     {
         var pts = new Vector2[xy.Length / 2];
         for (int i = 0; i < pts.Length; i++) pts[i] = new Vector2(xy[2 * i], xy[2 * i + 1]);
         return pts;
     }
 
-    // An arc of an ellipse from angle a0 to a1 in degrees; 0 points right and 90 down.
-    private static Vector2[] arc(float cx, float cy, float rx, float ry, float a0, float a1)
+    // An arc of an ellipse from angle a0 to a1 in degrees; 0 points right and 90 down. These pen-path
+    // makers serve the title letters too.
+    internal static Vector2[] arc(float cx, float cy, float rx, float ry, float a0, float a1)
     {
         int steps = Math.Max(8, (int)(MathF.Abs(a1 - a0) / 6f));
         var pts = new Vector2[steps + 1];
@@ -58,7 +59,7 @@ internal static class StrokeFont
         return pts;
     }
 
-    private static Vector2[] join(params Vector2[][] parts)
+    internal static Vector2[] join(params Vector2[][] parts)
     {
         var all = new List<Vector2>();
         foreach (var part in parts) all.AddRange(part);
@@ -66,7 +67,7 @@ internal static class StrokeFont
     }
 
     // A glyph turned half round within its own box (a 9 is a turned 6).
-    private static Glyph turned(Glyph g)
+    internal static Glyph turned(Glyph g)
     {
         var lines = new Vector2[g.lines.Length][];
         for (int i = 0; i < lines.Length; i++)
