@@ -8,22 +8,22 @@ namespace Quillfen.Games.Cribbage;
 public partial class CribbageTimerView
 {
     public void configure121() =>
-        configure(121, corner121, parentHoles121, finalPos121, boardOffset101, row3First: true, separatorScale121, separators121, pegSize121);
+        configure(121, parentHoles121, finalPos121, boardOffset101, row3First: true, separatorScale121, separators121, pegSize121);
 
     public void configure101() =>
-        configure(101, corner101, parentHoles101, finalPos101, boardOffset101, row3First: false, separatorScale101, separators101, pegSize101);
+        configure(101, parentHoles101, finalPos101, boardOffset101, row3First: false, separatorScale101, separators101, pegSize101);
 
     public void configure71() =>
-        configure(71, corner71, parentHoles71, finalPos71, boardOffset71, row3First: false, separatorScale71, separators71, pegSize71);
+        configure(71, parentHoles71, finalPos71, boardOffset71, row3First: false, separatorScale71, separators71, pegSize71);
 
-    private void configure(int holeCount, SceneObject? corner, List<Transform> own, Vector3 finalPos, Vector2 rowEdges, bool row3First,
+    private void configure(int holeCount, List<Transform> own, Vector3 finalPos, Vector2 rowEdges, bool row3First,
         float separatorScale, List<SceneObject> ownSeparators, float holeSize)
     {
         maxPegs = holeCount;
         // The 71 layout hides both larger corners; the larger layouts leave the 71 corner as it is.
-        corner121?.SetActive(corner == corner121);
-        corner101?.SetActive(corner == corner101);
-        if (corner == corner71) corner71.Activate();
+        corner121?.SetActive(holeCount == 121);
+        corner101?.SetActive(holeCount == 101);
+        if (holeCount == 71) corner71.Activate();
 
         if (own.Count > 0 && own[^1] is RectTransform last)
         {

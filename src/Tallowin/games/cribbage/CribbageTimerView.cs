@@ -230,6 +230,7 @@ public partial class CribbageTimerView : GameTimerView
     /// hands its label's position to <paramref name="onDone"/> and shrinks it back into the pool.</summary>
     public void animateEffect(PokerStreakBonusView? bonusView, SceneObject go, float delay, Vector3 startPos, Action<Vector3>? onDone)
     {
+        DeviceMonitor.highFPS();
         var xf = go.Transform;
         xf.SetParent(effectParent, false);
         xf.LocalScale = Vector3.One;

@@ -233,6 +233,27 @@ public class CribbagePegBoardTests
         Assert.Equal(new[] { b.view.comboSprites[2], b.view.streakSprites[0] }, shown);
     }
 
+    [Fact]
+    public void A_layout_shows_only_its_own_holes_and_marks_and_sets_the_hole_count()
+    {
+        using var b = new Board();
+        var v = b.view;
+        v.configure101();
+        Assert.Equal(101, v.maxPegs);
+        Assert.All(v.parentHoles71, h => Assert.False(h.SceneObject.ActiveSelf));
+        Assert.All(v.separators71, m => Assert.False(m.ActiveSelf));
+        Assert.Equal(0.5f, v.allSeparators[0].Transform.LocalScale.X);
+        // The larger layouts leave the 71 corner as it was.
+        Assert.True(v.corner71!.ActiveSelf);
+        v.configure71();
+        Assert.Equal(71, v.maxPegs);
+        Assert.All(v.parentHoles71, h => Assert.True(h.SceneObject.ActiveSelf));
+        Assert.Equal(new Vector2(16f, 16f), ((RectTransform)v.parentHoles71[0]).SizeDelta);
+        Assert.Equal(new Vector2(30f, 30f), ((RectTransform)v.parentHoles71[70]).SizeDelta);
+        Assert.Equal(0.2f, v.allSeparators[0].Transform.LocalScale.X);
+        Assert.Equal(new Vector2(40f, 50f), new Vector2(v.parentRow1!.OffsetMin.X, v.parentRow1.OffsetMax.X));
+    }
+
     [Theory]
     [InlineData("Peg 3", "Peg 12", -1)]
     [InlineData("Peg 12", "Peg 12", 0)]
