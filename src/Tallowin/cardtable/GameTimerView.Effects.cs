@@ -82,7 +82,7 @@ public partial class GameTimerView
         if (fx == null) return;
         var label = labelOf(fx);
         float delay = effectDelay();
-        var start = new Vector3(fromRect.XMin + 0.25f * (fromRect.Center.X - fromRect.XMin), fromRect.YMax, 0f);
+        var start = new Vector3(fromRect.XMin + 0.25f * (fromRect.Center.X - fromRect.XMin), fromRect.YMax, planeZ);
         var end = start + new Vector3(0f, floatUpDistance, 0f);
         // At its largest the label still shows whole: a pile at the window's edge sends it up a little inwards.
         start = keepInside(start, label, floatUpScaleMax);
@@ -117,7 +117,7 @@ public partial class GameTimerView
         var xf = fx.Transform;
         var random = EngineRandom.Shared;
         float side = random.Range(scoreSideOffsetMin, scoreSideOffsetMax) - scoreSideOffsetMin;
-        var end = landingBeside(label, toRect, target, side, out float back);
+        var end = landingBeside(label, fromPos, toRect, target, side, out float back);
         end.Y += random.Range(-10f, 10f);
         end = keepInside(end, label, 1f);
         var end2 = end + new Vector3(back, 0f, 0f);
@@ -183,11 +183,11 @@ public partial class GameTimerView
 
     /// <summary>
     /// Where a change's label lands: level with the score and clear of its digits, so both stay readable. It
-    /// lands past the right end of the digits, a little farther each time by <paramref name="side"/>, and slides
-    /// back towards them as it fades; where that would leave the effect parent, before their left end, sliding
-    /// the other way. Without the score's own label the digits are taken to fill <paramref name="toRect"/>.
+    /// lands on the side of the digits it comes from, so its flight never crosses them, a little farther out
+    /// each time by <paramref name="side"/>, and slides back towards them as it fades; where that side would
+    /// leave the effect parent, on the other. Without the score's own label the digits fill <paramref name="toRect"/>.
     /// </summary>
-    private Vector3 landingBeside(Label? own, Rect toRect, Label? target, float side, out float back)
+    private Vector3 landingBeside(Label? own, Vector3 fromPos, Rect toRect, Label? target, float side, out float back)
     {
         float left = toRect.XMin, right = toRect.XMax;
         if (target != null && target.RectTransform != null)
@@ -199,15 +199,22 @@ public partial class GameTimerView
         }
         float half = halfWidth(own, 1f);
         float gap = SlideBack + DigitsClearance + side;
-        var beyond = new Vector3(right + gap + half, toRect.Center.Y, 0f);
-        if (!fxParent.IsAlive() || fxParent is not RectTransform parent || beyond.X + half <= parent.worldRect().XMax)
-        {
-            back = -SlideBack;
-            return beyond;
-        }
-        back = SlideBack;
-        return new Vector3(left - gap - half, toRect.Center.Y, 0f);
+        var after = new Vector3(right + gap + half, toRect.Center.Y, planeZ);
+        var before = new Vector3(left - gap - half, toRect.Center.Y, planeZ);
+        var room = fxParent is RectTransform parent && fxParent.IsAlive() ? parent.worldRect() : new Rect(float.MinValue / 4, 0f, float.MaxValue / 2, 0f);
+        bool fits(Vector3 p) => p.X - half >= room.XMin && p.X + half <= room.XMax;
+        bool fromBefore = fromPos.X < (left + right) * 0.5f;
+        bool useBefore = fromBefore ? fits(before) || !fits(after) : !fits(after) && fits(before);
+        back = useBefore ? SlideBack : -SlideBack;
+        return useBefore ? before : after;
     }
+
+    /// <summary>
+    /// The depth of the effect parent's plane. Rectangles and landing points are given flat; an effect placed
+    /// off the display's plane would be seen through the table's perspective camera shifted and scaled, off the
+    /// place it was meant for.
+    /// </summary>
+    private float planeZ => fxParent.IsAlive() ? fxParent!.Position.Z : Transform.Position.Z;
 
     /// <summary>Half the width in world units of the label's text on a copy at <paramref name="scale"/>.</summary>
     private float halfWidth(Label? label, float scale) =>
@@ -272,9 +279,9 @@ public partial class GameTimerView
         // The text's own width sets the run-up, so it enters from beyond the edge whatever its length.
         float w = fx.RectTransform != null ? fx.RectTransform.worldRect().Width : 0f;
         float h = fxParent is RectTransform parentRect ? parentRect.worldRect().Height : 0f;
-        var start = new Vector3(-dist * w, h * offsetY, 0f);
-        var rest = new Vector3(0f, h * offsetY, 0f);
-        var end = new Vector3(dist * w, h * offsetY, 0f);
+        var start = new Vector3(-dist * w, h * offsetY, planeZ);
+        var rest = new Vector3(0f, h * offsetY, planeZ);
+        var end = new Vector3(dist * w, h * offsetY, planeZ);
         var xf = fx.Transform;
 
         if (label != null) StartSequence(Anims.fadeIn(label, 0.25f, delay, Anims.Modes.EaseInOut));

@@ -334,6 +334,36 @@ public class GameTimerViewTests
     }
 
     [Fact]
+    public void On_a_display_seen_through_the_tables_camera_labels_stay_on_the_displays_plane()
+    {
+        using var w = new FrameWorld();
+        var camera = new SceneObject("camera").AddComponent<Camera>(c => { c.Orthographic = false; c.FieldOfView = 30f; });
+        camera.Transform.Position = new Vector3(0f, 0f, -3000f);
+        var canvas = SceneObject.CreateUI("hud").AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = RenderMode.ScreenSpaceCamera;
+            c.WorldCamera = camera;
+            c.PlaneDistance = 1800f;
+        });
+        var view = GameTimerView.create(canvas.Transform);
+        w.Host.Step();
+        view.warmup();
+        var plane = view.fxParent!;
+        view.setScore(10f, true, plane.TransformPoint(new Vector3(-300f, -500f, 0f)), "");
+        view.setScoreAndFloatUpEffect(-10f, new Rect(-400f, -300f, 100f, 140f));
+        w.Host.RunFor(1.05f);
+        int copies = 0;
+        for (int i = 0; i < plane.ChildCount; i++)
+        {
+            var copy = plane.GetChild(i);
+            if (copy.SceneObject == view.SceneObject || !copy.SceneObject.ActiveInHierarchy) continue;
+            Assert.Equal(0f, plane.InverseTransformPoint(copy.Position).Z, 2);
+            copies++;
+        }
+        Assert.Equal(2, copies);
+    }
+
+    [Fact]
     public void Labels_that_arise_at_the_window_edge_show_whole()
     {
         using var h = new Hud();
