@@ -7,7 +7,7 @@ namespace Quillfen.Engine.Raylib;
 /// </summary>
 public sealed class RaylibFonts : IFontBackend, IDisposable
 {
-    public const string DefaultFamily = "DejaVu Sans";
+    public const string DefaultFamily = DesktopFontMetrics.Family;
 
     private readonly Dictionary<string, FontFace> faces = new(StringComparer.Ordinal);
     private readonly Func<string, bool, string?> locate;

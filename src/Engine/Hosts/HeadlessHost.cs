@@ -2,6 +2,15 @@ using System.Numerics;
 
 namespace Quillfen.Engine;
 
+/// <summary>How a headless host measures text.</summary>
+public enum HeadlessFonts
+{
+    /// <summary>Every character 0.55 em wide (<see cref="FixedFontMetrics"/>): widths a test can work out by hand.</summary>
+    Fixed,
+    /// <summary>The window's own font, to the pixel (<see cref="DesktopFontMetrics"/>): for checks of what a player sees.</summary>
+    Desktop,
+}
+
 /// <summary>
 /// Runs frames without a window, with a fixed frame time and scripted input. Creating one resets all
 /// engine state, so each test starts clean.
@@ -14,14 +23,14 @@ public sealed class HeadlessHost : IInputSource, IHost
     private string pendingText = "";
     private float pendingScroll;
 
-    public HeadlessHost(float frameTime = 1f / 60f, int width = 540, int height = 960)
+    public HeadlessHost(float frameTime = 1f / 60f, int width = 540, int height = 960, HeadlessFonts fonts = HeadlessFonts.Fixed)
     {
         Runtime.ResetAll();
         FrameTime = frameTime;
         Screen.SetSize(width, height);
         Input.Source = this;
         Graphics.Backend = null;
-        Graphics.Fonts = new FixedFontMetrics();
+        UseFonts(fonts);
         Audio.Backend = null;
         // Every host gets a fresh data folder (which also holds the preferences), so nothing a test saves
         // reaches the player's own folders or another test.
@@ -29,6 +38,22 @@ public sealed class HeadlessHost : IInputSource, IHost
         App.DataPath = DataFolder;
         App.DataPathGiven = true;
         Prefs.UseFile(null);
+    }
+
+    /// <summary>Measures text from now on as <paramref name="fonts"/> says; labels lay out again on their next use.</summary>
+    public void UseFonts(HeadlessFonts fonts)
+    {
+        if (fonts == HeadlessFonts.Desktop)
+        {
+            Graphics.Fonts = new DesktopFontMetrics();
+            Graphics.DefaultFont = new Font(DesktopFontMetrics.Family);
+            Graphics.BoldFont = new Font(DesktopFontMetrics.Family) { Bold = true };
+        }
+        else
+        {
+            Graphics.Fonts = new FixedFontMetrics();
+            Graphics.DefaultFont = Graphics.BoldFont = null;
+        }
     }
 
     /// <summary>This host's own data folder, removed when the process ends.</summary>

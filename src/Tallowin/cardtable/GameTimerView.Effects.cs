@@ -18,7 +18,7 @@ public partial class GameTimerView
     {
         var label = scoreLabel;
         if (label == null) return;
-        spawnDeltaEffect(delta, deltaText(delta, reason), deltaColor(delta), fromPos, label.RectTransform!.worldRect());
+        spawnDeltaEffect(delta, deltaText(delta, reason), deltaColor(delta), fromPos, label.RectTransform!.worldRect(), label);
     }
 
     /// <summary>A copy of the score label at full size with its text and colour set; null when none can be had.</summary>
@@ -38,7 +38,12 @@ public partial class GameTimerView
 
     /// <summary>A label of the given text and colour, animated in the style of the change's sign, landing
     /// beside <paramref name="toRect"/>.</summary>
-    public void spawnDeltaEffect(float delta, string content, Color color, Vector3 fromPos, Rect toRect)
+    public void spawnDeltaEffect(float delta, string content, Color color, Vector3 fromPos, Rect toRect) =>
+        spawnDeltaEffect(delta, content, color, fromPos, toRect, null);
+
+    /// <summary>The same, landing beside the text of <paramref name="target"/> (the label at <paramref name="toRect"/>),
+    /// not on it.</summary>
+    public void spawnDeltaEffect(float delta, string content, Color color, Vector3 fromPos, Rect toRect, Label? target)
     {
         DeviceMonitor.highFPS();
         var fx = takeScoreLabel(content, color);
@@ -48,10 +53,10 @@ public partial class GameTimerView
         switch (delta > 0f ? scoreStyleGain : scoreStyleLoss)
         {
             case ScoreStyle.FlyToScore:
-                flyToScore(fx, label, fromPos, toRect, delay, withScale: false);
+                flyToScore(fx, label, fromPos, toRect, target, delay, withScale: false);
                 break;
             case ScoreStyle.FlyToScoreWithScale:
-                flyToScore(fx, label, fromPos, toRect, delay, withScale: true);
+                flyToScore(fx, label, fromPos, toRect, target, delay, withScale: true);
                 break;
             case ScoreStyle.SpringUp:
                 spring(fx, label, fromPos, floatUpDistance, delay);
@@ -77,8 +82,11 @@ public partial class GameTimerView
         if (fx == null) return;
         var label = labelOf(fx);
         float delay = effectDelay();
-        var start = new Vector3(fromRect.XMin + 0.25f * (fromRect.Center.X - fromRect.XMin), fromRect.YMax, 0f);
+        var start = new Vector3(fromRect.XMin + 0.25f * (fromRect.Center.X - fromRect.XMin), fromRect.YMax, planeZ);
         var end = start + new Vector3(0f, floatUpDistance, 0f);
+        // At its largest the label still shows whole: a pile at the window's edge sends it up a little inwards.
+        start = keepInside(start, label, floatUpScaleMax);
+        end = keepInside(end, label, floatUpScaleMax);
         var xf = fx.Transform;
         StartSequence(Anims.scale(xf, scoreScaleMin, floatUpScaleMax, scoreScaleTime, delay, scoreScaleMode));
         StartSequence(Anims.move(xf, start, end, scoreAnimTime, delay, Anims.Modes.EaseOut));
@@ -104,15 +112,16 @@ public partial class GameTimerView
         return delay > 0f ? delay : 0f;
     }
 
-    private void flyToScore(SceneObject fx, Label? label, Vector3 fromPos, Rect toRect, float delay, bool withScale)
+    private void flyToScore(SceneObject fx, Label? label, Vector3 fromPos, Rect toRect, Label? target, float delay, bool withScale)
     {
         var xf = fx.Transform;
         var random = EngineRandom.Shared;
-        // Three quarters of the way to the label's middle, then off to its side, a little apart each time.
-        var end = new Vector3(toRect.XMin + 0.75f * (toRect.Center.X - toRect.XMin), toRect.Center.Y, 0f);
+        float side = random.Range(scoreSideOffsetMin, scoreSideOffsetMax) - scoreSideOffsetMin;
+        var end = landingBeside(label, fromPos, toRect, target, side, out float back);
         end.Y += random.Range(-10f, 10f);
-        end.X += random.Range(scoreSideOffsetMin, scoreSideOffsetMax);
-        var end2 = end - new Vector3(30f, 0f, 0f);
+        end = keepInside(end, label, 1f);
+        var end2 = end + new Vector3(back, 0f, 0f);
+        if (!withScale) fromPos = keepInside(fromPos, label, scoreScaleMax);
 
         float moveTime = scoreAnimTime;
         if (withScale)
@@ -151,6 +160,7 @@ public partial class GameTimerView
     private void spring(SceneObject fx, Label? label, Vector3 fromPos, float rise, float delay)
     {
         var xf = fx.Transform;
+        fromPos = keepInside(fromPos, label, scoreScaleMax);
         StartSequence(Anims.scale(xf, scoreScaleMin, scoreScaleMax, scoreScaleTime, delay, scoreScaleMode, null, scoreScaleCurve));
         StartSequence(Anims.move(xf, fromPos, fromPos + new Vector3(0f, rise, 0f), scoreAnimTime, delay, Anims.Modes.EaseOut));
         fadeInThenOut(fx, label, delay, scoreAnimTime - scoreFadeTime);
@@ -166,6 +176,67 @@ public partial class GameTimerView
         StartSequence(Anims.fadeIn(label, scoreFadeTime, delay, Anims.Modes.EaseInOut, () =>
             StartSequence(Anims.fadeOut(label, scoreFadeTime, hold, Anims.Modes.EaseIn, () => fx.Deactivate()))));
     }
+
+    // The slide back towards the score that ends a flight, and what stays between the label and the digits then.
+    private const float SlideBack = 30f;
+    private const float DigitsClearance = 12f;
+
+    /// <summary>
+    /// Where a change's label lands: level with the score and clear of its digits, so both stay readable. It
+    /// lands on the side of the digits it comes from, so its flight never crosses them, a little farther out
+    /// each time by <paramref name="side"/>, and slides back towards them as it fades; where that side would
+    /// leave the effect parent, on the other. Without the score's own label the digits fill <paramref name="toRect"/>.
+    /// </summary>
+    private Vector3 landingBeside(Label? own, Vector3 fromPos, Rect toRect, Label? target, float side, out float back)
+    {
+        float left = toRect.XMin, right = toRect.XMax;
+        if (target != null && target.RectTransform != null)
+        {
+            float w = target.Layout.Width * MathF.Abs(target.Transform.LossyScale.X);
+            int col = (int)target.Alignment % 3;
+            left = col switch { 0 => toRect.XMin, 1 => toRect.Center.X - w * 0.5f, _ => toRect.XMax - w };
+            right = left + w;
+        }
+        float half = halfWidth(own, 1f);
+        float gap = SlideBack + DigitsClearance + side;
+        var after = new Vector3(right + gap + half, toRect.Center.Y, planeZ);
+        var before = new Vector3(left - gap - half, toRect.Center.Y, planeZ);
+        var room = fxParent is RectTransform parent && fxParent.IsAlive() ? parent.worldRect() : new Rect(float.MinValue / 4, 0f, float.MaxValue / 2, 0f);
+        bool fits(Vector3 p) => p.X - half >= room.XMin && p.X + half <= room.XMax;
+        bool fromBefore = fromPos.X < (left + right) * 0.5f;
+        bool useBefore = fromBefore ? fits(before) || !fits(after) : !fits(after) && fits(before);
+        back = useBefore ? SlideBack : -SlideBack;
+        return useBefore ? before : after;
+    }
+
+    /// <summary>
+    /// The depth of the effect parent's plane. Rectangles and landing points are given flat; an effect placed
+    /// off the display's plane would be seen through the table's perspective camera shifted and scaled, off the
+    /// place it was meant for.
+    /// </summary>
+    private float planeZ => fxParent.IsAlive() ? fxParent!.Position.Z : Transform.Position.Z;
+
+    /// <summary>Half the width in world units of the label's text on a copy at <paramref name="scale"/>.</summary>
+    private float halfWidth(Label? label, float scale) =>
+        label == null || !fxParent.IsAlive() ? 0f : label.Layout.Width * 0.5f * scale * MathF.Abs(fxParent!.LossyScale.X);
+
+    /// <summary>
+    /// <paramref name="world"/> moved just enough that the label's text, on a copy at <paramref name="scale"/>
+    /// centred there, lies inside the effect parent's rectangle (the window, for the parents the games use);
+    /// a text wider than the parent is centred on it.
+    /// </summary>
+    private Vector3 keepInside(Vector3 world, Label? label, float scale)
+    {
+        if (label == null || !fxParent.IsAlive() || fxParent is not RectTransform parent) return world;
+        var local = parent.InverseTransformPoint(world);
+        var r = parent.Rect;
+        float hw = label.Layout.Width * 0.5f * scale, hh = label.Layout.Height * 0.5f * scale;
+        local.X = clampInto(local.X, r.XMin + hw, r.XMax - hw);
+        local.Y = clampInto(local.Y, r.YMin + hh, r.YMax - hh);
+        return parent.TransformPoint(local);
+    }
+
+    private static float clampInto(float v, float min, float max) => min > max ? (min + max) * 0.5f : Math.Clamp(v, min, max);
 
     // ---------------------------------------------------------------- sliding texts
 
@@ -208,9 +279,9 @@ public partial class GameTimerView
         // The text's own width sets the run-up, so it enters from beyond the edge whatever its length.
         float w = fx.RectTransform != null ? fx.RectTransform.worldRect().Width : 0f;
         float h = fxParent is RectTransform parentRect ? parentRect.worldRect().Height : 0f;
-        var start = new Vector3(-dist * w, h * offsetY, 0f);
-        var rest = new Vector3(0f, h * offsetY, 0f);
-        var end = new Vector3(dist * w, h * offsetY, 0f);
+        var start = new Vector3(-dist * w, h * offsetY, planeZ);
+        var rest = new Vector3(0f, h * offsetY, planeZ);
+        var end = new Vector3(dist * w, h * offsetY, planeZ);
         var xf = fx.Transform;
 
         if (label != null) StartSequence(Anims.fadeIn(label, 0.25f, delay, Anims.Modes.EaseInOut));

@@ -293,28 +293,92 @@ public class GameTimerViewTests
         Assert.Equal("+40 Streak", Assert.Single(h.activeEffects()).Text);
     }
 
-    [Fact]
-    public void A_gain_flies_to_beside_the_score_and_a_loss_springs_down_where_it_arose()
+    /// <summary>The world rectangle of a centred label's text.</summary>
+    private static Rect textBox(Label l)
+    {
+        var c = l.RectTransform!.worldRect().Center;
+        var s = l.Transform.LossyScale;
+        return new Rect(c.X - l.Layout.Width * s.X / 2f, c.Y - l.Layout.Height * s.Y / 2f, l.Layout.Width * s.X, l.Layout.Height * s.Y);
+    }
+
+    [Theory]
+    [InlineData(500f)]
+    [InlineData(1234567f)]
+    public void A_gain_lands_level_with_the_score_beside_its_digits_and_a_loss_springs_down_where_it_arose(float score)
     {
         using var h = new Hud();
+        h.view.setScore(score - 20f, false, "");
         var from = new Vector3(-200f, -400f, 0f);
-        h.view.setScore(500f, true, from, "");
+        h.view.setScore(score, true, from, "");
         var gain = Assert.Single(h.activeEffects());
         Assert.Equal(from, Hud.copyOf(gain).Position);
         Assert.Equal(h.view.scoreScaleMax, Hud.copyOf(gain).LocalScale.X);
-        h.w.Host.RunFor(1.1f);
-        var rect = h.scoreLabel.RectTransform!.worldRect();
-        var p = Hud.copyOf(gain).Position;
-        float landX = rect.XMin + 0.75f * (rect.Center.X - rect.XMin);
-        Assert.InRange(p.X, landX + GameTimerView.scoreSideOffsetMin - 31f, landX + GameTimerView.scoreSideOffsetMax);
-        Assert.InRange(p.Y, rect.Center.Y - 10.5f, rect.Center.Y + 10.5f);
+        h.view.stopCollecting();
+        // The end of the flight, and the slide back as the label fades.
+        foreach (float t in new[] { 1.05f, 0.45f })
+        {
+            h.w.Host.RunFor(t);
+            var digits = textBox(h.scoreLabel);
+            var label = textBox(gain);
+            Assert.InRange(label.Center.Y, digits.Center.Y - 10.5f, digits.Center.Y + 10.5f);
+            Assert.False(label.Overlaps(digits), $"{label} lies on the digits {digits}");
+            Assert.True(((RectTransform)h.fx).worldRect().Contains(label.Min) && ((RectTransform)h.fx).worldRect().Contains(label.Max), "inside the window");
+        }
 
         h.w.Host.RunFor(2f);
-        h.view.setScore(450f, true, from, "");
+        h.view.setScore(score - 50f, true, from, "");
         var loss = Assert.Single(h.activeEffects());
         h.w.Host.RunFor(1.05f);
         Assert.Equal(from.Y + h.view.floatDownDistance, Hud.copyOf(loss).Position.Y, 2);
         Assert.Equal(from.X, Hud.copyOf(loss).Position.X, 2);
+    }
+
+    [Fact]
+    public void On_a_display_seen_through_the_tables_camera_labels_stay_on_the_displays_plane()
+    {
+        using var w = new FrameWorld();
+        var camera = new SceneObject("camera").AddComponent<Camera>(c => { c.Orthographic = false; c.FieldOfView = 30f; });
+        camera.Transform.Position = new Vector3(0f, 0f, -3000f);
+        var canvas = SceneObject.CreateUI("hud").AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = RenderMode.ScreenSpaceCamera;
+            c.WorldCamera = camera;
+            c.PlaneDistance = 1800f;
+        });
+        var view = GameTimerView.create(canvas.Transform);
+        w.Host.Step();
+        view.warmup();
+        var plane = view.fxParent!;
+        view.setScore(10f, true, plane.TransformPoint(new Vector3(-300f, -500f, 0f)), "");
+        view.setScoreAndFloatUpEffect(-10f, new Rect(-400f, -300f, 100f, 140f));
+        w.Host.RunFor(1.05f);
+        int copies = 0;
+        for (int i = 0; i < plane.ChildCount; i++)
+        {
+            var copy = plane.GetChild(i);
+            if (copy.SceneObject == view.SceneObject || !copy.SceneObject.ActiveInHierarchy) continue;
+            Assert.Equal(0f, plane.InverseTransformPoint(copy.Position).Z, 2);
+            copies++;
+        }
+        Assert.Equal(2, copies);
+    }
+
+    [Fact]
+    public void Labels_that_arise_at_the_window_edge_show_whole()
+    {
+        using var h = new Hud();
+        var window = ((RectTransform)h.fx).worldRect();
+        h.view.setScore(100f, false, "");
+        h.view.setScoreAndFloatUpEffect(80f, new Rect(window.XMin, 0f, 120f, 160f));
+        var cost = Assert.Single(h.activeEffects());
+        h.w.Host.RunFor(1.05f);
+        Assert.True(textBox(cost).XMin >= window.XMin - 0.01f, $"{textBox(cost)} is cut at the left edge");
+
+        h.w.Host.RunFor(1f);
+        h.view.setScore(60f, true, new Vector3(window.XMax, 0f, 0f), "");
+        var loss = Assert.Single(h.activeEffects());
+        h.w.Host.RunFor(1.05f);
+        Assert.True(textBox(loss).XMax <= window.XMax + 0.01f, $"{textBox(loss)} is cut at the right edge");
     }
 
     [Fact]

@@ -272,7 +272,8 @@ public static partial class HomeSceneBuilder
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
         rt.AnchoredPosition = new Vector2(0, 300);
         o.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-        DialogSkin.image(o, DialogSkin.Pill, new Color(0.05f, 0.12f, 0.08f, 0.9f));
+        // Opaque: the tiles' titles under a see-through box showed through and blurred the note's own line.
+        DialogSkin.image(o, DialogSkin.Pill, HomeArt.FeltDark);
         var label = DialogSkin.label(o.Transform, "Text", "", 40, Vector2.Zero, new Vector2(720, 100), HomeArt.Cream, bold: true);
         return o.AddComponent<HomeNote>(n => n.label = label);
     }
