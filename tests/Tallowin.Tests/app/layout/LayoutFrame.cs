@@ -1,4 +1,5 @@
 using System.Text;
+using Quillfen.Application;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;

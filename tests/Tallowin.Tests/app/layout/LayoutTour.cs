@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Application;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
