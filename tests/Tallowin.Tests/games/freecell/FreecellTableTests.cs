@@ -19,13 +19,15 @@ internal sealed class FreecellTable : IDisposable
     private readonly CultureScope culture = new("en-US");
     public FreecellSolitaireGameController c = null!;
 
-    public FreecellTable(bool firstVisit = false, Action<CardDeck>? arrange = null)
+    public FreecellTable(bool firstVisit = false, Action<CardDeck>? arrange = null, int seed = 11, bool skillz = false,
+        Action? beforeLoad = null)
     {
-        w = new FrameWorld();
+        w = new FrameWorld(skillz);
         w.Host.FrameTime = 1f / 60f;
         homeLoads = TestWorld.RegisterScenes(AppModel.HomeScene);
         if (!firstVisit) Prefs.SetInt(FreecellSolitaireGameController.FtueSeenKey, 1);
-        FreecellScene.configure = k => k.forcedDeckSeed = 11;
+        beforeLoad?.Invoke();
+        FreecellScene.configure = k => k.forcedDeckSeed = seed;
         Scenes.Register(FreecellScene.Name, FreecellScene.Build);
         Host.LoadScene(FreecellScene.Name);
         c = FreecellSolitaireGameController.instance!;
@@ -64,6 +66,19 @@ internal sealed class FreecellTable : IDisposable
         Host.RunFor(0.35f);
         Host.Release(b);
         Host.Step();
+    }
+
+    /// <summary>The columns as the board holds them.</summary>
+    public string columns() => string.Join(" | ", Array.ConvertAll(board.tableStacks, p => p.ToString()));
+
+    /// <summary>Plays a local match of <paramref name="seed"/> with the given rules: call it before the scene loads.</summary>
+    public static void launchMatch(string matchFile, int seed, string rules = "{}")
+    {
+        File.WriteAllText(matchFile, "{ \"id\": \"m1\", \"seed\": " + seed + ", \"player\": \"Ana\", \"rules\": " + rules + " }");
+        var client = Platform.Tournament.LocalMatchClient.Load(matchFile, out var error);
+        Assert.True(client != null, error);
+        MultiplayerModel.useClient(client!);
+        client!.Launch(null);
     }
 
     public void assertMirrors()
@@ -238,5 +253,70 @@ public class FreecellTableTests
         Assert.Equal(1, stats.getGamesPlayed());
         Assert.Equal(1, stats.getGamesComplete());
         Assert.True(final > 52 * 20);
+    }
+
+    [Theory]
+    // Seconds on the clock as the finishing move is made: the old clock timed the finish out, or ended it
+    // without its bonus, or with a shrunken one.
+    [InlineData(1f)]
+    [InlineData(3f)]
+    [InlineData(10f)]
+    public void the_clock_stops_as_the_finish_starts_and_the_bonus_is_paid_on_the_time_left_then(float left)
+    {
+        using var t = new FreecellTable(arrange: oneMoveFromDone);
+        t.runUntilPlay();
+        t.settle();
+        t.c.timeNow = left;
+        t.c.timeBuffer = 0f;
+        t.drag(t.board.tableStacks[0].topCard()!, t.c.freeStacks[0]);
+        Assert.True(t.c.gameSolved);
+        float atStart = t.c.timeNow;
+        Assert.True(atStart > 0f);
+        Assert.True(t.Host.RunUntil(() => t.c.gameDone, 4000));
+        Assert.Equal(52, t.board.cardsHome());
+        Assert.Equal("Complete", t.lastDone()!.Value.reason);
+        Assert.Equal(atStart, t.c.timeNow);
+        Assert.Equal(4f * atStart, t.c.solGame.scoreFromTime, 3);
+    }
+
+    [Fact]
+    public void a_new_game_from_the_summary_is_a_new_random_deal_not_the_scenes_fixed_first_deal_again()
+    {
+        // Two scenes with the same fixed first deal; the generator stands elsewhere when each asks for a new one.
+        string secondDeal(int generatorSeed)
+        {
+            using var t = new FreecellTable();
+            t.runUntilPlay();
+            t.c.confirmEndGame(2);
+            MultiplayerModel.Random.SetSeed(generatorSeed);
+            t.c.scoreSummaryView!.restartBtn!.Press();
+            t.runUntilPlay();
+            return t.columns();
+        }
+
+        Assert.NotEqual(secondDeal(1), secondDeal(2));
+    }
+
+    [Fact]
+    public void in_a_match_the_deal_comes_from_the_matchs_shared_numbers_never_from_the_scenes_seed()
+    {
+        string matchFile = Path.Combine(Path.GetTempPath(), "freecell-match-" + Guid.NewGuid().ToString("N") + ".json");
+        string deal(int matchSeed, int sceneSeed)
+        {
+            using var t = new FreecellTable(seed: sceneSeed, skillz: true, beforeLoad: () => FreecellTable.launchMatch(matchFile, matchSeed));
+            t.runUntilPlay();
+            return t.columns();
+        }
+
+        try
+        {
+            Assert.Equal(deal(5, 11), deal(5, 12));
+            Assert.NotEqual(deal(5, 11), deal(6, 11));
+        }
+        finally
+        {
+            File.Delete(matchFile);
+            File.Delete(Path.ChangeExtension(matchFile, null) + ".results.jsonl");
+        }
     }
 }
