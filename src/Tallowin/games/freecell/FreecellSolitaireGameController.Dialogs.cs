@@ -24,6 +24,7 @@ public partial class FreecellSolitaireGameController
         if (!isInputActive()) return;
         inputPause();
         if (IsPausable) timerPause();
+        putBackHeldCard();
         if (endGameDialog == null) return;
         endGameDialog.setScore(solGame.score);
         if (!endGameDialog.IsVisible)
@@ -39,6 +40,7 @@ public partial class FreecellSolitaireGameController
         if (!isInputActive()) return;
         inputPause();
         if (IsPausable) timerPause();
+        putBackHeldCard();
         audioModel?.Play(audioModel.endgameShow, 0f);
         if (isEndGameDialogOn()) endGameDialog!.Hide(false);
         if (settingsDialog != null && !settingsDialog.IsVisible) settingsDialog.Show(true);
@@ -75,6 +77,14 @@ public partial class FreecellSolitaireGameController
     /// and play goes on.</summary>
     [ListenTo(typeof(HelpStepsCompleteSignal))]
     public override void instructionsDone() => base.instructionsDone();
+
+    /// <summary>A card in the hand goes back to its pile when a dialog takes input away: the cards hear no
+    /// release while input is shut, and the card would hang over the table until the next pick-up dropped it
+    /// wherever it hung.</summary>
+    private void putBackHeldCard()
+    {
+        if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], true);
+    }
 
     // ---------------------------------------------------------------- what the frame asks
 

@@ -129,8 +129,7 @@ public partial class FreecellSolitaireGameController
     protected override void endOfGame(int reasonCode)
     {
         gameDone = true;
-        // A card in the hand goes back first.
-        if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], true);
+        putBackHeldCard();
 
         solGame.scoreBonusTime(timeNow, timeMax, board.cardsHome());
         timerView?.setScore(solGame.score, true, timerView.getTimerPosition(), "");

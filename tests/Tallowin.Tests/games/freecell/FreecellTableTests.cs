@@ -81,6 +81,9 @@ internal sealed class FreecellTable : IDisposable
         client!.Launch(null);
     }
 
+    /// <summary>Presses the active button of that name (inside <paramref name="within"/> when given).</summary>
+    public void press(string name, Component? within = null) => Assert.True(TableSmoke.pressButton(Host, name, within?.SceneObject));
+
     public void assertMirrors()
     {
         for (int i = 0; i < 8; i++) check(c.tableStacks[i], board.tableStacks[i]);
@@ -318,5 +321,126 @@ public class FreecellTableTests
             File.Delete(matchFile);
             File.Delete(Path.ChangeExtension(matchFile, null) + ".results.jsonl");
         }
+    }
+
+    [Fact]
+    public void a_card_in_the_hand_goes_back_to_its_pile_when_the_back_key_asks_to_end_the_game()
+    {
+        using var t = new FreecellTable();
+        t.runUntilPlay();
+        t.settle();
+        var card = t.board.tableStacks[2].topCard()!;
+        var pc = t.c.viewOf(card)!;
+        var at = t.screenOf(pc.getPosition());
+        t.Host.Press(at);
+        t.Host.Step();
+        t.Host.MovePointer(at + new Vector2(0f, -40f));
+        t.Host.Step();
+        Assert.True(t.c.isDraggingCard());
+        t.Host.PressBack();
+        t.Host.Step();
+        Assert.True(t.c.isEndGameDialogOn());
+        // Released over a free cell behind the question: nothing moves, and nothing is left hanging.
+        var cell = t.screenOf(t.c.freeStacks[0].getPosition());
+        t.Host.MovePointer(cell);
+        t.Host.RunFor(0.4f);
+        t.Host.Release(cell);
+        t.Host.Step();
+        t.settle();
+        Assert.False(t.c.isDraggingCard());
+        Assert.Same(t.board.tableStacks[2], t.board.pileOf(card));
+        Assert.Equal(PlayingCard.CardState.Static, pc.state);
+        t.press("Keep Playing", t.c.endGameDialog);
+        t.settle();
+        t.assertMirrors();
+        Assert.True(t.c.inputActive && t.c.timeFlowing);
+    }
+
+    [Theory]
+    // A match's rule "IsPauseable": 1 lets a pause stop the clock, anything else keeps it running.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void a_match_decides_whether_the_end_question_the_background_and_the_instructions_stop_the_clock(bool pausable)
+    {
+        string matchFile = Path.Combine(Path.GetTempPath(), "freecell-pause-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            using var t = new FreecellTable(skillz: true,
+                beforeLoad: () => FreecellTable.launchMatch(matchFile, 5, pausable ? "{ \"IsPauseable\": \"1\" }" : "{}"));
+            t.runUntilPlay();
+            t.settle();
+            var c = t.c;
+            var pause = c.signalPauseDialog!;
+            Assert.Equal(pausable, c.IsPausable);
+            Assert.Equal(pausable ? "Game Paused" : "Game is running", c.GameIsRunningLabels[0].Text);
+
+            t.press("End");
+            Assert.True(c.isEndGameDialogOn());
+            Assert.False(c.inputActive);
+            Assert.Equal(!pausable, c.timeFlowing);
+
+            // To the background with the question open: a pause, or the question closes and nothing stops.
+            t.Host.SetPaused(true);
+            t.Host.Step();
+            Assert.Equal(pausable, pause.IsVisible);
+            Assert.Equal(pausable, c.isEndGameDialogOn());
+            Assert.Equal(!pausable, c.timeFlowing);
+            t.Host.SetPaused(false);
+            t.Host.Step();
+            Assert.True(c.inputActive);
+            Assert.Equal(!pausable, c.timeFlowing);
+            if (pausable)
+            {
+                // Only the resume lets the clock go on; the back key does nothing under the pause.
+                t.Host.PressBack();
+                t.Host.Step();
+                Assert.True(pause.IsVisible && c.isEndGameDialogOn());
+                Assert.False(c.timeFlowing);
+                t.press("Resume", pause);
+                Assert.False(pause.IsVisible || c.isEndGameDialogOn());
+                Assert.True(c.inputActive && c.timeFlowing);
+            }
+
+            c.viewHelp(false);
+            t.Host.RunFor(0.5f);
+            Assert.True(c.isHelpOn());
+            Assert.Equal(!pausable, c.timeFlowing);
+            t.Host.PressBack();
+            t.Host.RunFor(0.5f);
+            Assert.True(c.inputActive && c.timeFlowing);
+        }
+        finally
+        {
+            File.Delete(matchFile);
+            File.Delete(Path.ChangeExtension(matchFile, null) + ".results.jsonl");
+        }
+    }
+
+    [Fact]
+    public void the_pause_dialogs_end_button_opens_the_question_over_it_and_its_answer_ends_the_game()
+    {
+        using var t = new FreecellTable();
+        t.runUntilPlay();
+        t.settle();
+        var c = t.c;
+        var pause = c.signalPauseDialog!;
+        t.Host.SetPaused(true);
+        t.Host.Step();
+        t.Host.SetPaused(false);
+        t.Host.Step();
+        Assert.True(pause.IsVisible);
+        t.press("End Game", pause);
+        Assert.True(c.isEndGameDialogOn());
+        // The question is drawn over the pause, so its buttons are the ones the player sees.
+        Assert.True(c.endGameDialog!.Transform.GetSiblingIndex() > pause.Transform.GetSiblingIndex());
+        t.press("End Game", c.endGameDialog);
+        t.Host.RunFor(1f);
+        Assert.False(pause.IsVisible);
+        Assert.True(c.gameDone && c.isSummaryOn());
+        Assert.Equal("Manual", t.lastDone()!.Value.reason);
+        // The next game is not held behind a pause that is gone.
+        c.scoreSummaryView!.restartBtn!.Press();
+        t.runUntilPlay();
+        Assert.True(c.timeFlowing);
     }
 }
