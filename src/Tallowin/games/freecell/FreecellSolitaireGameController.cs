@@ -106,13 +106,10 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
     {
         pauseRules.helpSeenKey = FtueSeenKey;
         pauseRules.advertKeepsPlay = true;
-        pauseRules.pauseStopsMusic = true;
-        pauseRules.backKey = true;
         // Every reset restores a 3 s grace buffer, and the clock runs once it is used up.
         pauseRules.clockWaitsForFirstMove = false;
         // The scene's pause dialog answers the signals; the trip to the background raises the pause.
         pauseRules.pauseBySignal = true;
-        pauseRules.backgroundPause = BackgroundPause.Always;
         // A match may forbid pauses that stop the clock ("IsPauseable", read in getGameParameters).
         pauseRules.pausable = true;
 
