@@ -48,7 +48,7 @@ public abstract partial class CardTableController
             Log.Info(string.Format(CultureInfo.InvariantCulture, "PAUSE FAIL: done {0}, VIS {1}", gameDone, advert));
             return;
         }
-        if (audioModel != null && audioModel.PauseMusic(false)) tripPausedMusic = true;
+        if (pauseRules.pauseStopsMusic && audioModel != null && audioModel.PauseMusic(false)) tripPausedMusic = true;
         if (pauseRules.pausable)
         {
             rememberPlay();
