@@ -22,7 +22,8 @@ public abstract partial class CardTableController
 
     public bool isHelpOn() => helpView != null && helpView.isVisible();
 
-    public bool isPauseDialogOn() => pauseGameDialog != null && pauseGameDialog.shown;
+    public bool isPauseDialogOn() =>
+        (pauseGameDialog != null && pauseGameDialog.shown) || (signalPauseDialog != null && signalPauseDialog.IsVisible);
 
     // ---------------------------------------------------------------- the pause dialog
 
@@ -44,6 +45,11 @@ public abstract partial class CardTableController
     /// </summary>
     public void unpauseGame()
     {
+        if (pauseRules.pauseBySignal)
+        {
+            raiseResume();
+            return;
+        }
         bool dialogUnder = anyEndDialogOn();
         bool input = pausedInput || dialogUnder, clock = pausedClock || dialogUnder;
         pauseShown = false;
@@ -78,6 +84,11 @@ public abstract partial class CardTableController
 
     public override void appPaused()
     {
+        if (pauseRules.pauseBySignal)
+        {
+            appPausedBySignal();
+            return;
+        }
         if (gameDone || (pauseRules.advertKeepsPlay && Ads.Instance.adVisible)) return;
         rememberPlay();
         base.appPaused();
@@ -89,6 +100,11 @@ public abstract partial class CardTableController
 
     public override void appResumed()
     {
+        if (pauseRules.pauseBySignal)
+        {
+            appResumedBySignal();
+            return;
+        }
         if (overlayOn()) return;
         // Behind the pause dialog play goes on only through its resume.
         if (backgroundShowsPause()) inputResumeOnForeground = timeResumeOnForeground = false;
@@ -131,8 +147,11 @@ public abstract partial class CardTableController
     public void viewHelp(bool forced)
     {
         if (helpView == null || (!forced && !isInputActive())) return;
-        inputPause();
-        timerPause();
+        if (pauseRules.pausable)
+        {
+            inputPause();
+            timerPause();
+        }
         if (cardsDealt) toggleActiveCards(false);
         LoadingScreenView.Hide(true);
         Prefs.SetInt(pauseRules.helpSeenKey, Prefs.GetInt(pauseRules.helpSeenKey, 0) + 1);
@@ -149,7 +168,7 @@ public abstract partial class CardTableController
 
     /// <summary>The instructions have closed. Before the first deal the deal starts now; during a game the
     /// cards fade back in and play goes on, unless the deal, the finish or the end holds it.</summary>
-    public void instructionsDone()
+    public virtual void instructionsDone()
     {
         if (cardsDealt)
         {

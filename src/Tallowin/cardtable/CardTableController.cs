@@ -65,6 +65,7 @@ public abstract partial class CardTableController : TimedGameController, IInstru
         helpView = parts.help;
         scoreSummaryView = parts.summary;
         pauseGameDialog = parts.pauseDialog;
+        signalPauseDialog = parts.signalPauseDialog;
         transitionColor = parts.transitionColor;
         if (parts.timer != null) timerView = parts.timer;
         if (parts.soundBank != null) audioModel = parts.soundBank;

@@ -29,4 +29,12 @@ public sealed class PauseRules
     /// <summary>The clock holds (its grace buffer kept full) until the player's first move after the deal;
     /// otherwise it runs once the grace buffer of its reset is used up.</summary>
     public bool clockWaitsForFirstMove = true;
+    /// <summary>The pause dialog is the scene's own, driven by the game-flow signals: a trip to the background
+    /// raises the pause signal (the dialog shows itself), input comes back with the return, and the clock waits
+    /// for the resume signal. A trip while the game has ended or finishes itself changes nothing.</summary>
+    public bool pauseBySignal;
+    /// <summary>Pauses stop the clock. A match may forbid it (the game sets this from its rules): then the
+    /// instructions stop nothing, and with <see cref="pauseBySignal"/> a trip to the background closes the end
+    /// dialogs and stops nothing but the music.</summary>
+    public bool pausable = true;
 }

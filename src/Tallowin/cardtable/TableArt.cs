@@ -4,14 +4,14 @@ using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.CardTable;
 
-/// <summary>The card tables' own pictures, drawn once: the felt with its lamp-lit middle, and the faint
-/// outline of an empty pile's place.</summary>
+/// <summary>The card tables' own pictures, drawn once: the felt with its lamp-lit middle, the faint
+/// outline of an empty pile's place, and the outline of an empty foundation with its Ace and suits.</summary>
 internal static class TableArt
 {
     public static readonly Color feltMiddle = Color.FromBytes(38, 128, 78);
     public static readonly Color feltEdge = Color.FromBytes(10, 52, 31);
 
-    private static Sprite? felt, slot;
+    private static Sprite? felt, slot, foundationSlot;
 
     /// <summary>White to dark from the middle out, with a faint weave so the felt does not read as plastic;
     /// tinted by nothing, it is the table's own colour.</summary>
@@ -19,6 +19,10 @@ internal static class TableArt
 
     /// <summary>A rounded card outline, white, to tint faintly.</summary>
     public static Sprite Slot => slot ??= makeSlot();
+
+    /// <summary>The place outline of a foundation, white to tint faintly: an Ace over the four suits, where
+    /// the suits are built up from their Aces; it tells a foundation from a pile that takes any card.</summary>
+    public static Sprite FoundationSlot => foundationSlot ??= makeFoundationSlot();
 
     private static Sprite makeFelt()
     {
@@ -55,6 +59,26 @@ internal static class TableArt
                 tex.SetPixel(x, y, new Color(1f, 1f, 1f, MathF.Max(edge, fill)));
             }
         tex.Apply();
+        return new Sprite(tex) { Name = tex.Name };
+    }
+
+    private static Sprite makeFoundationSlot()
+    {
+        const int w = 132, h = 184;
+        var canvas = new PaintCanvas(w, h);
+        canvas.roundRect(1.5f, 1.5f, w - 1.5f, h - 1.5f, 12f, new Color(1f, 1f, 1f, 0.25f));
+        canvas.roundRectLine(3f, 3f, w - 3f, h - 3f, 12f, 3f, Color.White);
+        var mark = new Color(1f, 1f, 1f, 0.85f);
+        var ace = StrokeFont.of('A')!;
+        canvas.stampCentred(CoverageMask.stroke(ace.lines, ace.width * 58f, 58f, 4.5f), w / 2f, 58f, mark);
+        // Clubs and Diamonds over Hearts and Spades, the order the suits are counted in.
+        const float pip = 30f, dx = 20f;
+        for (int s = 0; s < 4; s++)
+        {
+            var shape = CoverageMask.fill(SuitShapes.of((Card.Suit)s), pip, pip);
+            canvas.stampCentred(shape, w / 2f + (s % 2 == 0 ? -dx : dx), s < 2 ? 116f : 152f, mark);
+        }
+        var tex = canvas.toTexture("table-foundation-slot", Color.White);
         return new Sprite(tex) { Name = tex.Name };
     }
 }

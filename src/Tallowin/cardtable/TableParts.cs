@@ -31,6 +31,8 @@ public sealed class TableParts
     public ScoreSummaryView summary = null!;
     public InstructionsView help = null!;
     public AlertDialog? pauseDialog;
+    /// <summary>The scene's own signal-driven pause dialog, where it has one instead of <see cref="pauseDialog"/>.</summary>
+    public CommonPauseGameDialog? signalPauseDialog;
     public SolitaireAudioModel? soundBank;
     public AudioPanel? settingsPanel;
     public Color transitionColor = SceneHost.WipeGreen;
@@ -94,6 +96,14 @@ public sealed class TableParts
     public void finish()
     {
         pauseDialog = makePauseDialog(popups.Transform, () => table!.unpauseGame());
+        TableScene.fit(camera, hud, tableSize);
+    }
+
+    /// <summary>For a scene with its own signal-driven pause dialog: the dialog kept for the controller, and the
+    /// camera kept on the table.</summary>
+    public void finish(CommonPauseGameDialog signalPause)
+    {
+        signalPauseDialog = signalPause;
         TableScene.fit(camera, hud, tableSize);
     }
 

@@ -1,8 +1,10 @@
 using Quillfen.CardTable;
 using Quillfen.Engine;
+using Quillfen.Freecell;
 using Quillfen.Games.Klondike;
 using Quillfen.Games.Spider;
 using Quillfen.Shell;
+using Quillfen.Tests.Games.Freecell;
 using Quillfen.Tests.Games.Klondike;
 using Quillfen.Tests.Games.Spider;
 
@@ -44,6 +46,7 @@ internal static class FramedTables
         {
             "klondike" => new KlondikeFramed(skillz, beforeLoad),
             "spider" => new SpiderFramed(skillz, beforeLoad),
+            "freecell" => new FreecellFramed(skillz, beforeLoad),
             _ => throw new ArgumentException("no framed table " + game, nameof(game)),
         };
         return t;
@@ -242,6 +245,74 @@ internal sealed class SpiderFramed : IFramedTable
         t.c.updateSolver();
         Assert.True(t.c.gameSolving);
     }
+
+    public (string? reason, int score)? lastDone() => t.lastDone();
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class FreecellFramed : IFramedTable
+{
+    private readonly FreecellTable t;
+
+    public FreecellFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new FreecellTable(skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilPlay();
+        t.settle();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.solGame;
+    public int product => FreecellSolitaireGameController.statsProduct;
+
+    /// <summary>A top card into the first free cell.</summary>
+    public void firstMove()
+    {
+        t.drag(t.board.tableStacks[0].topCard()!, t.c.freeStacks[0]);
+        t.settle();
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    public bool endOutOfMoves() => false;
+
+    /// <summary>
+    /// Every suit in a column of its own from King down to Ace, a second before time's up: the finish takes
+    /// three seconds to send the cards home, and it ends complete all the same, the clock standing where the
+    /// board came out.
+    /// </summary>
+    public void complete()
+    {
+        var b = t.board;
+        b.dealStack.clear();
+        foreach (var p in b.tableStacks) p.clear();
+        foreach (var p in b.freeStacks) p.clear();
+        foreach (var p in b.foundationStacks) p.clear();
+        for (var s = Card.Suit.Clubs; s <= Card.Suit.Spades; s++)
+            for (var v = Card.Value.King; v >= Card.Value.Ace; v--) b.tableStacks[(int)s].add(b.cardFor(s, v));
+        var c = t.c;
+        c.mirror(0f);
+        t.settle();
+        c.timeNow = 1f;
+        c.timeBuffer = 0f;
+        c.updateSolver();
+        Assert.True(c.gameSolved);
+        float left = c.timeNow;
+        Assert.True(Host.RunUntil(() => c.gameDone, 3000), "the finish never ended the game");
+        Assert.Equal("Complete", lastDone()!.Value.reason);
+        Assert.Equal(left, c.timeNow);
+        Assert.Equal(52, b.cardsHome());
+    }
+
+    /// <summary>No end dialog opens while the finish runs (it holds input), and a drag the back key's question
+    /// interrupts goes back to its pile, so no move behind the dialog can start one.</summary>
+    public bool endByHandWhileFinishing() => false;
 
     public (string? reason, int score)? lastDone() => t.lastDone();
 

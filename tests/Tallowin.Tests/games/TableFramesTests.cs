@@ -62,10 +62,11 @@ public class TableFramesTests
         { "klondike", "timeout" }, { "klondike", "manual" }, { "klondike", "nomoves" }, { "klondike", "complete" },
         { "klondike", "finishing" },
         { "spider", "timeout" }, { "spider", "manual" }, { "spider", "complete" },
+        { "freecell", "timeout" }, { "freecell", "manual" }, { "freecell", "complete" },
     };
 
     /// <summary>The games on the shared frame, for the rules that do not depend on how a game ends.</summary>
-    public static TheoryData<string> Framed => new() { "klondike", "spider" };
+    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell" };
 
     [Theory]
     [MemberData(nameof(Ends))]
@@ -128,6 +129,8 @@ public class TableFramesTests
     [InlineData("klondike", true)]
     [InlineData("spider", false)]
     [InlineData("spider", true)]
+    [InlineData("freecell", false)]
+    [InlineData("freecell", true)]
     public void Music_paused_for_a_trip_to_the_background_plays_again_when_play_does(string game, bool tournament)
     {
         using var t = FramedTables.open(game, skillz: tournament);
@@ -157,6 +160,13 @@ public class TableFramesTests
         t.Host.Step();
         t.frame.hideHelp(false);
         t.Host.RunFor(0.5f);
+        // A game whose pause shows over the instructions waits for its resume there too.
+        if (t.frame.isPauseDialogOn())
+        {
+            Assert.False(t.frame.timeFlowing || musicPlays(bank));
+            t.frame.unpauseGame();
+            t.Host.Step();
+        }
         Assert.True(t.frame.timeFlowing && t.frame.inputActive);
         Assert.True(musicPlays(bank));
     }

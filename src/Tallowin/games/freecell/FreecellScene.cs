@@ -32,12 +32,8 @@ public static class FreecellScene
 
     public static void Build()
     {
-        ServiceObjects.create();
-        var camera = TableScene.camera();
-        TableScene.felt(TableSize);
-
-        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("FreeCell Sounds"));
-        VisibleCards.build(null, referenceCard);
+        var parts = TableParts.begin(TableSize, referenceCard);
+        var sounds = parts.sounds<SolitaireAudioModel>("FreeCell Sounds");
 
         var deal = pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false);
         deal.Transform.Position = new Vector3(0f, TableSize.Y * 0.5f + 300f, 0f);
@@ -47,8 +43,11 @@ public static class FreecellScene
                 init: p => p.allowAnyRoot = true);
         var foundations = new CardStack[FreecellBoard.numFoundationStacks];
         for (int i = 0; i < foundations.Length; i++)
+        {
             foundations[i] = pile("Foundation" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.SuitInOrderAK,
                 CardStack.StackType.Foundation, slot: true);
+            markFoundation(foundations[i]);
+        }
         var table = new CardStack[FreecellBoard.numTableStacks];
         for (int i = 0; i < table.Length; i++)
             table[i] = pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.AlternatingColors, CardStack.StackType.Table,
@@ -68,31 +67,22 @@ public static class FreecellScene
         var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
         undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
 
-        var hud = SceneHost.MakeScreenCanvas("HUD");
-        hud.RenderMode = RenderMode.ScreenSpaceCamera;
-        hud.WorldCamera = camera;
-        var timer = GameTimerView.create(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        var timer = parts.makeHud<GameTimerView>();
+        var hud = parts.hud;
         var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
         announcer.SceneObject.SetActive(false);
 
-        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = false, recordRows = false });
-        var endGame = GameDialogs.endGame(popups.Transform);
-        var settings = GameDialogs.settings(popups.Transform);
-        var pause = GameDialogs.pause(popups.Transform);
+        parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = false }, FreecellHelpPages.pages());
+        // The pause dialog's settings and end buttons open their dialogs over it.
+        var pause = GameDialogs.pause(parts.popups.Transform);
         var runningLabel = plainPause(pause);
-        var help = InstructionsView.create(popups.Transform, FreecellHelpPages.pages());
-
-        TableScene.fit(camera, hud, TableSize);
+        var endGame = GameDialogs.endGame(parts.popups.Transform);
+        var settings = GameDialogs.settings(parts.popups.Transform);
+        parts.finish(pause);
 
         var c = new SceneObject("FreecellSolitaireGameController").AddComponent<FreecellSolitaireGameController>(k =>
         {
-            k.mainCamera = camera;
-            k.hudCanvas = hud;
-            k.timerView = timer;
-            k.audioModel = sounds;
-            k.scoreSummaryView = summary;
-            k.helpView = help;
+            k.takeParts(parts);
             k.endGameDialog = endGame;
             k.settingsDialog = settings;
             k.gameModeAnnouncer = announcer;
@@ -106,7 +96,6 @@ public static class FreecellScene
             k.undoStack = undo;
             k.inPlayPanel = inPlay;
             k.scoreLabelTransform = timer.score?.Transform;
-            k.transitionColor = SceneHost.WipeGreen;
             k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);
             k.tableStackGrid = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f + BarHeight + 20f, TableSize.X, 1240f);
             k.freeStackGridH = new Rect(-TableSize.X / 2f, 560f, TableSize.X / 2f, 220f);
@@ -117,6 +106,16 @@ public static class FreecellScene
         makeBottomBar(hud.Transform, c);
 
         SceneHost.Build();
+    }
+
+    /// <summary>An empty foundation shows an Ace over the four suits, so the top row's two halves read apart:
+    /// a free cell takes any one card, a foundation builds a suit up from its Ace.</summary>
+    private static void markFoundation(CardStack foundation)
+    {
+        var slot = foundation.GetComponent<SpriteRenderer>();
+        if (slot == null) return;
+        slot.Sprite = TableArt.FoundationSlot;
+        slot.Color = new Color(1f, 1f, 1f, 0.3f);
     }
 
     private static CardStack pile(string name, CardStack.StackStyle style, CardStack.Rule rule, CardStack.StackType type,

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
@@ -7,19 +6,19 @@ using Quillfen.Progress;
 using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Freecell;
 
 /// <summary>
-/// Plays FreeCell on the table of its scene. The rules live in <see cref="FreecellBoard"/>: every move is
-/// decided and booked there first, then the on-screen cards follow (a run move replayed card by card
-/// through the free cells) and the piles are brought in line with the board. The screens around the table
-/// are driven through the signal hub: the scene's buttons raise game-flow signals and this controller
-/// listens. This half holds the scene's references and the game's life from waking to the running deal;
-/// the moves, the dialogs and the end of a game are in the other halves.
+/// Plays FreeCell on the table of its scene, on the shared game frame. The rules live in
+/// <see cref="FreecellBoard"/>: every move is decided and booked there first, then the on-screen cards follow
+/// (a run move replayed card by card through the free cells) and the piles are brought in line with the board
+/// (the Piles part). The screens around the table are driven through the signal hub: the scene's buttons
+/// raise game-flow signals and this controller listens (the Dialogs part). This part holds the scene's
+/// references, waking with the match rules, the deal and the clock; the layout, the moves and the end of a
+/// game are in the other parts.
 /// </summary>
-public partial class FreecellSolitaireGameController : TimedGameController, ICardGameDelegate, IInstructionViewDelegate,
+public partial class FreecellSolitaireGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
     IGameControllerDelegate
 {
     public enum GameMode { Default = 0, FreeFoundation = 1 }
@@ -27,24 +26,21 @@ public partial class FreecellSolitaireGameController : TimedGameController, ICar
     /// <summary>The controller of the current scene.</summary>
     public static FreecellSolitaireGameController? instance;
 
-    public const float cardAspect = 0.72015655f;
+    public const float cardAspect = VisibleCards.DefaultAspect;
     public const string FtueSeenKey = "FTUE_seen";
+    public const string LegacyHighScoreKey = "HIGHSCORE_freecell";
+    public const string LegacyTodayScoreKey = "FREECELL_TopScoreToday";
+    public const string LegacyTodayDayKey = "FREECELL_TopScoreTodayDay";
+    public const string LegacyTodayYearKey = "FREECELL_TopScoreTodayYear";
     public const string GamePausedText = "Game Paused";
     public const string GameRunningText = "Game is running";
 
     // ---------------------------------------------------------------- scene references
 
-    public InstructionsView? helpView;
-    public ScoreSummaryView? scoreSummaryView;
     public CommonEndGameDialog? endGameDialog;
     public CommonSettingsDialog? settingsDialog;
-    public SolitaireAudioModel? audioModel;
-    public AudioPanel? audioPanel;
     public GameModeAnnouncer? gameModeAnnouncer;
     public List<Label> GameIsRunningLabels = new();
-    public Camera? mainCamera;
-    /// <summary>The head-up display's canvas: points of the table are shown on it through the camera.</summary>
-    public Canvas? hudCanvas;
     public Button? undoBtn;
     /// <summary>Where the score shows; an undo's points fly there.</summary>
     public Transform? scoreLabelTransform;
@@ -85,7 +81,6 @@ public partial class FreecellSolitaireGameController : TimedGameController, ICar
     public float defaultTimeRemainPoints = 4f;
     /// <summary>A fixed shuffle for practice games (tests); -1 draws from the match's numbers.</summary>
     public int forcedDeckSeed = -1;
-    public Color transitionColor = Colors.green(1f);
 
     // ---------------------------------------------------------------- run-time state
 
@@ -93,18 +88,39 @@ public partial class FreecellSolitaireGameController : TimedGameController, ICar
     public FreecellBoard board = null!;
     public CardDeck deck = null!;
     public GameMode gameMode = GameMode.Default;
-    public bool IsPausable { get; private set; } = true;
     public float cardW, cardH;
-    public bool showInstructions = true;
-    public bool cardsDealt, gameDone, gameSolved;
-    /// <summary>The timed deal is under way.</summary>
-    public bool dealing;
-    public int hiScore, hiScoreOld, hiScoreToday, hiScoreTodayOld;
+
+    /// <summary>Whether pauses stop the clock: a match decides through its rule "IsPauseable".</summary>
+    public bool IsPausable => pauseRules.pausable;
+
+    /// <summary>The automatic finish has begun (the frame's <see cref="CardTableController.gameSolving"/>).</summary>
+    public bool gameSolved
+    {
+        get => gameSolving;
+        set => gameSolving = value;
+    }
 
     public FreecellSolitaireSolver solver => board.solver;
 
-    /// <summary>The on-screen card of each of the 52 cards, by <see cref="FreecellBoard.cardId(Card)"/>.</summary>
-    private readonly PlayingCard?[] views = new PlayingCard?[52];
+    public FreecellSolitaireGameController()
+    {
+        pauseRules.helpSeenKey = FtueSeenKey;
+        pauseRules.advertKeepsPlay = true;
+        // Every reset restores a 3 s grace buffer, and the clock runs once it is used up.
+        pauseRules.clockWaitsForFirstMove = false;
+        // The scene's pause dialog answers the signals; the trip to the background raises the pause.
+        pauseRules.pauseBySignal = true;
+        // A match may forbid pauses that stop the clock ("IsPauseable", read in getGameParameters).
+        pauseRules.pausable = true;
+
+        book.product = statsProduct;
+        book.highScoreKey = LegacyHighScoreKey;
+        book.todayScoreKey = LegacyTodayScoreKey;
+        book.todayDayKey = LegacyTodayDayKey;
+        book.todayYearKey = LegacyTodayYearKey;
+        // The finish played the completion's sound already.
+        book.completeIsSilent = true;
+    }
 
     // ---------------------------------------------------------------- waking
 
@@ -118,8 +134,10 @@ public partial class FreecellSolitaireGameController : TimedGameController, ICar
         AudioModel.loadSettings();
         audioPanel?.init(null, true);
         board = new FreecellBoard(solGame);
+        pairPiles();
         Analytics.track("game Start", "mode", "freecell");
         deck ??= new CardDeck();
+        // In a match every entrant draws the same numbers; elsewhere a scene's seed may fix the first deal.
         deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
         endGameDialog?.disableSignals();
         settingsDialog?.disableSignals();
@@ -178,7 +196,7 @@ public partial class FreecellSolitaireGameController : TimedGameController, ICar
     {
         var rules = MultiplayerModel.IsMatchInProgress() ? MultiplayerModel.GetMatchRules() : null;
         gameMode = readMatchRules(rules, out bool pausable);
-        IsPausable = pausable;
+        pauseRules.pausable = pausable;
         setRoundTime(solGame.roundTime);
         if (gameMode == GameMode.FreeFoundation)
         {
@@ -191,112 +209,13 @@ public partial class FreecellSolitaireGameController : TimedGameController, ICar
         GameStats.Instance.setGameMode(gameMode == GameMode.FreeFoundation ? nameof(GameMode.FreeFoundation) : "");
         for (int i = 0; i < GameIsRunningLabels.Count; i++)
             if (GameIsRunningLabels[i] != null) GameIsRunningLabels[i].Text = IsPausable ? GamePausedText : GameRunningText;
-        showInstructions = Prefs.GetInt(FtueSeenKey, 0) <= 0;
+        readHelpSeen();
     }
-
-    // ---------------------------------------------------------------- the table's layout
-
-    /// <summary>
-    /// The card size: a share of the play area's width across <see cref="fitCardStackCount"/> cards, capped
-    /// by the table grid (in the tall layout one percentage caps both width and height); then every pile's
-    /// place and card size.
-    /// </summary>
-    public void computeCardSize()
-    {
-        var p = playArea;
-        var g = tableStackGrid;
-        float pct = Math.Clamp(stackWidthPct / 100f, 0f, 1f);
-        float hLimit = layoutTall ? pct * g.Height : Math.Clamp(stackHeightPctWide / 100f, 0f, 1f) * g.Height;
-        float wLimit = layoutTall ? pct * g.Width : Math.Clamp(stackWidthPctWide / 100f, 0f, 1f) * g.Width;
-        float w = pct * p.Width / fitCardStackCount, h = w / cardAspect;
-        if (wLimit < w)
-        {
-            w = wLimit;
-            h = w / cardAspect;
-        }
-        if (hLimit < h)
-        {
-            h = hLimit;
-            w = h * cardAspect;
-        }
-        cardW = w;
-        cardH = h;
-        var size = new Vector2(w, h);
-        float spacing = (p.Width - pct * p.Width) / (fitCardStackCount + 1f);
-        float step = w + spacing;
-        float left = p.X + (p.Width - (fitCardStackCount * w + (fitCardStackCount - 1f) * spacing)) / 2f + w / 2f;
-
-        float freeY = freeStackGridH.Y + freeStackGridH.Height / 2f;
-        for (int i = 0; i < freeStacks.Length; i++) place(freeStacks[i], left + i * step, freeY);
-        float foundY = foundationStackGridH.Y + foundationStackGridH.Height / 2f;
-        for (int i = 0; i < foundationStacks.Length; i++) place(foundationStacks[i], left + (freeStacks.Length + i) * step, foundY);
-        float tableTop = g.Y + g.Height - h / 2f;
-        for (int i = 0; i < tableStacks.Length; i++) place(tableStacks[i], left + i * step, tableTop);
-
-        dealStack.updateCardSize(size);
-        doneStack.updateCardSize(size);
-        for (int i = 0; i < foundationStacks.Length; i++) foundationStacks[i].updateCardSize(size);
-        for (int i = 0; i < freeStacks.Length; i++) freeStacks[i].updateCardSize(size);
-        for (int i = 0; i < tableStacks.Length; i++)
-        {
-            tableStacks[i].stackSizeMax = g.Height - h;
-            tableStacks[i].updateCardSize(size, g);
-        }
-        sizeFrame(dragStack, size);
-        sizeFrame(undoStack, size);
-    }
-
-    private static void place(CardStack pile, float x, float y)
-    {
-        var at = pile.Transform.Position;
-        pile.Transform.Position = new Vector3(x, y, at.Z);
-    }
-
-    private static void sizeFrame(CardStack pile, Vector2 size)
-    {
-        if (pile.Transform is RectTransform rt) rt.SetSize(size);
-        pile.updateCardSize(size);
-    }
-
-    // ---------------------------------------------------------------- the cards
-
-    /// <summary>Makes the 52 on-screen cards onto the deal pile, face down, the deck's first card at the bottom.</summary>
-    public void spawnCards()
-    {
-        while (true)
-        {
-            var card = deck.deal();
-            if (card == null) break;
-            var obj = VisibleCards.instance?.getCard(this, card, mainCamera);
-            var pc = obj?.GetComponent<PlayingCard>();
-            if (pc == null)
-            {
-                Log.Error("No on-screen card could be made for " + card + ".");
-                break;
-            }
-            pc.Transform.SetParent(inPlayPanel, worldPositionStays: false);
-            pc.setBaseSize();
-            pc.scaleToSize(new Vector2(cardW, cardH));
-            views[FreecellBoard.cardId(card)] = pc;
-            pc.setMoveable(false, true);
-            pc.hideFace(false, false, false, 0f);
-            dealStack.addCard(pc, true, true);
-            pc.pickup(inPlayPanel, 1);
-            pc.drop(dealStack, false);
-            pc.allowRaycasts(false);
-        }
-        dealStack.requestPositionUpdate();
-    }
-
-    public PlayingCard? viewOf(Card? card) => card == null || card.val == Card.Value.Joker ? null : views[FreecellBoard.cardId(card)];
-
-    /// <summary>The board's record of an on-screen card.</summary>
-    public Card? simOf(PlayingCard? card) => card?.model == null || card.model.val == Card.Value.Joker ? null : board.cardFor(card.model);
 
     // ---------------------------------------------------------------- the deal
 
     /// <summary>The timed deal: the music, the mode banner, an optional wait, a fresh clock and score, the
-    /// cards one by one, then input and clock on.</summary>
+    /// cards one by one, then play.</summary>
     public IEnumerator delayedDeal(float time)
     {
         dealing = true;
@@ -310,14 +229,14 @@ public partial class FreecellSolitaireGameController : TimedGameController, ICar
         undoTrackClear();
         gameDone = false;
         gameSolved = false;
+        book.beginGame();
         timerReset();
         solGame.resetScore();
         timerView?.setScore(solGame.score, false, "");
 
         yield return dealFromDrawStack();
         dealing = false;
-        inputStart();
-        timerStart();
+        if (!gameSolved && !gameDone) openPlay();
     }
 
     private readonly List<FreecellBoard.MoveStep> replaying = new(64);
@@ -352,7 +271,8 @@ public partial class FreecellSolitaireGameController : TimedGameController, ICar
         updateSolver();
     }
 
-    /// <summary>A new deal in the same scene: a fresh unseeded shuffle, every card back, the timed deal.</summary>
+    /// <summary>A new deal in the same scene: a fresh unseeded shuffle (in a match, from the match's shared
+    /// numbers), every card back, the timed deal.</summary>
     public void shuffleAndDeal()
     {
         deck.shuffle(1, -1);
@@ -398,18 +318,12 @@ public partial class FreecellSolitaireGameController : TimedGameController, ICar
         card.hideFace(false, false, false, 0f);
         card.resetCard();
         card.allowRaycasts(false);
-        dealStack.addCard(card, true, true);
-        card.pickup(inPlayPanel, 1);
-        card.drop(dealStack, false);
+        layOn(card, dealStack, inPlayPanel);
     }
 
     // ---------------------------------------------------------------- every frame
 
-    protected override void Update()
-    {
-        if (timeFlowing) updateTimer();
-        if (Input.BackKeyDown) backKey();
-    }
+    protected override void Update() => tableFrameStep();
 
     public override void timeout()
     {
@@ -420,9 +334,6 @@ public partial class FreecellSolitaireGameController : TimedGameController, ICar
     private IEnumerator endAfterTimeout()
     {
         if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
-        confirmEndGame(0);
+        confirmEndGame(EndOfGameBook.TimeoutCode);
     }
-
-    /// <summary>A table point as seen on the head-up display's plane (where score effects are shown).</summary>
-    public Vector3 hudPoint(Vector3 tableWorld) => TableScene.hudPoint(mainCamera, hudCanvas, tableWorld);
 }

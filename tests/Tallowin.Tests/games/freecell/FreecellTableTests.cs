@@ -19,13 +19,15 @@ internal sealed class FreecellTable : IDisposable
     private readonly CultureScope culture = new("en-US");
     public FreecellSolitaireGameController c = null!;
 
-    public FreecellTable(bool firstVisit = false, Action<CardDeck>? arrange = null)
+    public FreecellTable(bool firstVisit = false, Action<CardDeck>? arrange = null, int seed = 11, bool skillz = false,
+        Action? beforeLoad = null)
     {
-        w = new FrameWorld();
+        w = new FrameWorld(skillz);
         w.Host.FrameTime = 1f / 60f;
         homeLoads = TestWorld.RegisterScenes(AppModel.HomeScene);
         if (!firstVisit) Prefs.SetInt(FreecellSolitaireGameController.FtueSeenKey, 1);
-        FreecellScene.configure = k => k.forcedDeckSeed = 11;
+        beforeLoad?.Invoke();
+        FreecellScene.configure = k => k.forcedDeckSeed = seed;
         Scenes.Register(FreecellScene.Name, FreecellScene.Build);
         Host.LoadScene(FreecellScene.Name);
         c = FreecellSolitaireGameController.instance!;
@@ -65,6 +67,22 @@ internal sealed class FreecellTable : IDisposable
         Host.Release(b);
         Host.Step();
     }
+
+    /// <summary>The columns as the board holds them.</summary>
+    public string columns() => string.Join(" | ", Array.ConvertAll(board.tableStacks, p => p.ToString()));
+
+    /// <summary>Plays a local match of <paramref name="seed"/> with the given rules: call it before the scene loads.</summary>
+    public static void launchMatch(string matchFile, int seed, string rules = "{}")
+    {
+        File.WriteAllText(matchFile, "{ \"id\": \"m1\", \"seed\": " + seed + ", \"player\": \"Ana\", \"rules\": " + rules + " }");
+        var client = Platform.Tournament.LocalMatchClient.Load(matchFile, out var error);
+        Assert.True(client != null, error);
+        MultiplayerModel.useClient(client!);
+        client!.Launch(null);
+    }
+
+    /// <summary>Presses the active button of that name (inside <paramref name="within"/> when given).</summary>
+    public void press(string name, Component? within = null) => Assert.True(TableSmoke.pressButton(Host, name, within?.SceneObject));
 
     public void assertMirrors()
     {
@@ -238,5 +256,191 @@ public class FreecellTableTests
         Assert.Equal(1, stats.getGamesPlayed());
         Assert.Equal(1, stats.getGamesComplete());
         Assert.True(final > 52 * 20);
+    }
+
+    [Theory]
+    // Seconds on the clock as the finishing move is made: the old clock timed the finish out, or ended it
+    // without its bonus, or with a shrunken one.
+    [InlineData(1f)]
+    [InlineData(3f)]
+    [InlineData(10f)]
+    public void the_clock_stops_as_the_finish_starts_and_the_bonus_is_paid_on_the_time_left_then(float left)
+    {
+        using var t = new FreecellTable(arrange: oneMoveFromDone);
+        t.runUntilPlay();
+        t.settle();
+        t.c.timeNow = left;
+        t.c.timeBuffer = 0f;
+        t.drag(t.board.tableStacks[0].topCard()!, t.c.freeStacks[0]);
+        Assert.True(t.c.gameSolved);
+        float atStart = t.c.timeNow;
+        Assert.True(atStart > 0f);
+        Assert.True(t.Host.RunUntil(() => t.c.gameDone, 4000));
+        Assert.Equal(52, t.board.cardsHome());
+        Assert.Equal("Complete", t.lastDone()!.Value.reason);
+        Assert.Equal(atStart, t.c.timeNow);
+        Assert.Equal(4f * atStart, t.c.solGame.scoreFromTime, 3);
+    }
+
+    [Fact]
+    public void a_new_game_from_the_summary_is_a_new_random_deal_not_the_scenes_fixed_first_deal_again()
+    {
+        // Two scenes with the same fixed first deal; the generator stands elsewhere when each asks for a new one.
+        string secondDeal(int generatorSeed)
+        {
+            using var t = new FreecellTable();
+            t.runUntilPlay();
+            t.c.confirmEndGame(2);
+            MultiplayerModel.Random.SetSeed(generatorSeed);
+            t.c.scoreSummaryView!.restartBtn!.Press();
+            t.runUntilPlay();
+            return t.columns();
+        }
+
+        Assert.NotEqual(secondDeal(1), secondDeal(2));
+    }
+
+    [Fact]
+    public void in_a_match_the_deal_comes_from_the_matchs_shared_numbers_never_from_the_scenes_seed()
+    {
+        string matchFile = Path.Combine(Path.GetTempPath(), "freecell-match-" + Guid.NewGuid().ToString("N") + ".json");
+        string deal(int matchSeed, int sceneSeed)
+        {
+            using var t = new FreecellTable(seed: sceneSeed, skillz: true, beforeLoad: () => FreecellTable.launchMatch(matchFile, matchSeed));
+            t.runUntilPlay();
+            return t.columns();
+        }
+
+        try
+        {
+            Assert.Equal(deal(5, 11), deal(5, 12));
+            Assert.NotEqual(deal(5, 11), deal(6, 11));
+        }
+        finally
+        {
+            File.Delete(matchFile);
+            File.Delete(Path.ChangeExtension(matchFile, null) + ".results.jsonl");
+        }
+    }
+
+    [Fact]
+    public void a_card_in_the_hand_goes_back_to_its_pile_when_the_back_key_asks_to_end_the_game()
+    {
+        using var t = new FreecellTable();
+        t.runUntilPlay();
+        t.settle();
+        var card = t.board.tableStacks[2].topCard()!;
+        var pc = t.c.viewOf(card)!;
+        var at = t.screenOf(pc.getPosition());
+        t.Host.Press(at);
+        t.Host.Step();
+        t.Host.MovePointer(at + new Vector2(0f, -40f));
+        t.Host.Step();
+        Assert.True(t.c.isDraggingCard());
+        t.Host.PressBack();
+        t.Host.Step();
+        Assert.True(t.c.isEndGameDialogOn());
+        // Released over a free cell behind the question: nothing moves, and nothing is left hanging.
+        var cell = t.screenOf(t.c.freeStacks[0].getPosition());
+        t.Host.MovePointer(cell);
+        t.Host.RunFor(0.4f);
+        t.Host.Release(cell);
+        t.Host.Step();
+        t.settle();
+        Assert.False(t.c.isDraggingCard());
+        Assert.Same(t.board.tableStacks[2], t.board.pileOf(card));
+        Assert.Equal(PlayingCard.CardState.Static, pc.state);
+        t.press("Keep Playing", t.c.endGameDialog);
+        t.settle();
+        t.assertMirrors();
+        Assert.True(t.c.inputActive && t.c.timeFlowing);
+    }
+
+    [Theory]
+    // A match's rule "IsPauseable": 1 lets a pause stop the clock, anything else keeps it running.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void a_match_decides_whether_the_end_question_the_background_and_the_instructions_stop_the_clock(bool pausable)
+    {
+        string matchFile = Path.Combine(Path.GetTempPath(), "freecell-pause-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            using var t = new FreecellTable(skillz: true,
+                beforeLoad: () => FreecellTable.launchMatch(matchFile, 5, pausable ? "{ \"IsPauseable\": \"1\" }" : "{}"));
+            t.runUntilPlay();
+            t.settle();
+            var c = t.c;
+            var pause = c.signalPauseDialog!;
+            Assert.Equal(pausable, c.IsPausable);
+            Assert.Equal(pausable ? "Game Paused" : "Game is running", c.GameIsRunningLabels[0].Text);
+
+            t.press("End");
+            Assert.True(c.isEndGameDialogOn());
+            Assert.False(c.inputActive);
+            Assert.Equal(!pausable, c.timeFlowing);
+
+            // To the background with the question open: a pause, or the question closes and nothing stops.
+            t.Host.SetPaused(true);
+            t.Host.Step();
+            Assert.Equal(pausable, pause.IsVisible);
+            Assert.Equal(pausable, c.isEndGameDialogOn());
+            Assert.Equal(!pausable, c.timeFlowing);
+            t.Host.SetPaused(false);
+            t.Host.Step();
+            Assert.True(c.inputActive);
+            Assert.Equal(!pausable, c.timeFlowing);
+            if (pausable)
+            {
+                // Only the resume lets the clock go on; the back key does nothing under the pause.
+                t.Host.PressBack();
+                t.Host.Step();
+                Assert.True(pause.IsVisible && c.isEndGameDialogOn());
+                Assert.False(c.timeFlowing);
+                t.press("Resume", pause);
+                Assert.False(pause.IsVisible || c.isEndGameDialogOn());
+                Assert.True(c.inputActive && c.timeFlowing);
+            }
+
+            c.viewHelp(false);
+            t.Host.RunFor(0.5f);
+            Assert.True(c.isHelpOn());
+            Assert.Equal(!pausable, c.timeFlowing);
+            t.Host.PressBack();
+            t.Host.RunFor(0.5f);
+            Assert.True(c.inputActive && c.timeFlowing);
+        }
+        finally
+        {
+            File.Delete(matchFile);
+            File.Delete(Path.ChangeExtension(matchFile, null) + ".results.jsonl");
+        }
+    }
+
+    [Fact]
+    public void the_pause_dialogs_end_button_opens_the_question_over_it_and_its_answer_ends_the_game()
+    {
+        using var t = new FreecellTable();
+        t.runUntilPlay();
+        t.settle();
+        var c = t.c;
+        var pause = c.signalPauseDialog!;
+        t.Host.SetPaused(true);
+        t.Host.Step();
+        t.Host.SetPaused(false);
+        t.Host.Step();
+        Assert.True(pause.IsVisible);
+        t.press("End Game", pause);
+        Assert.True(c.isEndGameDialogOn());
+        // The question is drawn over the pause, so its buttons are the ones the player sees.
+        Assert.True(c.endGameDialog!.Transform.GetSiblingIndex() > pause.Transform.GetSiblingIndex());
+        t.press("End Game", c.endGameDialog);
+        t.Host.RunFor(1f);
+        Assert.False(pause.IsVisible);
+        Assert.True(c.gameDone && c.isSummaryOn());
+        Assert.Equal("Manual", t.lastDone()!.Value.reason);
+        // The next game is not held behind a pause that is gone.
+        c.scoreSummaryView!.restartBtn!.Press();
+        t.runUntilPlay();
+        Assert.True(c.timeFlowing);
     }
 }

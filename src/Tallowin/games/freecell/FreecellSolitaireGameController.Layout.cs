@@ -1,0 +1,87 @@
+using System.Numerics;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+
+namespace Quillfen.Freecell;
+
+// The table's layout: the card size from the play area and the column grid, the piles' places, and the 52
+// on-screen cards made onto the deal pile.
+public partial class FreecellSolitaireGameController
+{
+    /// <summary>The on-screen card of each of the 52 cards, by <see cref="FreecellBoard.cardId(Card)"/>.</summary>
+    private readonly PlayingCard?[] views = new PlayingCard?[52];
+
+    /// <summary>
+    /// The card size: a share of the play area's width across <see cref="fitCardStackCount"/> cards, capped
+    /// by the table grid (in the tall layout one percentage caps both width and height); then every pile's
+    /// place and card size.
+    /// </summary>
+    public void computeCardSize()
+    {
+        var p = playArea;
+        var g = tableStackGrid;
+        float pct = Math.Clamp(stackWidthPct / 100f, 0f, 1f);
+        float hLimit = layoutTall ? pct * g.Height : Math.Clamp(stackHeightPctWide / 100f, 0f, 1f) * g.Height;
+        float wLimit = layoutTall ? pct * g.Width : Math.Clamp(stackWidthPctWide / 100f, 0f, 1f) * g.Width;
+        float w = pct * p.Width / fitCardStackCount, h = w / cardAspect;
+        if (wLimit < w)
+        {
+            w = wLimit;
+            h = w / cardAspect;
+        }
+        if (hLimit < h)
+        {
+            h = hLimit;
+            w = h * cardAspect;
+        }
+        cardW = w;
+        cardH = h;
+        var size = new Vector2(w, h);
+        float spacing = (p.Width - pct * p.Width) / (fitCardStackCount + 1f);
+        float step = w + spacing;
+        float left = p.X + (p.Width - (fitCardStackCount * w + (fitCardStackCount - 1f) * spacing)) / 2f + w / 2f;
+
+        float freeY = freeStackGridH.Y + freeStackGridH.Height / 2f;
+        for (int i = 0; i < freeStacks.Length; i++) place(freeStacks[i], left + i * step, freeY);
+        float foundY = foundationStackGridH.Y + foundationStackGridH.Height / 2f;
+        for (int i = 0; i < foundationStacks.Length; i++) place(foundationStacks[i], left + (freeStacks.Length + i) * step, foundY);
+        float tableTop = g.Y + g.Height - h / 2f;
+        for (int i = 0; i < tableStacks.Length; i++) place(tableStacks[i], left + i * step, tableTop);
+
+        dealStack.updateCardSize(size);
+        doneStack.updateCardSize(size);
+        for (int i = 0; i < foundationStacks.Length; i++) foundationStacks[i].updateCardSize(size);
+        for (int i = 0; i < freeStacks.Length; i++) freeStacks[i].updateCardSize(size);
+        for (int i = 0; i < tableStacks.Length; i++)
+        {
+            tableStacks[i].stackSizeMax = g.Height - h;
+            tableStacks[i].updateCardSize(size, g);
+        }
+        sizeFrame(dragStack, size);
+        sizeFrame(undoStack, size);
+    }
+
+    /// <summary>Makes the 52 on-screen cards onto the deal pile, face down, the deck's first card at the bottom.</summary>
+    public void spawnCards()
+    {
+        var size = new Vector2(cardW, cardH);
+        while (true)
+        {
+            var card = deck.deal();
+            if (card == null) break;
+            var pc = makeCard(card, inPlayPanel, size);
+            if (pc == null) break;
+            views[FreecellBoard.cardId(card)] = pc;
+            pc.setMoveable(false, true);
+            pc.hideFace(false, false, false, 0f);
+            layOn(pc, dealStack, inPlayPanel);
+            pc.allowRaycasts(false);
+        }
+        dealStack.requestPositionUpdate();
+    }
+
+    public PlayingCard? viewOf(Card? card) => card == null || card.val == Card.Value.Joker ? null : views[FreecellBoard.cardId(card)];
+
+    /// <summary>The board's record of an on-screen card.</summary>
+    public Card? simOf(PlayingCard? card) => card?.model == null || card.model.val == Card.Value.Joker ? null : board.cardFor(card.model);
+}
