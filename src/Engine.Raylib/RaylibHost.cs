@@ -123,6 +123,12 @@ public sealed class RaylibHost : IDisposable
 
     public void LoadScene(string name) => Scenes.LoadNow(name);
 
+    /// <summary>Asks the window for a new size; the engine sees it at the next frame that reads the window.</summary>
+    public void ResizeWindow(int width, int height) => RL.SetWindowSize(width, height);
+
+    /// <summary>The window's size as the engine last saw it.</summary>
+    public (int Width, int Height) WindowSize => (Screen.Width, Screen.Height);
+
     /// <summary>Shows <paramref name="background"/> alone at once: a first picture while the first scene is
     /// built (the colour it opens on), so the window is never left black.</summary>
     public void DrawPlain(Color background)

@@ -47,11 +47,46 @@ public static class SmokeRun
             if (!saved) failed++;
             int errors = Log.ErrorCount - errorsBefore;
             report.WriteLine($"smoke: {name}: {(saved ? path : "NO SCREENSHOT")}, {ctx.Frames} frames, {errors} error(s)");
+            if (!App.IsQuitRequested && !VisitLandscape(host, name, outputDirectory, report)) failed++;
         }
 
         bool ok = failed == 0 && Log.ErrorCount == 0;
         report.WriteLine($"smoke: {names.Count - failed} of {names.Count} scenes photographed, {Log.ErrorCount} error(s) logged: {(ok ? "passed" : "FAILED")}");
         return ok ? 0 : 1;
+    }
+
+    /// <summary>Window shape of the second picture of every scene: a landscape window, laid out as a tablet.</summary>
+    public const int LandscapeWidth = 1280, LandscapeHeight = 800;
+    /// <summary>Frames a scene runs in the landscape window before its picture (a deal ends in about four seconds).</summary>
+    public const int LandscapeFrames = 300;
+
+    /// <summary>
+    /// The scene again, opened fresh in a landscape window and photographed once it has settled
+    /// (DIR/&lt;scene&gt;-landscape.png); then the window takes its first shape back for the next scene.
+    /// </summary>
+    private static bool VisitLandscape(RaylibHost host, string name, string outputDirectory, TextWriter report)
+    {
+        var (width, height) = host.WindowSize;
+        int errorsBefore = Log.ErrorCount;
+        host.ResizeWindow(LandscapeWidth, LandscapeHeight);
+        var ctx = new SmokeContext(host, name, outputDirectory);
+        // The new size reaches the engine at the next frame that reads the window, and the window's own
+        // picture takes it only once frames are shown in it: a few are drawn for real.
+        bool onlyForScreenshots = host.DrawsWindowOnlyForScreenshots;
+        host.DrawsWindowOnlyForScreenshots = false;
+        ctx.Step(3);
+        host.DrawsWindowOnlyForScreenshots = onlyForScreenshots;
+        host.LoadScene(name);
+        ctx.Step(LandscapeFrames);
+        var path = Path.Combine(outputDirectory, FileNameFor(name) + "-landscape.png");
+        bool saved = host.SaveScreenshot(path) && new FileInfo(path) is { Exists: true, Length: > 0 };
+        int errors = Log.ErrorCount - errorsBefore;
+        report.WriteLine($"smoke: {name} in {host.WindowSize.Width} x {host.WindowSize.Height}: {(saved ? path : "NO SCREENSHOT")}, {errors} error(s)");
+        host.ResizeWindow(width, height);
+        host.DrawsWindowOnlyForScreenshots = false;
+        ctx.Step(3);
+        host.DrawsWindowOnlyForScreenshots = onlyForScreenshots;
+        return saved;
     }
 
     /// <summary>A scene name made safe as a file name.</summary>
