@@ -99,6 +99,32 @@ public abstract partial class CardTableController : TimedGameController, IInstru
 
     public abstract void startNewGame();
 
+    // ---------------------------------------------------------------- the usual end-game question
+
+    /// <summary>Whether <paramref name="dialog"/> shows.</summary>
+    protected static bool isShown(AlertDialog? dialog) => dialog != null && dialog.shown;
+
+    /// <summary>Opens the usual end-game question (<see cref="TableParts.endDialog"/>) over play: input and
+    /// clock stop behind it. Nothing while input is closed.</summary>
+    protected void openEndDialog(AlertDialog? dialog)
+    {
+        if (!isInputActive() || dialog == null) return;
+        inputPause();
+        timerPause();
+        audioModel?.Play(audioModel.endgameShow, 0f);
+        dialog.SceneObject.SetActive(true);
+        dialog.show(true);
+    }
+
+    /// <summary>Its "Resume": the question goes and play goes on.</summary>
+    protected void closeEndDialog(AlertDialog? dialog)
+    {
+        inputStart();
+        timerStart();
+        audioModel?.Play(audioModel.endgameHide, 0f);
+        dialog?.hide(true);
+    }
+
     // ---------------------------------------------------------------- opening play
 
     /// <summary>Play cannot be opened now: the deal, the finish, the end or a time-out holds it. A game whose
@@ -124,8 +150,9 @@ public abstract partial class CardTableController : TimedGameController, IInstru
 
     // ---------------------------------------------------------------- leaving
 
-    /// <summary>Leaves the finished game: to the tournament service with the final score in a match, else home.</summary>
-    protected void leaveTable() => leaveGame(recordOf(), audioModel, transitionColor);
+    /// <summary>Leaves the finished game: to the tournament service with the final score in a match, else home
+    /// (wiped in <paramref name="homeColor"/> when given, else in black).</summary>
+    protected void leaveTable(Color? homeColor = null) => leaveGame(recordOf(), audioModel, transitionColor, homeColor);
 
     /// <summary>The game's score record.</summary>
     protected abstract GameSession recordOf();

@@ -29,4 +29,7 @@ public sealed class PauseRules
     /// <summary>The clock holds (its grace buffer kept full) until the player's first move after the deal;
     /// otherwise it runs once the grace buffer of its reset is used up.</summary>
     public bool clockWaitsForFirstMove = true;
+    /// <summary>The help opens over the end-game dialog (opening it first when it is not up), and closing the
+    /// help leaves the game paused there until the player resumes or ends it.</summary>
+    public bool helpOverEndDialog;
 }
