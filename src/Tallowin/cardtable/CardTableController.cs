@@ -121,6 +121,7 @@ public abstract partial class CardTableController : TimedGameController, IInstru
     {
         inputStart();
         timerStart();
+        resumeTripMusic();
         audioModel?.Play(audioModel.endgameHide, 0f);
         dialog?.hide(true);
     }
