@@ -18,12 +18,16 @@ public class CribbagePeggingTests
         t.runUntilInput(State.PlayingCardsPlayer);
         Assert.Equal(new[] { "5H", "8D", "JD", "QD" }, codes(t.c.cpuStack));
         Assert.True(t.c.flopStack.topCard()!.faceUp);
+        // In the player's turn only the hand's cards can be picked up.
+        Assert.False(t.c.pickupCard(t.c.cpuStack.cards[3], false));
+        Assert.True(t.c.dragAllowed());
 
         t.tap("10S");
         t.runUntilInput(State.PlayingCardsPlayer);
         // 10 + 5: a fifteen, for the player.
         Assert.Equal(new[] { "5H" }, codes(t.c.playStackCPU));
         Assert.Equal(15, t.game.playedCardValue);
+        Assert.False(t.c.pickupCard(t.c.playStackPlayer.cards[0], false));
         Assert.Equal(2f, t.game.score);
 
         t.tap("KS");
