@@ -73,15 +73,27 @@ public abstract partial class CardTableController : TimedGameController, IInstru
 
     // ---------------------------------------------------------------- what each game answers
 
+    /// <summary>The usual end-game question of a game that has only that one (<see cref="TableParts.endDialog"/>);
+    /// the three answers below default to it.</summary>
+    protected virtual AlertDialog? endQuestion => null;
+
     /// <summary>The game's end-game dialogs (end, finish now) show.</summary>
-    public virtual bool anyEndDialogOn() => false;
+    public virtual bool anyEndDialogOn() => isShown(endQuestion);
 
     /// <summary>Hides every end-game dialog that shows.</summary>
-    protected virtual void hideEndDialogs(bool animated) { }
+    protected virtual void hideEndDialogs(bool animated)
+    {
+        if (isShown(endQuestion)) endQuestion!.hide(animated);
+    }
 
     /// <summary>The back key's turn for the game's own dialogs and guides: closes the topmost one, true when
     /// it did.</summary>
-    protected virtual bool closeTopDialog() => false;
+    protected virtual bool closeTopDialog()
+    {
+        if (!isShown(endQuestion)) return false;
+        closeEndDialog(endQuestion);
+        return true;
+    }
 
     /// <summary>An overlay other than the summary covers the table (the instructions, a guide).</summary>
     protected virtual bool overlayOn() => isHelpOn();

@@ -4,7 +4,6 @@ using Quillfen.Engine;
 using Quillfen.Progress;
 using Quillfen.Services;
 using Quillfen.Shell;
-using Reason = Quillfen.CardTable.ScoreSummaryView.EndGameReason;
 
 namespace Quillfen.Games.Cribbage;
 
@@ -143,9 +142,6 @@ public partial class CribbageGameController
 
     /// <summary>The older bests, then this game's rounded score as a best of all time and of today.</summary>
     public void recordHiScore() => book.recordBests(GameSession.rounded(game.score));
-
-    /// <summary>The summary's reason for an end code: out of cards reads as out of moves.</summary>
-    public Reason reasonOf(int code) => book.reasonOf(code);
 
     // ---------------------------------------------------------------- the ways out
 

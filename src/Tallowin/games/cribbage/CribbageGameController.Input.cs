@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Shell;
 
 namespace Quillfen.Games.Cribbage;
 
@@ -106,19 +107,7 @@ public partial class CribbageGameController
 
     public void cancelEndGame() => closeEndDialog(endGameDialog);
 
-    public override bool anyEndDialogOn() => isEndGameDialogOn();
-
-    protected override void hideEndDialogs(bool animated)
-    {
-        if (isEndGameDialogOn()) endGameDialog!.hide(animated);
-    }
-
-    protected override bool closeTopDialog()
-    {
-        if (!isEndGameDialogOn()) return false;
-        cancelEndGame();
-        return true;
-    }
+    protected override AlertDialog? endQuestion => endGameDialog;
 
     /// <summary>The help opens over the end-game dialog, so the table stays as it is behind it.</summary>
     protected override void collectFadingCards(List<CanvasGroup> into) { }
