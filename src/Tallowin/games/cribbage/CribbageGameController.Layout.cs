@@ -158,8 +158,9 @@ public partial class CribbageGameController
             float mid = (playTop + playBottom) / 2f;
             flopAt = new Vector2(leftX + side - w / 2f, mid + h * 0.3f);
             drawAt = new Vector2(leftX - side + w / 2f, mid + h * 0.3f);
-            // Above the two piles: the pegging pop-ups start from the count and sink towards the play line.
-            sideAt = new Vector2(leftX, mid + h * 0.8f + 80f * ls);
+            // At the far end of the computer's row: the pegging pop-ups start from the count and sink over the
+            // play line, clear of the button bar.
+            sideAt = new Vector2(right - 130f * ls, mid + playRowOffset * h / 2f);
             cribAt = new Vector2(rightX, topRowY + 40f);
             cpuTurnAt = new Vector2(rightX, cribAt.Y - h / 2f - 40f * ls);
             float panelTop = cribAt.Y - h / 2f - 80f * ls;
