@@ -78,6 +78,17 @@ internal static class TableScene
         return stack;
     }
 
+    /// <summary>A world canvas of <paramref name="size"/> on the table plane, <paramref name="z"/> towards the
+    /// camera: labels and marks that belong to the table and move with its piles.</summary>
+    public static Canvas tableCanvas(string name, Vector2 size, float z)
+    {
+        var o = SceneObject.CreateUI(name);
+        var canvas = o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
+        o.RectTransform!.SizeDelta = size;
+        o.Transform.Position = new Vector3(0f, 0f, z);
+        return canvas;
+    }
+
     /// <summary>A table point as seen on the plane of <paramref name="hud"/>, a camera canvas of
     /// <paramref name="camera"/> (where score effects are shown); the point itself for any other canvas.</summary>
     public static Vector3 hudPoint(Camera? camera, Canvas? hud, Vector3 tableWorld)

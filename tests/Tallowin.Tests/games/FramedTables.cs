@@ -1,9 +1,11 @@
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Freecell;
+using Quillfen.Games.Cribbage;
 using Quillfen.Games.Klondike;
 using Quillfen.Games.Spider;
 using Quillfen.Shell;
+using Quillfen.Tests.Games.Cribbage;
 using Quillfen.Tests.Games.Freecell;
 using Quillfen.Tests.Games.Klondike;
 using Quillfen.Tests.Games.Spider;
@@ -36,6 +38,13 @@ internal interface IFramedTable : IDisposable
     (string? reason, int score)? lastDone();
 }
 
+/// <summary>A framed game with ends of its own beyond the frame's names (cribbage's cards running out, say).</summary>
+internal interface IFramedTableEnds
+{
+    /// <summary>Ends the game the way <paramref name="way"/> names; false when the game has no such end.</summary>
+    bool endBy(string way);
+}
+
 internal static class FramedTables
 {
     /// <summary>The game's table, loaded and dealt, play open; <paramref name="beforeLoad"/> runs in the fresh
@@ -47,6 +56,7 @@ internal static class FramedTables
             "klondike" => new KlondikeFramed(skillz, beforeLoad),
             "spider" => new SpiderFramed(skillz, beforeLoad),
             "freecell" => new FreecellFramed(skillz, beforeLoad),
+            "cribbage" => new CribbageFramed(skillz, beforeLoad),
             _ => throw new ArgumentException("no framed table " + game, nameof(game)),
         };
         return t;
@@ -77,6 +87,7 @@ internal static class FramedTables
                 Assert.True(t.endByHandWhileFinishing(), "this game has no end during its finish");
                 break;
             default:
+                if (t is IFramedTableEnds own && own.endBy(way)) break;
                 throw new ArgumentException(way, nameof(way));
         }
         Assert.True(c.gameDone && c.isSummaryOn());
@@ -313,6 +324,85 @@ internal sealed class FreecellFramed : IFramedTable
     /// <summary>No end dialog opens while the finish runs (it holds input), and a drag the back key's question
     /// interrupts goes back to its pile, so no move behind the dialog can start one.</summary>
     public bool endByHandWhileFinishing() => false;
+
+    public (string? reason, int score)? lastDone() => t.lastDone();
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class CribbageFramed : IFramedTable, IFramedTableEnds
+{
+    private readonly CribbageTable t;
+
+    public CribbageFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new CribbageTable(skillz: skillz, beforeLoad: _ => beforeLoad?.Invoke());
+        t.runUntilInput(CribbageGameController.State.DiscardingCrib);
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => CribbageGameController.statsProduct;
+
+    /// <summary>A card chosen for the crib.</summary>
+    public void firstMove()
+    {
+        t.tap("QD");
+        t.Host.RunFor(0.5f);
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    /// <summary>The third strike.</summary>
+    public bool endOutOfMoves()
+    {
+        endBy("strikeout");
+        return true;
+    }
+
+    /// <summary>71 reached in a count.</summary>
+    public void complete()
+    {
+        t.tap("JD");
+        t.press("Next");
+        t.pegOut();
+        t.game.score = t.game.scoreBase = 69f;
+        t.claim(t.unclaimed(CribbageGameSession.CribScoreType.CribPair));
+        t.press("Next");
+    }
+
+    public bool endByHandWhileFinishing() => false;
+
+    public bool endBy(string way)
+    {
+        switch (way)
+        {
+            case "strikeout":
+                t.tap("JD");
+                t.press("Next");
+                t.pegOut();
+                t.game.strikes = 2;
+                t.press("Next");
+                break;
+            case "outofcards":
+                for (int round = 0; round < 5; round++)
+                {
+                    t.runUntilInput(CribbageGameController.State.DiscardingCrib);
+                    t.press("Undo");
+                    if (round < 4) t.runUntilState(CribbageGameController.State.DealingRound);
+                }
+                break;
+            default:
+                return false;
+        }
+        Assert.True(t.Host.RunUntil(() => t.c.isSummaryOn(), 1200), "the " + way + " end never opened the summary");
+        return true;
+    }
 
     public (string? reason, int score)? lastDone() => t.lastDone();
 
