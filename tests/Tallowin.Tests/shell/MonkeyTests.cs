@@ -1,0 +1,28 @@
+using Quillfen.Engine;
+using Quillfen.Shell;
+
+namespace Quillfen.Tests.Shell;
+
+/// <summary>The monkey over every scene of the catalogue: a few thousand random actions each. Longer runs:
+/// <c>TALLOWIN_MONKEY_ACTIONS=50000</c>; a failure names its seed, replayed with <c>TALLOWIN_MONKEY_SEED</c>.</summary>
+public class MonkeyTests
+{
+    public static TheoryData<string> Catalogue()
+    {
+        // The registry is filled only to be read here: the next host empties it again.
+        SceneCatalog.RegisterAll();
+        var names = new TheoryData<string>();
+        foreach (var n in Scenes.Registered) names.Add(n);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Catalogue))]
+    public void random_input_raises_no_error_and_never_sticks(string scene)
+    {
+        int seed = Monkey.seedFor(scene);
+        var monkey = new Monkey(scene, seed);
+        string? fault = monkey.run(Monkey.actionCount);
+        Assert.True(fault == null, fault);
+    }
+}
