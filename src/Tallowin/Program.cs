@@ -11,6 +11,7 @@ public static class Program
         int code = CommandLine.Apply(args, Console.Error);
         if (code != 0) return code;
         if (!UseDataFolder()) return CommandLine.UsageExitCode;
+        RemoveInterruptedSaves();
         ProductStartup.configure();
 
         RaylibHost host;
@@ -49,6 +50,20 @@ public static class Program
             {
                 Prefs.Save();
             }
+        }
+    }
+
+    /// <summary>A save cut short by a kill leaves its temporary file; the folders are ours to tidy at start.</summary>
+    private static void RemoveInterruptedSaves()
+    {
+        try
+        {
+            FileStore.RemoveLeftovers(App.DataPath);
+            if (App.ConfigPath != App.DataPath) FileStore.RemoveLeftovers(App.ConfigPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Tallowin: the data folders could not be tidied: " + e.Message);
         }
     }
 

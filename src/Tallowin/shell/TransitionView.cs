@@ -88,11 +88,18 @@ public class TransitionView : Component
     /// <summary>The save before leaving a scene. The statistics save their play log first.</summary>
     public static void saveIfNeeded()
     {
+        saveProgress();
+        // Leaving a scene drops a whole tree of objects: a good moment for the pause a full collection costs.
+        GC.Collect();
+    }
+
+    /// <summary>Preferences, statistics (with the play log) and achievements, each only when it has changes:
+    /// the save of a scene change, also made when the program quits.</summary>
+    public static void saveProgress()
+    {
         Prefs.Save();
         GameStats.Instance.save(false);
         Achievements.Instance.save(false);
-        // Leaving a scene drops a whole tree of objects: a good moment for the pause a full collection costs.
-        GC.Collect();
     }
 
     // ---------------------------------------------------------------- the view

@@ -44,21 +44,40 @@ public class HomeNote : Component
         show(t);
     }
 
-    /// <summary>Shows <paramref name="message"/>; a note already showing takes the new text and starts its
-    /// time again.</summary>
-    public void show(string message)
+    /// <summary>Shows <paramref name="message"/> (for <paramref name="seconds"/>, else the note's own time); a
+    /// note already showing takes the new text and starts its time again. A message longer than one line
+    /// makes the note as tall as its lines.</summary>
+    public void show(string message, float? seconds = null)
     {
-        if (label != null) label.Text = message;
+        if (label != null)
+        {
+            label.Text = message;
+            fitHeight(label);
+        }
         SceneObject.Activate();
         StopAllSequences();
-        StartSequence(run());
+        StartSequence(run(seconds ?? showTime));
     }
 
-    private IEnumerator run()
+    private float? restHeight;
+
+    private void fitHeight(Label l)
+    {
+        var box = RectTransform;
+        var text = l.RectTransform;
+        if (box == null || text == null) return;
+        restHeight ??= box.SizeDelta.Y;
+        float rest = restHeight.Value;
+        float h = MathF.Max(rest, l.PreferredHeight + rest - text.SizeDelta.Y);
+        box.SizeDelta = new System.Numerics.Vector2(box.SizeDelta.X, h);
+        text.SizeDelta = new System.Numerics.Vector2(text.SizeDelta.X, h - (rest - text.SizeDelta.Y));
+    }
+
+    private IEnumerator run(float shown)
     {
         float from = group != null ? group.Alpha : 1f;
         yield return Anims.interp(fadeTime, 0f, Anims.Modes.EaseOut, p => { if (group != null) group.Alpha = from + (1f - from) * p; });
-        yield return Wait.Seconds(showTime);
+        yield return Wait.Seconds(shown);
         yield return Anims.interp(fadeTime, 0f, Anims.Modes.EaseIn, p => { if (group != null) group.Alpha = 1f - p; });
     }
 }
