@@ -149,6 +149,66 @@ public class LocalMatchTests
         Assert.Contains(reason, warning.text);
     }
 
+    public static TheoryData<byte[], string> HostileText()
+    {
+        byte[] with(string before, byte[] odd, string after) => [.. System.Text.Encoding.UTF8.GetBytes(before), .. odd, .. System.Text.Encoding.UTF8.GetBytes(after)];
+        byte[] ff = [0xFF], cut = [0xE2, 0x82], surrogate = [0xED, 0xA0, 0x80];
+        return new()
+        {
+            { with("{\"seed\":1,\"id\":\"", ff, "\"}"), "is not UTF-8 text" },
+            { with("{\"seed\":1,\"player\":\"", cut, "\"}"), "is not UTF-8 text" },
+            { with("{\"seed\":1,\"rules\":{\"RoundTime\":\"", surrogate, "\"}}"), "is not UTF-8 text" },
+            { with("{\"seed\":1,\"rules\":{\"", ff, "\":\"1\"}}"), "is not UTF-8 text" },
+            { with("{\"seed\":1,\"id\":\"\\ud800\"}", [], ""), "not valid Unicode" },
+            { with("{\"seed\":1,\"player\":\"Ana\\udfff\"}", [], ""), "not valid Unicode" },
+            { with("{\"seed\":1,\"rules\":{\"GameMode\":\"\\udc00Hard\"}}", [], ""), "not valid Unicode" },
+            { with("{\"seed\":1,\"rules\":{\"\\ud83d\":\"1\"}}", [], ""), "not valid Unicode" },
+            { with("{\"seed\":1,\"match\":{\"\\ud800\":true}}", [], ""), "not valid Unicode" },
+        };
+    }
+
+    /// <summary>Text that the JSON reader lets through but that throws when read as text: refused at start
+    /// like any other bad match file, never an unhandled error.</summary>
+    [Theory]
+    [MemberData(nameof(HostileText))]
+    public void a_match_file_with_text_that_is_not_valid_unicode_is_refused(byte[] bytes, string reason)
+    {
+        using var w = new TestWorld();
+        var path = Path.Combine(w.Dir, "match.json");
+        File.WriteAllBytes(path, bytes);
+        LaunchOptions.MatchFile = path;
+        ProductStartup.configure();
+        Assert.Same(OfflineTournamentClient.Instance, MultiplayerModel.client);
+        var warning = Assert.Single(w.LogLines, l => l.type == LogType.Warning);
+        Assert.StartsWith("The match file was not used: the match file ", warning.text);
+        Assert.Contains(reason, warning.text);
+        Assert.Equal(warning.text, ProductStartup.matchFileNotice);
+    }
+
+    [Fact]
+    public void a_match_file_saved_with_a_byte_order_mark_is_read()
+    {
+        var file = MatchFile.Parse([0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(Sample)], "x", out var error);
+        Assert.Equal("", error);
+        Assert.Equal("weekly-7", file!.Id);
+        Assert.Equal(5, file.Rules.Count);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("folder")]
+    public void a_match_path_that_is_no_regular_file_is_refused_without_waiting(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var w = new TestWorld();
+        var path = what.StartsWith('/') ? what : Path.Combine(w.Dir, what);
+        if (what == "fifo") TestWorld.MakeFifo(path);
+        if (what == "folder") Directory.CreateDirectory(path);
+        Assert.Null(LocalMatchClient.Load(path, out var error));
+        Assert.Equal("the match file is not a regular file", error);
+    }
+
     [Fact]
     public void a_missing_or_oversized_match_file_is_refused_too()
     {
