@@ -185,6 +185,57 @@ public class LocalMatchTests
         Assert.Equal(warning.text, ProductStartup.matchFileNotice);
     }
 
+    /// <summary>Seeded damage to a good match file (bytes changed, cut, doubled, escapes and stray bytes
+    /// put in): every result is a refusal with its reason or a file whose texts all read.</summary>
+    [Fact]
+    public void damaged_match_files_are_refused_or_read_and_never_throw()
+    {
+        var good = System.Text.Encoding.UTF8.GetBytes(Sample);
+        byte[][] pieces = [[0xFF], [0xC0, 0xAF], [0xED, 0xA0, 0x80], [0xE2, 0x82], [0xEF, 0xBB, 0xBF], "\\ud800"u8.ToArray(),
+            "\\udc00"u8.ToArray(), "\\u0000"u8.ToArray(), "\""u8.ToArray(), "{"u8.ToArray(), "}"u8.ToArray()];
+        var rnd = new Random(1604);
+        int refused = 0;
+        for (int i = 0; i < Mutations; i++)
+        {
+            var bytes = new List<byte>(good);
+            for (int n = rnd.Next(1, 4); n > 0; n--)
+            {
+                int at = rnd.Next(bytes.Count + 1);
+                switch (rnd.Next(4))
+                {
+                    case 0: if (at < bytes.Count) bytes[at] = (byte)rnd.Next(256); break;
+                    case 1: bytes.InsertRange(at, pieces[rnd.Next(pieces.Length)]); break;
+                    case 2: bytes.RemoveRange(at, Math.Min(rnd.Next(1, 8), bytes.Count - at)); break;
+                    default: bytes.InsertRange(at, bytes.GetRange(0, Math.Min(at, 12))); break;
+                }
+            }
+            var file = MatchFile.Parse(bytes.ToArray(), "fallback", out var error);
+            if (file == null)
+            {
+                refused++;
+                Assert.False(string.IsNullOrWhiteSpace(error));
+                Assert.DoesNotContain('\n', error);
+                continue;
+            }
+            Assert.Equal("", error);
+            Assert.True(isPaired(file.Id) && isPaired(file.PlayerName));
+            foreach (var (k, v) in file.Rules) Assert.True(isPaired(k) && (v == null || isPaired(v)));
+        }
+        Assert.InRange(refused, Mutations / 4, Mutations);
+    }
+
+    public const int Mutations = 5000;
+
+    private static bool isPaired(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+            else if (char.IsSurrogate(s[i])) return false;
+        }
+        return true;
+    }
+
     [Fact]
     public void a_match_file_saved_with_a_byte_order_mark_is_read()
     {

@@ -17,7 +17,8 @@ namespace Quillfen.Tests.Shell;
 /// seed replays the same run: the seed drives the input, the deal and the day the progress stores see.
 /// A run fails on the first error or exception line, on a quit that is not the player's, and on a stuck
 /// table: frames that stop counting, a cover that never lifts, a card that stays in the hand with no
-/// finger on it.
+/// finger on it. Each action runs at a frame rate of its own (60 down to 15 frames a second), so a drag of
+/// a few frames may still end inside or past a tap window; a player's quit starts the program again.
 /// </summary>
 internal sealed class Monkey
 {
@@ -77,11 +78,17 @@ internal sealed class Monkey
             start();
             for (int i = 0; i < actions; i++)
             {
-                if (Scenes.Active.Name != scene && !isCovered()) reload();
+                if (App.IsQuitRequested)
+                {
+                    // The player left the program (the back key on the home screen): start it again.
+                    note("restart");
+                    start();
+                }
+                else if (Scenes.Active.Name != scene && !isCovered()) reload();
                 string? fault = act();
                 // A finger is up between two actions for a frame or a few: the release frame still counts
                 // the lifted touch, and a player's next press comes later than the very next frame.
-                step(rnd.Next(3) == 0 ? 2 : 1);
+                step(rnd.Next(4) == 0 ? 2 : 1);
                 fault ??= check();
                 actionsDone++;
                 if (fault != null) return report(fault);
@@ -105,7 +112,7 @@ internal sealed class Monkey
           .Append(", action ").Append(actionsDone.ToString(CultureInfo.InvariantCulture)).Append(": ").Append(fault).Append('\n');
         sb.Append("last actions: ").Append(string.Join(" | ", trail)).Append('\n');
         sb.Append("replay: TALLOWIN_MONKEY_SEED=").Append(seed.ToString(CultureInfo.InvariantCulture))
-          .Append(" dotnet test --filter \"FullyQualifiedName~MonkeyTests\"");
+          .Append(" dotnet test --filter \"FullyQualifiedName~MonkeyTests&DisplayName~").Append(scene).Append('"');
         return sb.ToString();
     }
 
@@ -131,13 +138,6 @@ internal sealed class Monkey
     private void reload()
     {
         EngineRandom.Shared.InitState(rnd.Next());
-        if (App.IsQuitRequested)
-        {
-            // The player left the program (the back key on the home screen): start it again.
-            note("restart");
-            start();
-            return;
-        }
         note("load");
         sceneLoads++;
         world.Host.LoadScene(scene);
@@ -162,6 +162,7 @@ internal sealed class Monkey
         // Each action runs at a frame rate of its own: a fast machine's, a busy one's or a software
         // renderer's. The tap windows are times, so a drag of a few frames may still end inside or past them.
         host.FrameTime = frameTimes[rnd.Next(frameTimes.Length)];
+        cardsSeen = buttonsSeen = false;
         int roll = rnd.Next(100);
         if (roll < 30) return tap();
         if (roll < 66) return drag();
@@ -189,7 +190,7 @@ internal sealed class Monkey
     {
         Vector2 from = cardPoint() ?? target();
         // Mostly short, inside the tap windows (0.2 s and 0.3 s) or just past them; now and then a long one.
-        int frames = rnd.Next(10) == 0 ? rnd.Next(7, 21) : rnd.Next(1, 7);
+        int frames = rnd.Next(10) == 0 ? rnd.Next(5, 17) : rnd.Next(1, 5);
         Vector2 to = rnd.Next(3) switch
         {
             // Short: released near where it was picked up, on its own pile or hand.
@@ -249,15 +250,15 @@ internal sealed class Monkey
     {
         // Mostly short waits; now and then a long one on the engine's longest frames, which lets a clock
         // run down in few frames.
-        if (rnd.Next(20) == 0)
+        if (rnd.Next(25) == 0)
         {
-            int slow = rnd.Next(20, 120);
+            int slow = rnd.Next(20, 100);
             host.FrameTime = GameTime.MaximumDelta;
             note("idle " + slow + " x " + frameMs());
             step(slow);
             return null;
         }
-        int frames = rnd.Next(1, 9);
+        int frames = rnd.Next(1, 7);
         note("idle " + frames + " x " + frameMs());
         step(frames);
         return null;
@@ -301,8 +302,12 @@ internal sealed class Monkey
 
     private Vector2? cardPoint()
     {
-        cards.Clear();
-        foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, cards);
+        if (!cardsSeen)
+        {
+            cards.Clear();
+            foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, cards);
+            cardsSeen = true;
+        }
         if (cards.Count == 0) return null;
         var card = cards[rnd.Next(cards.Count)];
         var cam = card.mainCam.IsAlive() ? card.mainCam : Camera.Main;
@@ -312,8 +317,13 @@ internal sealed class Monkey
         return new Vector2(s.X + rnd.Next(-20, 21), s.Y + rnd.Next(-30, 31));
     }
 
+    // What an action aims at is looked up once per action: the scene does not change between its aims.
+    private bool cardsSeen, buttonsSeen;
+
     private void collectButtons()
     {
+        if (buttonsSeen) return;
+        buttonsSeen = true;
         buttons.Clear();
         foreach (var root in Scenes.Active.Roots) root.GetComponentsInChildren(false, buttons);
         foreach (var root in Scenes.Persistent.Roots) root.GetComponentsInChildren(false, buttons);

@@ -1,11 +1,13 @@
+using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Shell;
+using Xunit.Abstractions;
 
 namespace Quillfen.Tests.Shell;
 
 /// <summary>The monkey over every scene of the catalogue: a few thousand random actions each. Longer runs:
 /// <c>TALLOWIN_MONKEY_ACTIONS=50000</c>; a failure names its seed, replayed with <c>TALLOWIN_MONKEY_SEED</c>.</summary>
-public class MonkeyTests
+public class MonkeyTests(ITestOutputHelper output)
 {
     public static TheoryData<string> Catalogue()
     {
@@ -23,6 +25,8 @@ public class MonkeyTests
         int seed = Monkey.seedFor(scene);
         var monkey = new Monkey(scene, seed);
         string? fault = monkey.run(Monkey.actionCount);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: seed {1}, {2} actions, {3} frames, {4} loads of the scene",
+            scene, seed, monkey.actionsDone, monkey.framesRun, monkey.sceneLoads));
         Assert.True(fault == null, fault);
     }
 }

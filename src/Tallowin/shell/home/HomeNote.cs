@@ -59,18 +59,22 @@ public class HomeNote : Component
         StartSequence(run(seconds ?? showTime));
     }
 
-    private float? restHeight;
+    private float? restHeight, restY, margin;
 
+    // Taller for more lines, growing upwards: its lower edge stays clear of what lies below it.
     private void fitHeight(Label l)
     {
         var box = RectTransform;
         var text = l.RectTransform;
         if (box == null || text == null) return;
         restHeight ??= box.SizeDelta.Y;
+        restY ??= box.AnchoredPosition.Y;
+        margin ??= restHeight.Value - text.SizeDelta.Y;
         float rest = restHeight.Value;
-        float h = MathF.Max(rest, l.PreferredHeight + rest - text.SizeDelta.Y);
+        float h = MathF.Max(rest, l.PreferredHeight + margin.Value);
         box.SizeDelta = new System.Numerics.Vector2(box.SizeDelta.X, h);
-        text.SizeDelta = new System.Numerics.Vector2(text.SizeDelta.X, h - (rest - text.SizeDelta.Y));
+        box.AnchoredPosition = new System.Numerics.Vector2(box.AnchoredPosition.X, restY.Value + (h - rest) * (1f - box.Pivot.Y));
+        text.SizeDelta = new System.Numerics.Vector2(text.SizeDelta.X, h - margin.Value);
     }
 
     private IEnumerator run(float shown)

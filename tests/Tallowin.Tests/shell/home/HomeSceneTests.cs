@@ -81,6 +81,12 @@ public class HomeSceneTests
         w.Host.RunFor(0.5f);
         Assert.Equal(warning.text, home.note!.text);
         Assert.Equal(1f, home.note.group!.Alpha);
+        // Its lines fit, and it grew upwards from where a one-line note stands.
+        var label = home.note.label!;
+        var box = home.note.RectTransform!;
+        Assert.True(label.Layout.Lines.Count > 1);
+        Assert.InRange(label.PreferredHeight, 0f, label.RectTransform!.SizeDelta.Y);
+        Assert.Equal(300f - 52f, box.AnchoredPosition.Y - box.SizeDelta.Y * box.Pivot.Y, 2);
         // Long enough to read its lines, then gone; a second visit does not show it again.
         w.Host.RunFor(HomeScreenController.MatchFileNoticeSeconds - 1f);
         Assert.Equal(1f, home.note.group.Alpha);
