@@ -30,14 +30,12 @@ public static class PyramidScene
     public static readonly string[] ModeLabels = { "Pyramid", "Jokers Wild" };
     public static readonly string[] ModeSubtexts = { "", "Two Jokers pair with any card." };
 
+    public const string EndGameMessage = "Keep your score, plus a time bonus for the pyramid cleared.";
+
     public static void Build()
     {
-        ServiceObjects.create();
-        var camera = TableScene.camera();
-        TableScene.felt(TableSize);
-
-        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Pyramid Sounds"));
-        VisibleCards.build(null, referenceCard);
+        var parts = TableParts.begin(TableSize, referenceCard);
+        var sounds = parts.sounds<SolitaireAudioModel>("Pyramid Sounds");
         var drawControl = new SceneObject("Draw Control");
         drawControl.AddComponent<HitArea>(a => a.Size = referenceCard);
         var drawTap = drawControl.AddComponent<PyramidDrawControl>();
@@ -62,38 +60,22 @@ public static class PyramidScene
         var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
         undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
 
-        var hud = SceneHost.MakeScreenCanvas("HUD");
-        hud.RenderMode = RenderMode.ScreenSpaceCamera;
-        hud.WorldCamera = camera;
-        var timer = GameTimerView.create(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        var timer = parts.makeHud<GameTimerView>();
+        var hud = parts.hud;
         var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
         announcer.SceneObject.SetActive(false);
         var wild = DialogSkin.label(hud.Transform, "Wild Label", "", 44, new Vector2(-400f, 620f), new Vector2(220f, 60f), DialogSkin.Gold, bold: true);
         var key = makeKey(hud.Transform);
 
-        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = true, recordRows = true, achievementsPanel = false });
-        var help = InstructionsView.create(popups.Transform, PyramidHelpPages.pages());
-
+        parts.overlays(new ScoreSummaryView.Contents { cardsRow = true, recordRows = true, achievementsPanel = false }, PyramidHelpPages.pages());
         PyramidGameController? controller = null;
-        var endGame = AlertDialog.create(popups.Transform, "End Game Dialog", "End Game?", "Keep your score, plus a time bonus for the pyramid cleared.",
-            new AlertDialog.Choice("End Game", () => controller!.confirmEndGame(2)),
-            new AlertDialog.Choice("Resume", () => controller!.cancelEndGame(), style: DialogSkin.ButtonStyle.Secondary));
-        var pause = AlertDialog.create(popups.Transform, "Pause Dialog", "Paused", "The clock is stopped.",
-            new AlertDialog.Choice("Resume", () => controller!.unpauseGame()));
-
-        TableScene.fit(camera, hud, TableSize);
+        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        parts.finish();
 
         var c = new SceneObject("PyramidGameController").AddComponent<PyramidGameController>(k =>
         {
-            k.mainCamera = camera;
-            k.hudCanvas = hud;
-            k.timerView = timer;
-            k.audioModel = sounds;
-            k.scoreSummaryView = summary;
-            k.helpView = help;
+            k.takeParts(parts);
             k.endGameDialog = endGame;
-            k.pauseGameDialog = pause;
             k.gameModeAnnouncer = announcer;
             k.wildLabel = wild;
             k.scoreKey = key;
@@ -106,7 +88,6 @@ public static class PyramidScene
             k.undoStack = undo;
             k.inPlayPanel = inPlay;
             k.scoreLabelTransform = timer.score?.Transform;
-            k.transitionColor = SceneHost.WipeGreen;
             k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);
             k.tableStackGrid = new Rect(-TableSize.X / 2f, 470f, TableSize.X, 240f);
             k.drawStackRowY = -330f;

@@ -146,7 +146,7 @@ public class PyramidFlowTests
         arrangeWinnable(t.c.deck!);
         t.runUntilPlay();
         t.settle();
-        for (int n = 0; n < 60 && !t.c.completing; n++)
+        for (int n = 0; n < 60 && !t.c.gameSolving; n++)
         {
             Assert.True(findPair(t, out var a, out var b), "the arranged deal ran out of pairs");
             t.tap(a);
@@ -154,7 +154,7 @@ public class PyramidFlowTests
             if (b != null) t.tap(b);
             t.settle();
         }
-        Assert.True(t.c.completing);
+        Assert.True(t.c.gameSolving);
         Assert.True(t.Host.RunUntil(() => t.c.isSummaryOn(), 900));
         Assert.Equal("Complete", t.lastDoneReason());
         Assert.Equal(24 * 50f, t.c.game.scoreFromCards);
