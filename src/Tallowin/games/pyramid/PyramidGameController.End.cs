@@ -147,7 +147,6 @@ public partial class PyramidGameController
     {
         GameStats.Instance.save(false);
         StopAllSequences();
-        if (scoreSummaryView != null && scoreSummaryView.SceneObject.ActiveSelf) scoreSummaryView.SceneObject.SetActive(false);
         shuffleAndDeal();
     }
 }

@@ -145,11 +145,9 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
             deck = new CardDeck();
             if (gameMode == GameMode.JokersWild) deck.addJokerDeck();
         }
-        shuffleDeck();
+        // In a match every entrant draws the same numbers; elsewhere a scene's seed may fix the first deal.
+        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
     }
-
-    // In a match every entrant draws the same numbers; elsewhere a scene's seed may fix the deal.
-    private void shuffleDeck() => deck!.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
 
     protected override void Start()
     {
@@ -252,7 +250,9 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
     /// <summary>A new deal in this scene: the same deck shuffled again, every card back, the deal at once.</summary>
     public void shuffleAndDeal()
     {
-        shuffleDeck();
+        // A new order from the deal's random source (in a match, the match's shared numbers), never the
+        // scene's fixed first deal again.
+        deck!.shuffle(1, -1);
         resetAllCards();
         StartSequence(delayedDeal(0f));
     }

@@ -163,6 +163,9 @@ internal sealed class PyramidTable : IDisposable
         settle();
     }
 
+    /// <summary>The pyramid's cards, pile by pile, as a text to compare deals by.</summary>
+    public string tableCards() => string.Join(" ", Array.ConvertAll(board.tableStacks, p => p.topCard()?.code ?? "-"));
+
     /// <summary>The free top cards of the pyramid, the waste and the cells.</summary>
     public List<PyramidCard> freeCards()
     {
