@@ -153,7 +153,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
     {
         timerView?.warmup();
         getGameParameters();
-        computeCardSize();
+        fitToWindow();
         spawnCards();
         board.undoTrackClear();
         updateUndoButton();

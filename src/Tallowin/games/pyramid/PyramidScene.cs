@@ -21,6 +21,13 @@ public static class PyramidScene
     public const int CellCount = 3;
     private static readonly Vector2 referenceCard = new(146f, 146f / VisibleCards.DefaultAspect);
     private const float BarHeight = 170f;
+    private const float ButtonHeight = 112f;
+    /// <summary>How high the bottom bar reaches in the display's units: its buttons stand on its top edge.</summary>
+    public const float BarReach = BarHeight + ButtonHeight / 2f;
+    /// <summary>The scoring key in a row above the bottom bar: at most this wide, each row this tall.</summary>
+    public const float KeyWidth = 1040f;
+    public const float KeyRowHeight = 96f;
+    private const float KeyTextSize = 38f;
 
     /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
     public static Action<PyramidGameController>? configure;
@@ -91,6 +98,10 @@ public static class PyramidScene
             k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);
             k.tableStackGrid = new Rect(-TableSize.X / 2f, 470f, TableSize.X, 240f);
             k.drawStackRowY = -330f;
+            k.tableSizeTall = TableSize;
+            k.hudBottomUnits = BarReach;
+            k.keyRowWidth = KeyWidth;
+            k.keyRowHeight = KeyRowHeight;
             configure?.Invoke(k);
         });
         controller = c;
@@ -112,24 +123,24 @@ public static class PyramidScene
 
     private static PyramidScoringKeyView makeKey(Transform hud)
     {
-        const float width = 1040f, height = 96f;
-        var root = DialogSkin.rect(hud, "Scoring Key", new Vector2(0f, -960f + BarHeight + 40f + height / 2f), new Vector2(width, height));
+        var root = DialogSkin.rect(hud, "Scoring Key", Vector2.Zero, Vector2.Zero);
         DialogSkin.image(root.SceneObject, DialogSkin.Rounded, new Color(0f, 0f, 0f, 0.25f));
         var rows = new Transform[KeyTexts.Length];
         var graphics = new Graphic?[KeyTexts.Length];
-        float cell = width / KeyTexts.Length;
         for (int i = 0; i < KeyTexts.Length; i++)
         {
-            var l = DialogSkin.label(root, "Key " + KeyTexts[i], KeyTexts[i], 38, new Vector2(-width / 2f + cell * (i + 0.5f), 0f),
-                new Vector2(cell - 6f, height - 10f), DialogSkin.Paper, bold: true);
+            var l = DialogSkin.label(root, "Key " + KeyTexts[i], KeyTexts[i], KeyTextSize, Vector2.Zero, Vector2.Zero, DialogSkin.Paper, bold: true);
             rows[i] = l.Transform;
             graphics[i] = l;
         }
-        return root.SceneObject.AddComponent<PyramidScoringKeyView>(k =>
+        // The controller lays the key out for the window's shape; until then it stands as a row above the bar.
+        var key = root.SceneObject.AddComponent<PyramidScoringKeyView>(k =>
         {
             k.keyRows = rows;
             k.keyGraphics = graphics;
         });
+        key.arrange(KeyTexts.Length, new Vector2(KeyWidth / KeyTexts.Length, KeyRowHeight));
+        return key;
     }
 
     private static void makeBottomBar(Transform hud, PyramidGameController c)
@@ -141,7 +152,7 @@ public static class PyramidScene
         root.AnchoredPosition = Vector2.Zero;
         root.SizeDelta = new Vector2(0f, BarHeight);
         DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
-        var size = new Vector2(230f, 112f);
+        var size = new Vector2(230f, ButtonHeight);
         float y = BarHeight / 2f;
         float[] xs = { -390f, -130f, 130f, 390f };
         DialogSkin.button(root, "Help", "Help", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40)

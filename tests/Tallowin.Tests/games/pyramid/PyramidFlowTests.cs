@@ -214,6 +214,54 @@ public class PyramidFlowTests
     }
 
     [Fact]
+    public void a_window_turned_to_landscape_and_back_lays_the_dealt_table_out_anew_without_touching_the_game()
+    {
+        using var t = new PyramidTable();
+        t.runUntilPlay();
+        t.settle();
+        tapAPair(t);
+        t.clickStock();
+        t.settle();
+        string game = t.gameState();
+        float clock = t.c.timeNow;
+        float tallCard = t.c.cardW;
+        var shown = new List<float>();
+
+        foreach (var (width, height) in new[] { (1280, 800), (540, 960) })
+        {
+            t.Host.Resize(width, height);
+            t.Host.Step();
+            t.settle();
+            Assert.Equal(width > height, t.c.layoutWide);
+            Assert.Equal(game, t.gameState());
+            Assert.True(t.c.isInputActive());
+            t.assertMirrors();
+            var window = new Rect(0f, 0f, width, height);
+            foreach (var pile in t.c.tableStacks.Append(t.c.wasteStack).Append(t.c.drawStack).Concat(t.c.foundationStacks))
+                foreach (var pc in pile.cards)
+                {
+                    var r = t.screenRectOf(pc);
+                    Assert.True(window.Contains(r.Min) && window.Contains(r.Max), pc + " lies outside the " + width + "x" + height + " window at " + r);
+                }
+            shown.Add(t.screenRectOf(t.c.drawStack.cards[0]).Width);
+        }
+        // The wide window shows larger cards; back in the phone's shape they are as they were.
+        Assert.True(shown[0] > shown[1], "cards " + shown[0] + " px wide in landscape, " + shown[1] + " px in portrait");
+        Assert.Equal(tallCard, t.c.cardW);
+        Assert.True(t.c.timeNow <= clock);
+
+        // The mouse still finds the cards where they now lie.
+        t.Host.Resize(1280, 800);
+        t.Host.Step();
+        t.settle();
+        int waste = t.board.wasteStack.numCards();
+        t.clickStock();
+        t.settle();
+        Assert.NotEqual(waste, t.board.wasteStack.numCards());
+        t.assertMirrors();
+    }
+
+    [Fact]
     public void a_known_deck_played_through_the_mouse_clears_the_pyramid_and_completes()
     {
         using var t = new PyramidTable();

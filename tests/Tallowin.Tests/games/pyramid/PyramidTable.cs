@@ -3,6 +3,7 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Games.Pyramid;
 using Quillfen.Shell;
+using Quillfen.Toolbox;
 using Quillfen.Tests.CardTable;
 using Quillfen.Tests.Shell;
 using Quillfen.Tests.Toolbox;
@@ -79,6 +80,24 @@ internal sealed class PyramidTable : IDisposable
     {
         var s = c.mainCamera!.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>The game as its rules hold it: every pile with its cards, the undo step and the score.</summary>
+    public string gameState()
+    {
+        var b = board;
+        var piles = new List<PyramidPile> { b.drawStack, b.wasteStack, b.doneStack };
+        piles.AddRange(b.foundationStacks);
+        piles.AddRange(b.tableStacks);
+        return string.Join(" | ", piles) + " | " + b.lastAction + " " + c.game.score;
+    }
+
+    /// <summary>Where a card shows in the window, in pixels.</summary>
+    public Rect screenRectOf(PlayingCard card)
+    {
+        var r = card.Transform.worldRect();
+        Vector2 a = screenOf(new Vector3(r.XMin, r.YMin, card.Transform.Position.Z)), b = screenOf(new Vector3(r.XMax, r.YMax, card.Transform.Position.Z));
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
     public void tap(PyramidCard card) => Host.Click(screenOf(c.viewOf(card)!.getPosition()));
