@@ -73,11 +73,9 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
     public PyramidGameController()
     {
         pauseRules.helpSeenKey = FtueSeenKey;
+        // Only a tournament build keeps the game behind its pause dialog after a trip to the background.
         pauseRules.backgroundPause = BackgroundPause.TournamentBuild;
         pauseRules.advertKeepsPlay = true;
-        pauseRules.pauseStopsMusic = true;
-        pauseRules.backKey = true;
-        pauseRules.clockWaitsForFirstMove = true;
         book.product = statsProduct;
         book.highScoreKey = LegacyHighScoreKey;
         book.todayScoreKey = LegacyTodayScoreKey;
