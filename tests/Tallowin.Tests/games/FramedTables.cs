@@ -3,11 +3,13 @@ using Quillfen.Engine;
 using Quillfen.Freecell;
 using Quillfen.Games.Cribbage;
 using Quillfen.Games.Klondike;
+using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
 using Quillfen.Shell;
 using Quillfen.Tests.Games.Cribbage;
 using Quillfen.Tests.Games.Freecell;
 using Quillfen.Tests.Games.Klondike;
+using Quillfen.Tests.Games.Pyramid;
 using Quillfen.Tests.Games.Spider;
 
 namespace Quillfen.Tests.Games;
@@ -57,6 +59,7 @@ internal static class FramedTables
             "spider" => new SpiderFramed(skillz, beforeLoad),
             "freecell" => new FreecellFramed(skillz, beforeLoad),
             "cribbage" => new CribbageFramed(skillz, beforeLoad),
+            "pyramid" => new PyramidFramed(skillz, beforeLoad),
             _ => throw new ArgumentException("no framed table " + game, nameof(game)),
         };
         return t;
@@ -91,6 +94,24 @@ internal static class FramedTables
                 throw new ArgumentException(way, nameof(way));
         }
         Assert.True(c.gameDone && c.isSummaryOn());
+    }
+
+    /// <summary>A card pressed at <paramref name="from"/> and lifted; the back key in mid-drag opens the end
+    /// dialog (<paramref name="dialogOn"/>) with the card still in the hand; then it is carried to
+    /// <paramref name="to"/>, held past the tap window and let go there.</summary>
+    public static void dragPastTheBackKey(HeadlessHost host, System.Numerics.Vector2 from, System.Numerics.Vector2 to, Func<bool> dialogOn)
+    {
+        host.Press(from);
+        host.Step();
+        host.MovePointer(from + new System.Numerics.Vector2(0f, -20f));
+        host.Step();
+        host.PressBack();
+        host.Step();
+        Assert.True(dialogOn(), "the back key did not open the end dialog");
+        host.MovePointer(to);
+        host.RunFor(0.4f);
+        host.Release(to);
+        host.Step();
     }
 }
 
@@ -143,20 +164,8 @@ internal sealed class KlondikeFramed : IFramedTable
             ("W", "QH KH"), ("T0", "KS"), ("T1", "KC"));
         Assert.False(t.board.checkGameComplete());
         var king = t.board.cardFor(Card.Suit.Hearts, Card.Value.King);
-        var at = t.screenOf(c.viewOf(king)!.getPosition());
-        t.Host.Press(at);
-        t.Host.Step();
-        t.Host.MovePointer(at + new System.Numerics.Vector2(0f, -20f));
-        t.Host.Step();
-        // The back key in mid-drag opens the end dialog; the card is still in the hand.
-        t.Host.PressBack();
-        t.Host.Step();
-        Assert.True(c.isEndGameDialogOn());
-        var target = t.screenOf(c.tableStacks[2].getPosition());
-        t.Host.MovePointer(target);
-        t.Host.RunFor(0.4f);
-        t.Host.Release(target);
-        t.Host.Step();
+        FramedTables.dragPastTheBackKey(t.Host, t.screenOf(c.viewOf(king)!.getPosition()), t.screenOf(c.tableStacks[2].getPosition()),
+            c.isEndGameDialogOn);
         Assert.True(c.gameSolving, "the drop did not start the finish");
         t.press("End Game", c.endGameDialog);
         return true;
@@ -401,6 +410,72 @@ internal sealed class CribbageFramed : IFramedTable, IFramedTableEnds
                 return false;
         }
         Assert.True(t.Host.RunUntil(() => t.c.isSummaryOn(), 1200), "the " + way + " end never opened the summary");
+        return true;
+    }
+
+    public (string? reason, int score)? lastDone() => t.lastDone();
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class PyramidFramed : IFramedTable
+{
+    private readonly PyramidTable t;
+
+    public PyramidFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new PyramidTable(skillz: skillz, beforeLoad: _ => beforeLoad?.Invoke());
+        t.runUntilPlay();
+        t.settle();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => PyramidGameController.statsProduct;
+
+    public void firstMove()
+    {
+        t.clickStock();
+        t.settle();
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.Host.Step(30);
+        t.press("End Game");
+    }
+
+    public bool endOutOfMoves() => false;
+
+    /// <summary>The pyramid cleared (its cards paired away): the leftover cards go with their points, then the end.</summary>
+    public void complete()
+    {
+        t.lay();
+        var b = t.board;
+        for (int i = 0; i < 28; i++)
+        {
+            var card = b.drawStack.takeTop()!;
+            card.faceUp = true;
+            b.doneStack.cards.Add(card);
+        }
+        t.c.mirror(PyramidGameController.MoveKind.Instant, 0f);
+        t.c.updateCardsMoved();
+        Assert.True(t.c.gameSolving);
+    }
+
+    /// <summary>The last pair of the pyramid dragged together while the end dialog, opened by the back key in
+    /// mid-drag, waits: the completion starts behind the dialog, and the player ends the game there.</summary>
+    public bool endByHandWhileFinishing()
+    {
+        var c = t.c;
+        t.lay((21, "6C"), (22, "7C"));
+        var six = t.board.cardFor(Card.FromCode("6C"));
+        FramedTables.dragPastTheBackKey(t.Host, t.screenOf(c.viewOf(six)!.getPosition()), t.screenOf(c.tableStacks[22].getPosition()),
+            c.isEndGameDialogOn);
+        Assert.True(c.gameSolving, "the pair did not start the completion");
+        t.press("End Game");
         return true;
     }
 

@@ -68,10 +68,11 @@ public class TableFramesTests
         { "freecell", "timeout" }, { "freecell", "manual" }, { "freecell", "complete" },
         { "cribbage", "nomoves" }, { "cribbage", "complete" }, { "cribbage", "outofcards" }, { "cribbage", "timeout" },
         { "cribbage", "manual" },
+        { "pyramid", "timeout" }, { "pyramid", "manual" }, { "pyramid", "complete" }, { "pyramid", "finishing" },
     };
 
     /// <summary>The games on the shared frame, for the rules that do not depend on how a game ends.</summary>
-    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "cribbage" };
+    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "cribbage", "pyramid" };
 
     [Theory]
     [MemberData(nameof(Ends))]
@@ -138,6 +139,8 @@ public class TableFramesTests
     [InlineData("freecell", true)]
     [InlineData("cribbage", false)]
     [InlineData("cribbage", true)]
+    [InlineData("pyramid", false)]
+    [InlineData("pyramid", true)]
     public void Music_paused_for_a_trip_to_the_background_plays_again_when_play_does(string game, bool tournament)
     {
         using var t = FramedTables.open(game, skillz: tournament);
