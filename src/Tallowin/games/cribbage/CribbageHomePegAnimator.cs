@@ -81,6 +81,8 @@ public class CribbageHomePegAnimator : Component
         moves++;
 
         var tf = peg(isRed, lead);
+        // The peg in flight passes over the others.
+        tf?.SetAsLastSibling();
         if (tf != null) StartSequence(Anims.scale(tf, pegScaleRest, pegScaleMove, pegScaleTime, 0f, pegScaleMode));
         yield return moveAlongPath(tf, isRed, start, target);
         if (tf != null) StartSequence(Anims.scale(tf, pegScaleMove, pegScaleRest, pegScaleTime, 0f, pegScaleMode));
