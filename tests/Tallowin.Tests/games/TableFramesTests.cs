@@ -63,10 +63,12 @@ public class TableFramesTests
         { "klondike", "finishing" },
         { "spider", "timeout" }, { "spider", "manual" }, { "spider", "complete" },
         { "freecell", "timeout" }, { "freecell", "manual" }, { "freecell", "complete" },
+        { "tripeaks", "timeout" }, { "tripeaks", "manual" }, { "tripeaks", "nomoves" }, { "tripeaks", "complete" },
+        { "golf", "timeout" }, { "golf", "manual" }, { "golf", "nomoves" }, { "golf", "complete" },
     };
 
     /// <summary>The games on the shared frame, for the rules that do not depend on how a game ends.</summary>
-    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell" };
+    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "tripeaks", "golf" };
 
     [Theory]
     [MemberData(nameof(Ends))]
@@ -131,6 +133,10 @@ public class TableFramesTests
     [InlineData("spider", true)]
     [InlineData("freecell", false)]
     [InlineData("freecell", true)]
+    [InlineData("tripeaks", false)]
+    [InlineData("tripeaks", true)]
+    [InlineData("golf", false)]
+    [InlineData("golf", true)]
     public void Music_paused_for_a_trip_to_the_background_plays_again_when_play_does(string game, bool tournament)
     {
         using var t = FramedTables.open(game, skillz: tournament);
