@@ -3,7 +3,6 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Games.TriPeaks;
-using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
 

@@ -85,7 +85,17 @@ public partial class TriPeaksSolitaireGameController
         place(doneStack, playArea.XMax + 160f, playArea.YMax + 300f);
 
         var size = new Vector2(cardW, cardH);
-        for (int i = 0; i < allCards.Count; i++) allCards[i].scaleToSize(size);
+        for (int i = 0; i < allCards.Count; i++)
+        {
+            var card = allCards[i];
+            // A throw flies to where its pile stood: it lands at once, and its pile lays it out anew below.
+            if (card.state is PlayingCard.CardState.TearDropThrow or PlayingCard.CardState.Thrown)
+            {
+                card.stopThrow();
+                card.finishDrop();
+            }
+            card.scaleToSize(size);
+        }
         for (int i = 0; i < tableStacks.Length; i++) relay(tableStacks[i], size);
         relay(drawStack, size);
         relay(wasteStack, size);

@@ -3,7 +3,6 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Games.Golf;
 using Quillfen.Games.TriPeaks;
-using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Tests.CardTable;
 using Quillfen.Tests.Shell;

@@ -328,11 +328,18 @@ public class TriPeaksFlowTests
         using var t = new PeaksTable(golf: golf);
         t.runUntilPlay();
         t.settle();
-        t.tap(t.c.drawStack.topCard()!);
-        t.settle();
+        PlayingCard? card;
+        while ((card = t.playable()) == null)
+        {
+            t.tap(t.c.drawStack.topCard()!);
+            t.settle();
+        }
+        float portraitWidth = t.c.cardW;
+        // The first change of shape comes while a played card is still flying to the waste.
+        t.tap(card);
+        Assert.Equal(PlayingCard.CardState.TearDropThrow, card.state);
         string cards = t.layout();
         float score = t.game.score;
-        float portraitWidth = t.c.cardW;
         float clock = t.c.timeNow;
 
         foreach (var (width, height) in new[] { (1280, 800), (540, 960) })
@@ -346,15 +353,14 @@ public class TriPeaksFlowTests
             Assert.True(t.c.inputActive && t.c.timeFlowing && t.c.timeNow <= clock);
             clock = t.c.timeNow;
             float left = float.MaxValue, right = float.MinValue;
-            foreach (var card in t.c.allCards)
+            foreach (var pc in t.c.allCards)
             {
-                var at = card.getPosition();
+                var at = pc.getPosition();
                 var lo = t.screenOf(at - new System.Numerics.Vector3(t.c.cardW, t.c.cardH, 0f) * 0.5f);
                 var hi = t.screenOf(at + new System.Numerics.Vector3(t.c.cardW, t.c.cardH, 0f) * 0.5f);
-                if (card.parentStack == t.c.doneStack) continue;
-                Assert.True(lo.X >= 0f && lo.Y >= 0f && hi.X <= width && hi.Y <= height, card.model + " lies outside the window at " + lo + ".." + hi);
-                card.parentStack!.cardPosition(card, out var slot, out _);
-                Assert.True(System.Numerics.Vector2.Distance(new(at.X, at.Y), new(slot.X, slot.Y)) < 1f, card.model + " is not on its slot");
+                Assert.True(lo.X >= 0f && lo.Y >= 0f && hi.X <= width && hi.Y <= height, pc.model + " lies outside the window at " + lo + ".." + hi);
+                pc.parentStack!.cardPosition(pc, out var slot, out _);
+                Assert.True(System.Numerics.Vector2.Distance(new(at.X, at.Y), new(slot.X, slot.Y)) < 1f, pc.model + " is not on its slot");
                 left = MathF.Min(left, lo.X);
                 right = MathF.Max(right, hi.X);
             }
