@@ -35,11 +35,9 @@ public class GolfSolitaireGameController : TriPeaksSolitaireGameController
 
     public GolfSolitaireGameController()
     {
+        // TriPeaks' row, but for the key, the back key (read) and the clock (it holds after the deal until the
+        // first tap).
         pauseRules.helpSeenKey = FtueSeenKey;
-        pauseRules.backgroundPause = BackgroundPause.TournamentBuild;
-        pauseRules.advertKeepsPlay = true;
-        pauseRules.pauseStopsMusic = true;
-        // Golf reads the back key, and its clock holds after the deal until the first tap.
         pauseRules.backKey = true;
         pauseRules.clockWaitsForFirstMove = true;
         book.product = (int)AppModel.GameConfig.GolfSolitaire;

@@ -1,5 +1,6 @@
 using Quillfen.CardTable;
 using Quillfen.Engine.UI;
+using Quillfen.Shell;
 
 namespace Quillfen.Games.TriPeaks;
 
@@ -10,7 +11,9 @@ public partial class TriPeaksSolitaireGameController
     /// <summary>Golf's end dialog leaves the music alone.</summary>
     protected virtual bool endDialogPausesMusic => true;
 
-    public bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.SceneObject.ActiveSelf && endGameDialog.shown;
+    public bool isEndGameDialogOn() => isShown(endGameDialog);
+
+    protected override AlertDialog? endQuestion => endGameDialog;
 
     /// <summary>The end button: play stops behind the question whether to end the game.</summary>
     public override void requestEndGame()
@@ -32,13 +35,7 @@ public partial class TriPeaksSolitaireGameController
         endGameDialog?.hide(true);
     }
 
-    public override bool anyEndDialogOn() => isEndGameDialogOn();
-
-    protected override void hideEndDialogs(bool animated)
-    {
-        if (isEndGameDialogOn()) endGameDialog!.hide(animated);
-    }
-
+    /// <summary>The back key closes the question as its "Resume" does, music and all.</summary>
     protected override bool closeTopDialog()
     {
         if (!isEndGameDialogOn()) return false;

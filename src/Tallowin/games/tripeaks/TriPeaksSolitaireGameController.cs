@@ -83,7 +83,6 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         pauseRules.helpSeenKey = FtueSeenKey;
         pauseRules.backgroundPause = BackgroundPause.TournamentBuild;
         pauseRules.advertKeepsPlay = true;
-        pauseRules.pauseStopsMusic = true;
         // TriPeaks reads no back key, and its clock runs once the grace buffer of the deal is used up.
         pauseRules.backKey = false;
         pauseRules.clockWaitsForFirstMove = false;
@@ -92,7 +91,6 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         book.todayScoreKey = LegacyTodayScoreKey;
         book.todayDayKey = LegacyTodayDayKey;
         book.todayYearKey = LegacyTodayYearKey;
-        book.endClearsGameInProgress = true;
     }
 
     // ---------------------------------------------------------------- what Golf names differently
