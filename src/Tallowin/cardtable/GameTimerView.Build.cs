@@ -170,6 +170,8 @@ public partial class GameTimerView
         return o;
     }
 
+    private const float BannerTextInset = 24f;
+
     private static SceneObject makeBanner(Transform parent, string name, string text, Color color)
     {
         const float width = 860f, height = 190f;
@@ -200,7 +202,13 @@ public partial class GameTimerView
             l.RaycastTarget = false;
         });
         TextShadow.add(label, new Vector2(0f, -6f));
-        o.AddComponent<BannerPop>(b => b.group = group);
+        o.AddComponent<BannerPop>(b =>
+        {
+            b.group = group;
+            b.title = label;
+            // Inside the rim, with room for the letters' shadow at each end.
+            b.titleRoom = width - 2f * (10f + BannerTextInset);
+        });
         return o;
     }
 

@@ -98,14 +98,19 @@ internal static class TableScene
         }
     }
 
-    /// <summary>Fades the collected cards out or in over 0.1 s, eased in; the list is emptied for the next use.</summary>
+    /// <summary>How much of a card shows while a dialog covers the table: it steps back behind the dialog's
+    /// dim, and the player still sees the game waiting under it.</summary>
+    public const float DimmedCardAlpha = 0.6f;
+
+    /// <summary>Dims the collected cards or brings them back over 0.1 s, eased in; the list is emptied for the
+    /// next use.</summary>
     public static IEnumerator fadeCards(List<CanvasGroup> collected, bool visible)
     {
         var groups = collected.ToArray();
         collected.Clear();
         return Anims.interp(0.1f, 0f, Anims.Modes.EaseIn, p =>
         {
-            float a = visible ? p : 1f - p;
+            float a = DimmedCardAlpha + (1f - DimmedCardAlpha) * (visible ? p : 1f - p);
             for (int i = 0; i < groups.Length; i++) if (groups[i].IsAlive()) groups[i].Alpha = a;
         });
     }
