@@ -20,7 +20,7 @@ public static class SpiderScene
     /// <summary>The table's rectangle in world units, the same as the display's reference canvas.</summary>
     public static readonly Vector2 TableSize = new(1080f, 1920f);
     private static readonly Vector2 referenceCard = new(128f, 128f / SpiderSolitaireGameController.cardAspect);
-    private const float BarHeight = 170f;
+    private const float BarHeight = BottomBar.Height;
     /// <summary>The top of the table piles' grid, under the clock bar and the runs counter.</summary>
     private const float TableTop = 700f;
     private const float RowHeight = 200f;
@@ -151,25 +151,12 @@ public static class SpiderScene
 
     private static void bottomBar(Transform hud, SpiderSolitaireGameController c)
     {
-        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
-
-        var size = new Vector2(230f, 112f);
-        float y = BarHeight / 2f;
-        float[] xs = { -375f, -125f, 125f, 375f };
-        DialogSkin.button(root, "Help", "Help", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(() => c.viewHelp(false));
-        DialogSkin.button(root, "Pause", "Pause", new Vector2(xs[1], y), size, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(c.pauseGame);
-        c.undoBtn = DialogSkin.button(root, "Undo", "Undo", new Vector2(xs[2], y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        c.undoBtn.OnClick.AddListener(c.undoLastAction);
-        c.undoBtn.Interactable = false;
-        DialogSkin.button(root, "End", "End", new Vector2(xs[3], y), size, DialogSkin.ButtonStyle.Primary, 40)
-            .OnClick.AddListener(c.requestEndGame);
+        var bar = BottomBar.create(hud, "Bottom Bar", BottomBar.DefaultButtonWidth,
+            new BottomBar.Item("Help", "Help", () => c.viewHelp(false)),
+            new BottomBar.Item("Pause", "Pause", c.pauseGame),
+            new BottomBar.Item("Undo", "Undo", c.undoLastAction),
+            new BottomBar.Item("End", "End", c.requestEndGame, DialogSkin.ButtonStyle.Primary));
+        c.undoBtn = bar.button("Undo");
+        if (c.undoBtn != null) c.undoBtn.Interactable = false;
     }
 }
