@@ -14,6 +14,8 @@ public partial class GameTimerView
 {
     /// <summary>Height of the bar; scenes lay the table out below it.</summary>
     public const float BarHeight = 150f;
+    /// <summary>How far below the top edge the bar hangs when a scene gives no other inset.</summary>
+    public const float TopInset = 24f;
 
     private const float PillHeight = 108f;
     private const float TextSize = 66f;
@@ -28,11 +30,11 @@ public partial class GameTimerView
     /// the view when none is given). The bar hangs <paramref name="topInset"/> units below the top edge.
     /// The game fills its pools with <see cref="warmup"/> before play, as with any display.
     /// </summary>
-    public static GameTimerView create(Transform parent, TimerAudioModel? sounds = null, float topInset = 24f) =>
+    public static GameTimerView create(Transform parent, TimerAudioModel? sounds = null, float topInset = TopInset) =>
         create<GameTimerView>(parent, sounds, topInset);
 
     /// <summary>The same display made as a <typeparamref name="TView"/>, for games whose display adds effects of its own.</summary>
-    public static TView create<TView>(Transform parent, TimerAudioModel? sounds = null, float topInset = 24f) where TView : GameTimerView, new()
+    public static TView create<TView>(Transform parent, TimerAudioModel? sounds = null, float topInset = TopInset) where TView : GameTimerView, new()
     {
         ArgumentNullException.ThrowIfNull(parent);
         var o = SceneObject.CreateUI("GameTimerView", parent);

@@ -18,17 +18,20 @@ internal sealed class TableCameraFit : Component
 
     private int fittedWidth, fittedHeight;
     private float fittedScale;
+    private Vector2 fittedSize;
 
     protected override void Awake() => fit();
 
     protected override void LateUpdate()
     {
         float scale = hud != null ? hud.ScaleFactor : 1f;
-        if (Screen.Width != fittedWidth || Screen.Height != fittedHeight || scale != fittedScale) fit();
+        if (Screen.Width != fittedWidth || Screen.Height != fittedHeight || scale != fittedScale || tableSize != fittedSize) fit();
     }
 
-    private void fit()
+    /// <summary>Fits the camera to the table's rectangle now.</summary>
+    public void fit()
     {
+        fittedSize = tableSize;
         fittedWidth = Screen.Width;
         fittedHeight = Screen.Height;
         fittedScale = hud != null ? hud.ScaleFactor : 1f;

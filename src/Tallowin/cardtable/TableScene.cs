@@ -36,6 +36,77 @@ internal static class TableScene
             f.tableSize = tableSize;
         });
 
+    /// <summary>The table's rectangle <paramref name="camera"/> keeps in view from now on (a table laid out
+    /// again for a new window shape).</summary>
+    public static void refit(Camera? camera, Vector2 tableSize)
+    {
+        var f = camera?.SceneObject.GetComponent<TableCameraFit>();
+        if (f == null) return;
+        f.tableSize = tableSize;
+        f.fit();
+    }
+
+    // ---------------------------------------------------------------- the window's shape
+
+    /// <summary>A window wider than high is laid out as a wide table, as a tablet held across.</summary>
+    public static bool isWide(int width, int height) => width > height;
+
+    public static bool wideWindow() => isWide(Screen.Width, Screen.Height);
+
+    /// <summary>The table's rectangle in a wide window: the window itself in the units of the head-up display
+    /// <paramref name="hud"/>, so the display's bars and the table's piles measure alike on the screen.</summary>
+    public static Vector2 wideTableSize(Canvas? hud)
+    {
+        var r = hud?.RectTransform?.Rect ?? default;
+        if (r.Width > 0f && r.Height > 0f) return new Vector2(r.Width, r.Height);
+        float scale = hud != null && hud.ScaleFactor > 0f ? hud.ScaleFactor : 1f;
+        return new Vector2(Screen.Width, Screen.Height) / scale;
+    }
+
+    /// <summary>The part of a wide table of <paramref name="tableSize"/> (centred on the origin) between the
+    /// clock bar at the top and the bottom bar's buttons, <paramref name="margin"/> clear of both.</summary>
+    public static Rect betweenBars(Vector2 tableSize, float margin)
+    {
+        float top = tableSize.Y / 2f - GameTimerView.TopInset - GameTimerView.BarHeight - margin;
+        float bottom = -tableSize.Y / 2f + BottomBar.Reach + margin;
+        return new Rect(-tableSize.X / 2f, bottom, tableSize.X, MathF.Max(0f, top - bottom));
+    }
+
+    /// <summary>The card height of a wide table whose columns' grid is what a row of piles (a card high plus
+    /// <paramref name="rowPad"/>, and <paramref name="rowGap"/> of a card under it) leaves of
+    /// <paramref name="room"/>, a card taking <paramref name="stackHeightPct"/> percent of that grid.</summary>
+    public static float wideCardHeight(Rect room, float stackHeightPct, float rowPad, float rowGap)
+    {
+        float k = Math.Clamp(stackHeightPct / 100f, 0f, 1f);
+        return k * (room.Height - rowPad) / (1f + (1f + rowGap) * k);
+    }
+
+    /// <summary>Scales every card of <paramref name="pile"/> to <paramref name="cardSize"/> and lays the pile
+    /// out again at once: the table follows a window that changed its shape.</summary>
+    public static void resizePile(CardStack? pile, Vector2 cardSize)
+    {
+        if (pile == null) return;
+        sizePlace(pile, cardSize);
+        for (int i = 0; i < pile.cards.Count; i++) pile.cards[i].scaleToSize(cardSize);
+        pile.updateStackOffsets();
+        pile.updateCards(0, false, null, false);
+    }
+
+    /// <summary><see cref="resizePile"/> for each of <paramref name="piles"/>.</summary>
+    public static void resizePiles(Vector2 cardSize, CardStack?[] piles)
+    {
+        for (int i = 0; i < piles.Length; i++) resizePile(piles[i], cardSize);
+    }
+
+    /// <summary>A pile's outlined place (and its frame, where that is the place) at the size of its cards.</summary>
+    public static void sizePlace(CardStack pile, Vector2 cardSize)
+    {
+        var slot = pile.GetComponent<SpriteRenderer>();
+        if (slot == null) return;
+        if (pile.Transform is RectTransform rt && rt.Size == slot.Size) rt.SetSize(cardSize);
+        slot.Size = cardSize;
+    }
+
     /// <summary>The felt, far larger than any window shows, so no edge is ever in sight.</summary>
     public static void felt(Vector2 tableSize)
     {

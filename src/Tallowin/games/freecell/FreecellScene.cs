@@ -100,6 +100,8 @@ public static class FreecellScene
             k.tableStackGrid = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f + BarHeight + 20f, TableSize.X, 1240f);
             k.freeStackGridH = new Rect(-TableSize.X / 2f, 560f, TableSize.X / 2f, 220f);
             k.foundationStackGridH = new Rect(0f, 560f, TableSize.X / 2f, 220f);
+            // Between the bars of a landscape window the columns' grid is short: a card takes more of it.
+            k.stackHeightPctWide = 30f;
             configure?.Invoke(k);
         });
         configure = null;

@@ -215,22 +215,45 @@ public sealed class KlondikeDrawControl : Component, IPointerClickHandler
 /// <summary>Keeps the draw pile's glow, press area and price labels on the draw pile's place.</summary>
 public sealed class KlondikeDrawLabels : Component
 {
+    private const float BesideGap = 16f;
+
+    // Beside the pile the labels lean on it; under it they are centred.
+    private static void align(RectTransform? label, bool beside)
+    {
+        var l = label?.SceneObject.GetComponent<Label>();
+        if (l != null) l.Alignment = beside ? TextAnchor.MiddleRight : TextAnchor.MiddleCenter;
+    }
+
     public SolitaireGameController? controller;
     public RectTransform? cost, costLabel;
     public SpriteRenderer? glow;
     public Transform? control;
     private Vector3 placed = new(float.NaN, 0f, 0f);
+    private float placedHeight;
 
     protected override void LateUpdate()
     {
         var c = controller;
         if (c == null || c.drawStack == null) return;
         var at = c.drawStack.getPosition();
-        if (at == placed) return;
+        if (at == placed && c.cardH == placedHeight) return;
         placed = at;
-        float below = c.cardH * 0.5f;
-        if (cost != null) cost.Position = new Vector3(at.X, at.Y - below - 22f, cost.Position.Z);
-        if (costLabel != null) costLabel.Position = new Vector3(at.X, at.Y - below - 50f, costLabel.Position.Z);
+        placedHeight = c.cardH;
+        align(cost, c.layoutWide);
+        align(costLabel, c.layoutWide);
+        if (c.layoutWide)
+        {
+            // A wide window has room beside the draw pile and little under it.
+            float x = at.X - c.cardW * 0.5f - BesideGap;
+            if (cost != null) cost.Position = new Vector3(x - cost.Size.X * 0.5f, at.Y + 14f, cost.Position.Z);
+            if (costLabel != null) costLabel.Position = new Vector3(x - costLabel.Size.X * 0.5f, at.Y - 14f, costLabel.Position.Z);
+        }
+        else
+        {
+            float below = c.cardH * 0.5f;
+            if (cost != null) cost.Position = new Vector3(at.X, at.Y - below - 22f, cost.Position.Z);
+            if (costLabel != null) costLabel.Position = new Vector3(at.X, at.Y - below - 50f, costLabel.Position.Z);
+        }
         if (glow != null)
         {
             glow.Transform.Position = new Vector3(at.X, at.Y, 0.5f);

@@ -104,6 +104,8 @@ public static class SpiderScene
             k.drawStackGridH = new Rect(-TableSize.X / 2f, bottom, TableSize.X, RowHeight);
             k.drawStackGridV = k.drawStackGridH;
             k.tableStackGrid = new Rect(-TableSize.X / 2f, bottom + RowHeight, TableSize.X, TableTop - bottom - RowHeight);
+            // Between the bars of a landscape window the columns' grid is short: a card takes more of it.
+            k.stackHeightPctWide = 30f;
             configure?.Invoke(k);
         });
         controller = c;
