@@ -71,6 +71,22 @@ public sealed class BottomBar : Component
         });
     }
 
+    /// <summary>
+    /// The usual bar of a solitaire table, under <paramref name="hud"/>: Help, Pause, Undo (<paramref name="undo"/>,
+    /// closed until there is a move to take back) and End.
+    /// </summary>
+    public static BottomBar helpPauseUndoEnd(Transform hud, CardTableController table, Action undo)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var bar = create(hud, "Bottom Bar", DefaultButtonWidth,
+            new Item("Help", "Help", () => table.viewHelp(false)),
+            new Item("Pause", "Pause", table.pauseGame),
+            new Item("Undo", "Undo", undo),
+            new Item("End", "End", table.requestEndGame, DialogSkin.ButtonStyle.Primary));
+        if (bar.button("Undo") is { } u) u.Interactable = false;
+        return bar;
+    }
+
     /// <summary>The bar's button named <paramref name="name"/>, or none.</summary>
     public Button? button(string name)
     {

@@ -151,14 +151,6 @@ public static class SpiderScene
         return label;
     }
 
-    private static void bottomBar(Transform hud, SpiderSolitaireGameController c)
-    {
-        var bar = BottomBar.create(hud, "Bottom Bar", BottomBar.DefaultButtonWidth,
-            new BottomBar.Item("Help", "Help", () => c.viewHelp(false)),
-            new BottomBar.Item("Pause", "Pause", c.pauseGame),
-            new BottomBar.Item("Undo", "Undo", c.undoLastAction),
-            new BottomBar.Item("End", "End", c.requestEndGame, DialogSkin.ButtonStyle.Primary));
-        c.undoBtn = bar.button("Undo");
-        if (c.undoBtn != null) c.undoBtn.Interactable = false;
-    }
+    private static void bottomBar(Transform hud, SpiderSolitaireGameController c) =>
+        c.undoBtn = BottomBar.helpPauseUndoEnd(hud, c, c.undoLastAction).button("Undo");
 }
