@@ -84,12 +84,22 @@ internal static class TableScene
     }
 
     /// <summary>Scales every card of <paramref name="pile"/> to <paramref name="cardSize"/> and lays the pile
-    /// out again at once: the table follows a window that changed its shape.</summary>
+    /// out again at once, a card thrown to it landing there now: the table follows a window that changed its shape.</summary>
     public static void resizePile(CardStack? pile, Vector2 cardSize)
     {
         if (pile == null) return;
         sizePlace(pile, cardSize);
-        for (int i = 0; i < pile.cards.Count; i++) pile.cards[i].scaleToSize(cardSize);
+        for (int i = 0; i < pile.cards.Count; i++)
+        {
+            var card = pile.cards[i];
+            // A throw flies to where its pile stood: it lands at once, and the pile lays it out anew below.
+            if (card.state is PlayingCard.CardState.Thrown or PlayingCard.CardState.TearDropThrow)
+            {
+                card.stopThrow();
+                card.finishDrop();
+            }
+            card.scaleToSize(cardSize);
+        }
         pile.updateStackOffsets();
         pile.updateCards(0, false, null, false);
     }

@@ -46,6 +46,27 @@ public class TableResizeTests
         }
     }
 
+    [Fact]
+    public void A_card_thrown_as_the_window_turns_lands_on_its_piles_new_place()
+    {
+        using var t = FramedTables.open("spider");
+        var c = (Quillfen.Games.Spider.SpiderSolitaireGameController)t.frame;
+        var card = c.tableStacks[0].topCard()!;
+        c.tableStacks[0].removeCard(card, true);
+        c.doneStack.addCard(card, true, true);
+        card.dropThrow(c.doneStack, true, 0f, null, true, 1f);
+        t.Host.RunFor(0.05f);
+
+        t.Host.Resize(1280, 800);
+        t.Host.RunFor(3f);
+
+        var at = card.getPosition();
+        var place = c.doneStack.getPosition();
+        Assert.Equal(PlayingCard.CardState.Static, card.state);
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(place.X, place.Y)) < 1f,
+            $"the card came down at {at}, its pile stands at {place}");
+    }
+
     private static List<CardStack> pilesOf()
     {
         var piles = new List<CardStack>();
