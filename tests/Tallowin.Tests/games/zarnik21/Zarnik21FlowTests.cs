@@ -249,6 +249,64 @@ public class Zarnik21FlowTests
         }
     }
 
+    [Fact]
+    public void A_practice_game_after_a_half_deck_match_deals_the_whole_deck()
+    {
+        string match = Path.Combine(Path.GetTempPath(), "zarnik-half-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            using var t = new Zarnik21Table(skillz: true, beforeLoad: () =>
+            {
+                File.WriteAllText(match, """{ "id": "m1", "seed": 5, "player": "Ana", "rules": { "useHalfDeck": "1" } }""");
+                var client = Platform.Tournament.LocalMatchClient.Load(match, out var error);
+                Assert.True(client != null, error);
+                MultiplayerModel.useClient(client!);
+                client!.Launch(null);
+            });
+            t.runUntilPlay();
+            Assert.Equal(26, t.board.cards.Length);
+
+            // The match is over; the next game the player opens is a practice game of the same process.
+            MultiplayerModel.useClient(Platform.Tournament.OfflineTournamentClient.Instance);
+            t.Host.LoadScene(Zarnik21Scene.Name);
+            t.c = Zarnik21GameController.instance!;
+            t.runUntilPlay();
+            Assert.False(t.game.useHalfDeck);
+            Assert.Equal(52, t.board.cards.Length);
+            Assert.Equal(52, t.c.allCards.Count);
+        }
+        finally
+        {
+            File.Delete(match);
+            File.Delete(Path.ChangeExtension(match, null) + ".results.jsonl");
+        }
+    }
+
+    [Fact]
+    public void Undoing_a_clear_takes_its_streak_out_of_the_best_streak_on_the_summary_and_in_the_event()
+    {
+        // Two wild Jacks: two clears in a row.
+        using var t = new Zarnik21Table(order: "JC JS " + rest("JC JS"));
+        t.runUntilPlay();
+        for (int i = 0; i < 2; i++)
+        {
+            t.settle();
+            t.tapHand(0);
+        }
+        t.settle();
+        Assert.Equal((2, 2), (t.game.streak, t.game.streakMax));
+        t.pressBar("Undo");
+        t.settle();
+        Assert.Equal((1, 1), (t.game.streak, t.game.streakMax));
+
+        t.pressBar("End");
+        t.press("End Game", t.c.endGameDialog);
+        Assert.True(t.Host.RunUntil(() => t.lastDone() != null, 300));
+        Assert.Equal(1, t.prop(t.lastDone(), "streakmax"));
+        t.Host.RunFor(3f);
+        Assert.Equal("1", t.c.scoreSummaryView!.streakLabel!.Text);
+    }
+
     [Theory]
     [InlineData(-1, -1, true, true, 1)]
     [InlineData(-1, 500, true, false, 0)]
