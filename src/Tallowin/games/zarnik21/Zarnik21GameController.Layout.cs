@@ -36,6 +36,8 @@ public partial class Zarnik21GameController
     /// <summary>Where the strike row and the wild sign stand under the clock on the phone, from the display's top centre.</summary>
     public Vector2 strikesTall = new(-250f, -230f), wildTall = new(215f, -230f), gearTall = new(-90f, -230f);
     public float gearScaleTall = 0.75f;
+    /// <summary>Wide, the strike row left of the clock and the wild sign right of the score, at the clock's height.</summary>
+    public Vector2 strikesWide = new(-660f, 0f), wildWide = new(600f, 0f);
 
     public RectTransform? strikesRow;
     public RectTransform? tipTrack;
@@ -47,6 +49,9 @@ public partial class Zarnik21GameController
 
     // A hand clears at five cards: its first card and four offsets below it.
     private const float handFanCards = 1f + 4f * 0.55f;
+
+    /// <summary>How far down from its first card's top a hand of five cards reaches.</summary>
+    public float handReach => cardH * handFanCards;
 
     // ---------------------------------------------------------------- the card size
 
@@ -74,13 +79,24 @@ public partial class Zarnik21GameController
             var hand = tableStacks[i];
             hand.offsetDownV = hand.offsetUpV = 0.55f * cardH;
             hand.updateCardSize(size, table);
+            outline(hand, size);
         }
-        drawStack.updateCardSize(size);
-        wasteStack.updateCardSize(size);
+        sizeFrame(drawStack, size);
+        sizeFrame(wasteStack, size);
         doneStack.updateCardSize(size);
         sizeFrame(dealStack, size);
-        if (drawStack.Transform is RectTransform dt) dt.SetSize(size);
+        outline(drawStack, size);
+        outline(wasteStack, size);
+        if (drawStackGlow != null) drawStackGlow.Size = size * 1.1f;
         layoutTable();
+    }
+
+    /// <summary>A pile's frame and the outline of its place take the card size.</summary>
+    private static void outline(CardStack pile, Vector2 size)
+    {
+        if (pile.Transform is RectTransform rt) rt.SetSize(size);
+        var slot = pile.SceneObject.GetComponent<SpriteRenderer>();
+        if (slot != null) slot.Size = size;
     }
 
     /// <summary>On the phone the four hands side by side across the top of the area, fanned downwards, the
@@ -191,8 +207,8 @@ public partial class Zarnik21GameController
         if (layoutWide)
         {
             float side = GameTimerView.BarHeight / 2f + 24f;
-            setTopCentre(strikesRow, new Vector2(-560f, -side));
-            setTopCentre(wild, new Vector2(560f, -side));
+            setTopCentre(strikesRow, strikesWide with { Y = -side });
+            setTopCentre(wild, wildWide with { Y = -side });
             if (gear != null)
             {
                 gear.AnchorMin = gear.AnchorMax = Vector2.One;
@@ -224,15 +240,16 @@ public partial class Zarnik21GameController
     /// <summary>The tip's track at the height of the hands' first cards, its four points over the hands.</summary>
     private void layoutTip()
     {
-        if (tipView == null || tipTrack == null || tableStacks.Length == 0) return;
+        if (tipView == null || tipTrack == null || tableStacks.Length == 0 || mainCamera == null) return;
+        var seen = TableScene.seenRect(mainCamera);
+        float k = TableScene.tablePerHudUnit(mainCamera, hudCanvas);
         var points = tipView.pointsOf();
-        var first = hudPoint(tableStacks[0].getPosition());
-        tipTrack.Position = new Vector3(tipTrack.Position.X, first.Y, tipTrack.Position.Z);
+        tipTrack.AnchoredPosition = hudUnitsOf(tableStacks[0].getPosition(), seen, k);
         for (int i = 0; i < points.Length && i < tableStacks.Length; i++)
-        {
-            if (points[i] is not { } p) continue;
-            var at = hudPoint(tableStacks[i].getPosition());
-            p.Position = new Vector3(at.X, at.Y, p.Position.Z);
-        }
+            if (points[i] is RectTransform p) p.AnchoredPosition = hudUnitsOf(tableStacks[i].getPosition(), seen, k);
     }
+
+    /// <summary>A point of the table plane in the display's units from the window's centre.</summary>
+    private static Vector2 hudUnitsOf(Vector3 table, Rect seen, float k) =>
+        new((table.X - seen.Center.X) / k, (table.Y - seen.Center.Y) / k);
 }

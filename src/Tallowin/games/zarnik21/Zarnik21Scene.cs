@@ -21,6 +21,7 @@ public static class Zarnik21Scene
     public static readonly Vector2 TableSize = new(1080f, 1920f);
     public const float BarHeight = 170f;
     public const int Hands = 4;
+    private const float HandPlaceAlpha = 0.36f;
     private static readonly Vector2 referenceCard = new(200f, 200f / Zarnik21GameController.cardAspect);
 
     public const string EndGameTitle = TableParts.EndGameTitle;
@@ -43,6 +44,8 @@ public static class Zarnik21Scene
             hands[i] = TableScene.pile("Hand" + (i + 1), Vector2.Zero, referenceCard, CardStack.StackStyle.Vertical, CardStack.Rule.Blackjack,
                 1200f, true, null, p => p.type = CardStack.StackType.Table);
             views[i] = stackView(labels.Transform, hands[i], i);
+            // The hands are where every card goes: their empty places show more than a pile's usual outline.
+            if (hands[i].SceneObject.GetComponent<SpriteRenderer>() is { } slot) slot.Color = new Color(1f, 1f, 1f, HandPlaceAlpha);
         }
         var draw = TableScene.pile("Draw", Vector2.Zero, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, 400f, true);
         var waste = TableScene.pile("Waste", Vector2.Zero, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, 400f, true,
@@ -69,14 +72,16 @@ public static class Zarnik21Scene
         timer.fxParent = hudRoot;
         var strikes = buildTimerParts(timer, hudRoot);
         var tip = tipView(hudRoot, out var track);
-        // On the display, under the dialogs and the summary.
-        var settings = parts.settings(hud.Transform);
 
         var summary = parts.overlays<Zarnik21ScoreSummaryView>(Zarnik21ScoreSummaryView.SummaryContents, Zarnik21HelpPages.pages());
         Zarnik21ScoreSummaryView.addParts(summary);
         var guide = InstructionsView.create(parts.popups.Transform, Zarnik21HelpPages.scoreGuide(), introFirst: false);
         Zarnik21GameController? controller = null;
         var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        var settings = parts.settings(parts.popups.Transform);
+        // The gear stands on the display, under the dialogs, the help and the summary; the panel it opens
+        // stays over the table.
+        settings.panelToggleBtn?.Transform.SetParent(hudRoot, false);
         var announcer = GameModeAnnouncer.create(parts.popups.Transform, sounds,
             new[] { "", "Zarnik Mode", "Jokers Wild", "Peek Ahead" },
             new[] { "", "A 90-second sprint", "Two Jokers join the deck", "See the next card" });
@@ -342,7 +347,7 @@ public sealed class Zarnik21HandControl : Component, IPointerClickHandler
         if (c == null || hand >= c.tableStacks.Length) return;
         var pile = c.tableStacks[hand];
         var at = pile.getPosition();
-        float height = c.cardH * 4.2f;
+        float height = c.handReach;
         Transform.Position = new Vector3(at.X, at.Y + c.cardH * 0.5f - height * 0.5f, 0.25f);
         area ??= SceneObject.GetComponent<HitArea>();
         if (area != null) area.Size = new Vector2(c.cardW, height);
