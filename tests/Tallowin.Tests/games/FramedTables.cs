@@ -5,6 +5,7 @@ using Quillfen.Games.Cribbage;
 using Quillfen.Games.Klondike;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
+using Quillfen.Games.Zarnik21;
 using Quillfen.Shell;
 using Quillfen.Tests.Games.Cribbage;
 using Quillfen.Tests.Games.Freecell;
@@ -12,6 +13,7 @@ using Quillfen.Tests.Games.Klondike;
 using Quillfen.Tests.Games.Pyramid;
 using Quillfen.Tests.Games.Spider;
 using Quillfen.Tests.Games.TriPeaks;
+using Quillfen.Tests.Games.Zarnik21;
 
 namespace Quillfen.Tests.Games;
 
@@ -61,6 +63,7 @@ internal static class FramedTables
             "freecell" => new FreecellFramed(skillz, beforeLoad),
             "cribbage" => new CribbageFramed(skillz, beforeLoad),
             "pyramid" => new PyramidFramed(skillz, beforeLoad),
+            "zarnik21" => new Zarnik21Framed(skillz, beforeLoad),
             "tripeaks" => new PeaksFramed(false, skillz, beforeLoad),
             "golf" => new PeaksFramed(true, skillz, beforeLoad),
             _ => throw new ArgumentException("no framed table " + game, nameof(game)),
@@ -564,6 +567,76 @@ internal sealed class PeaksFramed : IFramedTable
         e.TryGetProperty("reason", out var reason);
         e.TryGetProperty("score", out var score);
         return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class Zarnik21Framed : IFramedTable
+{
+    private readonly Zarnik21Table t;
+
+    // Three Tens onto one hand: a plain placement, then a bust.
+    private const string Tens = "10S 10H 10D";
+
+    public Zarnik21Framed(bool skillz, Action? beforeLoad)
+    {
+        t = new Zarnik21Table(order: Tens + " " + Zarnik21FlowTests.rest(Tens), skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilPlay();
+        t.settle();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => Zarnik21GameController.statsProduct;
+
+    public void firstMove()
+    {
+        t.tapHand(0);
+        t.settle();
+    }
+
+    public void endByHand()
+    {
+        t.pressBar("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    /// <summary>The third strike: two taken already, then the Tens bust the hand.</summary>
+    public bool endOutOfMoves()
+    {
+        t.game.strikes = 2;
+        t.tapHand(0);
+        t.settle();
+        t.tapHand(0);
+        Assert.True(t.Host.RunUntil(() => t.c.isSummaryOn(), 600), "the third bust never ended the game");
+        return true;
+    }
+
+    /// <summary>Every card left in the draw pile and on the waste thrown away: the completion sequence with
+    /// its end bonus, then the end.</summary>
+    public void complete()
+    {
+        var b = t.board;
+        b.done.AddRange(b.draw);
+        b.draw.Clear();
+        b.done.AddRange(b.waste);
+        b.waste.Clear();
+        t.c.syncPile(t.c.doneStack, b.done, Zarnik21GameController.Motion.Instant, 0f);
+        t.c.updateSolver();
+        // The game is over from the start of its completion; the summary follows the sequence.
+        Assert.True(t.c.gameDone);
+        Assert.True(t.Host.RunUntil(() => t.c.isSummaryOn(), 900), "the completion never opened the summary");
+    }
+
+    public bool endByHandWhileFinishing() => false;
+
+    public (string? reason, int score)? lastDone()
+    {
+        var e = t.lastDone();
+        if (e == null) return null;
+        return (t.prop(e, "reason") as string, Convert.ToInt32(t.prop(e, "score"), System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void Dispose() => t.Dispose();
