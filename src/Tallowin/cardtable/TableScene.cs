@@ -49,6 +49,17 @@ internal static class TableScene
         return new Rect(at.X - halfH * aspect, at.Y - halfH, 2f * halfH * aspect, 2f * halfH);
     }
 
+    /// <summary>Table units per unit of the head-up display <paramref name="hud"/> as its scaler sets it for the
+    /// window now (both are centred on the window, the display seen flat): the display's bands in table units.</summary>
+    public static float tablePerHudUnit(Camera camera, Canvas? hud)
+    {
+        if (Screen.Height <= 0) return 1f;
+        var scaler = hud?.GetComponent<CanvasScaler>();
+        float s = scaler != null ? scaler.ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height)) : hud?.ScaleFactor ?? 1f;
+        if (s <= 0f) s = 1f;
+        return seenRect(camera).Height * s / Screen.Height;
+    }
+
     /// <summary>The felt, far larger than any window shows, so no edge is ever in sight.</summary>
     public static void felt(Vector2 tableSize)
     {
