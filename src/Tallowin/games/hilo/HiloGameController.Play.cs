@@ -2,10 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Games.Hilo;
 
