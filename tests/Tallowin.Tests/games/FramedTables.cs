@@ -2,6 +2,7 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Freecell;
 using Quillfen.Games.Cribbage;
+using Quillfen.Games.Hilo;
 using Quillfen.Games.Klondike;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
@@ -9,6 +10,7 @@ using Quillfen.Games.Zarnik21;
 using Quillfen.Shell;
 using Quillfen.Tests.Games.Cribbage;
 using Quillfen.Tests.Games.Freecell;
+using Quillfen.Tests.Games.Hilo;
 using Quillfen.Tests.Games.Klondike;
 using Quillfen.Tests.Games.Pyramid;
 using Quillfen.Tests.Games.Spider;
@@ -66,6 +68,7 @@ internal static class FramedTables
             "zarnik21" => new Zarnik21Framed(skillz, beforeLoad),
             "tripeaks" => new PeaksFramed(false, skillz, beforeLoad),
             "golf" => new PeaksFramed(true, skillz, beforeLoad),
+            "hilo" => new HiloFramed(skillz, beforeLoad),
             _ => throw new ArgumentException("no framed table " + game, nameof(game)),
         };
         return t;
@@ -637,6 +640,61 @@ internal sealed class Zarnik21Framed : IFramedTable
         var e = t.lastDone();
         if (e == null) return null;
         return (t.prop(e, "reason") as string, Convert.ToInt32(t.prop(e, "score"), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class HiloFramed : IFramedTable
+{
+    private readonly HiloTable t;
+
+    public HiloFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new HiloTable(skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilAnswers();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => HiloGameController.statsProduct;
+
+    /// <summary>The first stage's one slot answered right, and the row moved on.</summary>
+    public void firstMove()
+    {
+        t.answerStage();
+        t.runUntilAnswers();
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.Host.Step(30);
+        t.press("End Game");
+    }
+
+    public bool endOutOfMoves() => false;
+
+    /// <summary>The deck finished under a stage answered right: the advance completes the game, with the time
+    /// bonus and the perfect-game bonus. The game is done from the completion's start; its summary follows.</summary>
+    public void complete()
+    {
+        t.finishDeck();
+        t.answerStage();
+        Assert.True(Host.RunUntil(() => t.c.isSummaryOn(), 600), "the completion never showed the summary");
+    }
+
+    /// <summary>The completion closes input and the end question at once: the player cannot end it by hand.</summary>
+    public bool endByHandWhileFinishing() => false;
+
+    public (string? reason, int score)? lastDone()
+    {
+        var e = t.lastDone();
+        if (e == null) return null;
+        e.TryGetProperty("reason", out var reason);
+        e.TryGetProperty("score", out var score);
+        return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void Dispose() => t.Dispose();
