@@ -2,6 +2,8 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Games.Poker;
+using Quillfen.Games.Zarnik21;
 using Quillfen.Progress;
 using Quillfen.Services;
 using Quillfen.Shell;
@@ -27,12 +29,23 @@ public static partial class HomeSceneBuilder
     private static readonly Vector2 GamesSize = new(980, 930);
     private static readonly Vector2 FooterSize = new(980, 190);
 
-    public static void Build()
+    /// <summary>Builds the home scene of the build's own product.</summary>
+    public static void Build() => Build(AppModel.HomeScene);
+
+    /// <summary>
+    /// Builds the home scene <paramref name="sceneName"/> for the active product. The collection offers
+    /// its games; a single-game edition offers its own game alone. The poker, Zarnik21 and cribbage
+    /// editions' home scenes show their titles in place of the brand mark and the sample cards.
+    /// </summary>
+    public static void Build(string sceneName)
     {
         ServiceObjects.create();
+        var product = AppModel.ActiveConfig;
+        bool collection = product == AppModel.GameConfig.Tallowin;
         SceneHost.MakeMainCamera(HomeArt.FeltDark);
         var canvas = SceneHost.MakeScreenCanvas("Canvas");
         var root = canvas.RectTransform!;
+        if (sceneName == SharedHomeScene) canvas.SceneObject.AddComponent<SharedSignalsInitializer>();
 
         var bank = SoundBanks.addHome(new SceneObject("Home Sounds"));
         var home = canvas.SceneObject.AddComponent<HomeScreenController>(c => c.audioModel = bank);
@@ -40,13 +53,19 @@ public static partial class HomeSceneBuilder
 
         backdrop(root);
         var content = DialogSkin.stretched(root, "Home");
-        var header = region(content, "Header", HeaderSize);
-        var cards = region(content, "Sample Cards", CardsSize);
-        var games = region(content, "Games", GamesSize);
+        var titled = titleOf(sceneName);
+        RectTransform? header = null, cards = null, titleRegion = null;
+        if (titled == null)
+        {
+            header = region(content, "Header", HeaderSize);
+            cards = region(content, "Sample Cards", CardsSize);
+        }
+        else titleRegion = region(content, "Title", TitleSize);
+        var games = region(content, "Games", collection ? GamesSize : EditionSize);
         var footer = region(content, "Buttons", FooterSize);
         content.SceneObject.AddComponent<HomeLayout>(l =>
         {
-            l.regions = new RectTransform?[] { header, cards, games, footer };
+            l.regions = titleRegion == null ? new RectTransform?[] { header, cards, games, footer } : new RectTransform?[] { titleRegion, games, footer };
             l.side = games;
         });
 
@@ -55,11 +74,26 @@ public static partial class HomeSceneBuilder
         var eye = SceneObject.CreateUI("Viewer", root).Transform;
         eye.LocalPosition = new Vector3(0f, 0f, -100000f);
 
-        var title = makeHeader(header, home, mover);
-        mover.tallowinCards = makeCards(cards, eye, bank);
-        makeGames(games, home, mover);
+        Transform? title = null;
+        if (header != null && cards != null)
+        {
+            title = makeHeader(header, home, mover, product);
+            var sample = makeCards(cards, eye, bank);
+            // Every product drops the same fan; the mover picks its list by the active product.
+            mover.klondikeCards = mover.spiderCards = mover.pyramidCards = mover.freecellCards = sample;
+            mover.triPeaksCards = mover.golfCards = mover.tallowinCards = sample;
+        }
+        else
+        {
+            titled!(titleRegion!, TitleSize);
+            // No sample cards: the buttons still pop in.
+            mover.klondikeCards = mover.spiderCards = mover.pyramidCards = mover.freecellCards = Array.Empty<Transform?>();
+            mover.triPeaksCards = mover.golfCards = mover.tallowinCards = Array.Empty<Transform?>();
+        }
+        if (collection) makeGames(games, home, mover);
+        else makeEdition(games, home, mover, product);
         makeFooter(footer, home, mover);
-        mover.scaleInParents = new Transform?[] { title, footer.Find("Row") };
+        mover.scaleInParents = title != null ? new Transform?[] { title, footer.Find("Row") } : new Transform?[] { footer.Find("Row") };
         introTiming(mover);
 
         home.note = makeNote(root);
@@ -67,16 +101,56 @@ public static partial class HomeSceneBuilder
         home.audioPanel = AudioPanel.create(root, bank);
         mover.audioPanel = home.audioPanel;
         home.gameStatsPanel = progressDialog(root, "Statistics Dialog", "Progress", new Vector2(1000, 1130), out var statsContent);
-        GameStatsPanel.createTable(statsContent, games: collectionGames);
+        GameStatsPanel.createTable(statsContent, games: collection ? collectionGames : new[] { product });
         home.achievementsPanel = progressDialog(root, "Achievements Dialog", "Achievements", new Vector2(1000, 1640), out var achievementsContent);
         GameStatsProfileController.createAchievements(achievementsContent);
 
-        makeRules(root, home);
+        makeRules(root, home, product);
         ProgressSkin.tooltipLayer(root);
         makeOverlay(root, home);
         makeLobby();
 
         SceneHost.Build();
+    }
+
+    /// <summary>The home scene of the collection and of the FreeCell edition.</summary>
+    public const string SharedHomeScene = "homeSceneShared";
+
+    private static readonly Vector2 TitleSize = new(1000, 860);
+    private static readonly Vector2 EditionSize = new(980, 760);
+
+    /// <summary>What draws the title of a home scene that has one of its own, centred in its region.</summary>
+    private static Action<RectTransform, Vector2>? titleOf(string sceneName) => sceneName switch
+    {
+        "homeScenePoker" => static (region, size) => fit(PokerHomeTitle.build(region).Transform, PokerHomeTitle.Size, size),
+        "homeSceneZarnik" => static (region, size) =>
+        {
+            var zarnik = Zarnik21HomeTitle.build(region);
+            // The opening overlay has gone by then: the title starts in view.
+            zarnik.startDelay = MathF.Max(zarnik.startDelay, OverlayGoneSeconds);
+            fit(zarnik.Transform, Zarnik21HomeTitle.Size, size);
+        },
+        _ => null,
+    };
+
+    /// <summary>How long the intro of the scene's title lasts from the scene's start; -1 without a title.</summary>
+    public static float titleIntroLength(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+        {
+            if (root.GetComponentInChildren<PokerHomeAnimator>(includeInactive: true) is { } poker) return poker.introLength();
+            if (root.GetComponentInChildren<ZarnikHomeAnimator>(includeInactive: true) is { } zarnik) return zarnik.introLength();
+        }
+        return -1f;
+    }
+
+    /// <summary>When the opening overlay, with its default timing, has gone.</summary>
+    public const float OverlayGoneSeconds = 1.9f;
+
+    private static void fit(Transform title, Vector2 own, Vector2 room)
+    {
+        float s = MathF.Min(1f, MathF.Min(room.X / own.X, room.Y / own.Y));
+        title.LocalScale = new Vector3(s, s, 1f);
     }
 
     /// <summary>The games of the collection in the order the home screen offers them.</summary>
@@ -122,7 +196,7 @@ public static partial class HomeSceneBuilder
     // ---------------------------------------------------------------- header: brand mark and title
 
     /// <returns>The title group, which scales in during the intro.</returns>
-    private static Transform makeHeader(RectTransform header, HomeScreenController home, HomeCardMover mover)
+    private static Transform makeHeader(RectTransform header, HomeScreenController home, HomeCardMover mover, AppModel.GameConfig product)
     {
         var glow = DialogSkin.rect(header, "Glow", new Vector2(0, 90), new Vector2(440, 440)).SceneObject;
         DialogSkin.image(glow, HomeArt.Glow, Colors.alpha(HomeArt.Gold, 0.22f));
@@ -147,8 +221,13 @@ public static partial class HomeSceneBuilder
 
         var subtitle = DialogSkin.rect(header, "Subtitle", new Vector2(0, -128), new Vector2(900, 60));
         DialogSkin.label(subtitle, "Text", "\u2660  Card Game Collection  \u2665", 38, Vector2.Zero, new Vector2(900, 60), HomeArt.Gold);
-        // Only the collection calls itself one; a single game's edition shows its title alone.
+        // Only the collection calls itself one; a single game's edition says what its game is.
         home.tallowinPanels = new[] { subtitle.SceneObject };
+        if (product != AppModel.GameConfig.Tallowin)
+        {
+            var line = DialogSkin.rect(header, "Edition Subtitle", new Vector2(0, -128), new Vector2(900, 60));
+            DialogSkin.label(line, "Text", "\u2660  " + lookOf(product).subtitle + "  \u2665", 38, Vector2.Zero, new Vector2(900, 60), HomeArt.Gold);
+        }
 
         // A gold rule draws itself under the subtitle once the opening overlay has gone.
         var rule = DialogSkin.rect(header, "Rule", new Vector2(0, -168), new Vector2(360, 5));

@@ -34,6 +34,7 @@ public static class HomeSmoke
         ctx.Step(IntroMidFrames);
         ctx.SaveScreenshot("intro");
         ctx.Step(IntroEndFrames);
+        titleAtItsEnd(ctx);
 
         home.showRules();
         ctx.Step(RulesFrames);
@@ -75,6 +76,22 @@ public static class HomeSmoke
             ctx.SaveScreenshot("coming-soon");
             ctx.Step(NoteGoneFrames);
         }
+    }
+
+    /// <summary>Another edition's home, shown by the smoke run: the title at the end of its intro.</summary>
+    public static void glance(IHost ctx) => titleAtItsEnd(ctx);
+
+    // Each wait of an intro may end a frame late.
+    private const int TitleSlackFrames = 12;
+
+    /// <summary>A home scene with a title of its own: the picture of the title once its intro is over.</summary>
+    private static void titleAtItsEnd(IHost ctx)
+    {
+        float length = HomeSceneBuilder.titleIntroLength(Scenes.Active);
+        if (length < 0f) return;
+        int end = (int)MathF.Ceiling(length * 60f) + TitleSlackFrames;
+        if (ctx.Frames < end) ctx.Step(end - ctx.Frames);
+        ctx.SaveScreenshot("title");
     }
 
     private static void playKlondike(IHost ctx, HomeScreenController home)

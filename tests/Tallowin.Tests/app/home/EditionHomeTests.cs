@@ -1,0 +1,104 @@
+using Quillfen.Application;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Games.Poker;
+using Quillfen.Games.Zarnik21;
+using Quillfen.Progress;
+using Quillfen.Shell;
+using static Quillfen.Shell.AppModel;
+
+namespace Quillfen.Tests.Application.Home;
+
+/// <summary>
+/// Every product of the code base, built as its own edition: it opens on its own home scene, which offers
+/// its game (the collection: its nine), shows the panels and buttons of that product, keeps statistics
+/// under the product's number, and the game comes back to the same home scene.
+/// </summary>
+public class EditionHomeTests
+{
+    public static TheoryData<GameConfig, string, string, string?> Products => new()
+    {
+        { GameConfig.Klondike, "homeScene", "solitaireScene", null },
+        { GameConfig.Spider, "homeScene", "spiderSolitaireScene", null },
+        { GameConfig.Pyramid, "homeScene", "pyramidSolitaireScene", null },
+        { GameConfig.Freecell, "homeSceneShared", "freecellSolitaireScene", null },
+        { GameConfig.GolfSolitaire, "homeScene", "golfSolitaireScene", null },
+        { GameConfig.TriPeaks, "homeScene", "tripeaksGameScene", null },
+        { GameConfig.Zarnik21, "homeSceneZarnik", "zarnik21GameScene", "Zarnik21 Title" },
+        { GameConfig.Poker, "homeScenePoker", "pokerGameScene", "Poker Title" },
+        { GameConfig.Cribbage, "homeSceneCribbage", "cribbageGameScene", null },
+        { GameConfig.Tallowin, "homeSceneShared", "tallowinScene", null },
+        { GameConfig.Hilo, "homeSceneHilo", "hiloGameScene", null },
+        { GameConfig.Vantrel, "homeSceneVantrel", "vantrelGameScene", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Products))]
+    public void an_edition_opens_on_its_home_plays_its_game_and_comes_back(GameConfig product, string homeScene, string gameScene, string? title)
+    {
+        using var w = new HomeWorld(product);
+        GameSession.reset();
+        w.Host.FrameTime = 1f / 30f;
+        SceneCatalog.RegisterAll();
+        Assert.Equal(homeScene, SceneCatalog.FirstScene);
+        Assert.Equal(gameScene, GameScene(ActiveConfig));
+        foreach (var p in ownProducts) Assert.True(Scenes.IsRegistered(HomeSceneOf(p)), HomeSceneOf(p));
+
+        w.Host.LoadScene(SceneCatalog.FirstScene);
+        w.Host.RunFor(4f);
+        var home = HomeWorld.Find<HomeScreenController>();
+        bool collection = product == GameConfig.Tallowin;
+
+        // The collection calls itself one and offers its nine games; an edition shows its own game alone.
+        foreach (var panel in home.tallowinPanels ?? Array.Empty<SceneObject>()) Assert.Equal(collection, panel.ActiveInHierarchy);
+        foreach (var g in HomeSceneBuilder.collectionGames)
+            Assert.Equal(collection || g == product, exists<Button>(HomeSceneBuilder.tileName(g)));
+        Assert.Equal(!collection, exists<Button>(HomeSceneBuilder.PlayButtonName));
+        Assert.Equal(title != null, title != null && (exists<PokerHomeAnimator>(title) || exists<ZarnikHomeAnimator>(title)));
+        // Achievements and statistics only where the product has them (the collection, in the sandbox).
+        Assert.Equal(collection, home.achievementButton!.ActiveInHierarchy);
+        Assert.Equal(collection, home.gameStatsButton!.ActiveInHierarchy);
+        Assert.Equal((int)product, ProgressContext.activeProduct());
+        // FreeCell's edition readies its signals on the home screen, before its game.
+        Assert.Equal(product == GameConfig.Freecell, GlobalContext.IsSignalsRegistered);
+
+        if (collection)
+        {
+            // The collection's own game scene is none: it plays the games of the editions.
+            Assert.False(Scenes.IsRegistered(gameScene));
+            HomeWorld.Find<Button>(HomeSceneBuilder.tileName(GameConfig.Klondike)).Press();
+            w.Host.RunFor(2f);
+            Assert.Equal(GameScene(GameConfig.Klondike), Scenes.Active.Name);
+        }
+        else
+        {
+            HomeWorld.Find<Button>(HomeSceneBuilder.PlayButtonName).Press();
+            w.Host.RunFor(2f);
+            Assert.Equal(gameScene, Scenes.Active.Name);
+        }
+
+        w.Host.RunFor(3f);
+        gameController().saveGame();
+        w.Host.RunFor(3f);
+        Assert.Equal(homeScene, Scenes.Active.Name);
+        Assert.NotNull(HomeWorld.Find<HomeScreenController>());
+        Assert.False(w.LoggedError, string.Join("\n", w.World.LogLines.FindAll(l => l.type is LogType.Error or LogType.Exception)));
+    }
+
+    private static bool exists<T>(string name) where T : Component
+    {
+        foreach (var root in Scenes.Active.Roots)
+            foreach (var c in root.GetComponentsInChildren<T>(includeInactive: false))
+                if (c.SceneObject.Name == name) return true;
+        return false;
+    }
+
+    private static IGameControllerDelegate gameController()
+    {
+        foreach (var root in Scenes.Active.Roots)
+            foreach (var c in root.GetComponentsInChildren<Component>(includeInactive: true))
+                if (c is IGameControllerDelegate d) return d;
+        throw new InvalidOperationException("no game controller in " + Scenes.Active.Name);
+    }
+}
