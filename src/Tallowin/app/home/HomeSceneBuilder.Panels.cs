@@ -176,9 +176,10 @@ public static partial class HomeSceneBuilder
         var heading = DialogSkin.label(card, "Heading", "Tournament match", 72, Vector2.Zero, new Vector2(0, 110), HomeArt.Ink, bold: true);
         top(heading.RectTransform!, 40f, 110f);
         var rules = DialogSkin.label(card, "Rules", "", 44, Vector2.Zero, Vector2.Zero, HomeArt.Ink, align: TextAnchor.UpperCenter);
-        rules.RectTransform!.Stretch(60f, 400f, 60f, 180f);
-        var note = DialogSkin.label(card, "Start Note", "", 34, Vector2.Zero, new Vector2(0, 60), Colors.red(1f));
-        bottom(note.RectTransform!, 330f, 60f);
+        rules.RectTransform!.Stretch(60f, 480f, 60f, 180f);
+        // Wide enough for the line that gives a whole command.
+        var note = DialogSkin.label(card, "Start Note", "", 32, Vector2.Zero, new Vector2(0, 150), Colors.red(1f));
+        bottom(note.RectTransform!, 320f, 150f);
         var start = DialogSkin.button(card, "Start", "Start match", Vector2.Zero, new Vector2(0, 132));
         bottom(start.RectTransform!, 180f, 132f);
         start.OnClick.AddListener(view.startMatch);

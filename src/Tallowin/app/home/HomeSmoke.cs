@@ -79,7 +79,14 @@ public static class HomeSmoke
     }
 
     /// <summary>Another edition's home, shown by the smoke run: the title at the end of its intro.</summary>
-    public static void glance(IHost ctx) => titleAtItsEnd(ctx);
+    public static void glance(IHost ctx)
+    {
+        titleAtItsEnd(ctx);
+        if (ctx.Frames < GlanceFrames) ctx.Step(GlanceFrames - ctx.Frames);
+    }
+
+    // From the scene's load: the overlay has gone and the intro has put everything in place.
+    private const int GlanceFrames = 250;
 
     // Each wait of an intro may end a frame late.
     private const int TitleSlackFrames = 12;
