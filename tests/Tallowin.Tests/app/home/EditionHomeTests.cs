@@ -86,6 +86,44 @@ public class EditionHomeTests
         Assert.False(w.LoggedError, string.Join("\n", w.World.LogLines.FindAll(l => l.type is LogType.Error or LogType.Exception)));
     }
 
+    [Theory]
+    [InlineData(GameConfig.Poker)]
+    [InlineData(GameConfig.Zarnik21)]
+    public void an_editions_title_stands_complete_once_its_intro_is_over(GameConfig product)
+    {
+        using var w = new HomeWorld(product);
+        w.Host.FrameTime = 1f / 60f;
+        SceneCatalog.RegisterAll();
+        w.Host.LoadScene(SceneCatalog.FirstScene);
+        w.Host.Step();
+        float length = HomeSceneBuilder.titleIntroLength(Scenes.Active);
+        // It waits for the opening overlay to go.
+        Assert.InRange(length, HomeSceneBuilder.OverlayGoneSeconds, 12f);
+        w.Host.RunFor(length + 0.2f);
+
+        if (product == GameConfig.Poker)
+        {
+            var poker = HomeWorld.Find<PokerHomeAnimator>();
+            Assert.True(poker.bulletsRunning);
+            foreach (var letter in poker.letterFirstWord) assertInPlace(letter!.Transform);
+            foreach (var letter in poker.letterSecondWord) assertInPlace(letter!.Transform);
+        }
+        else
+        {
+            var zarnik = HomeWorld.Find<ZarnikHomeAnimator>();
+            Assert.True(zarnik.logoStarted);
+            foreach (var letter in zarnik.letters) assertInPlace(letter!);
+            foreach (var digit in zarnik.numbers) assertInPlace(digit!);
+        }
+        Assert.False(w.LoggedError);
+    }
+
+    private static void assertInPlace(Transform t)
+    {
+        Assert.True(t.SceneObject.ActiveInHierarchy, t.SceneObject.Name);
+        Assert.Equal(1f, t.LocalScale.X, 3);
+    }
+
     private static bool exists<T>(string name) where T : Component
     {
         foreach (var root in Scenes.Active.Roots)
