@@ -62,10 +62,12 @@ public static partial class HomeSceneBuilder
         }
         else titleRegion = region(content, "Title", TitleSize);
         var games = region(content, "Games", collection ? GamesSize : EditionSize);
+        var promo = region(content, "Promotion", PromoSize);
         var footer = region(content, "Buttons", FooterSize);
         content.SceneObject.AddComponent<HomeLayout>(l =>
         {
-            l.regions = titleRegion == null ? new RectTransform?[] { header, cards, games, footer } : new RectTransform?[] { titleRegion, games, footer };
+            l.regions = titleRegion == null ? new RectTransform?[] { header, cards, games, promo, footer }
+                : new RectTransform?[] { titleRegion, games, promo, footer };
             l.side = games;
         });
 
@@ -96,6 +98,9 @@ public static partial class HomeSceneBuilder
         mover.scaleInParents = title != null ? new Transform?[] { title, footer.Find("Row") } : new Transform?[] { footer.Find("Row") };
         introTiming(mover);
 
+        // The update popups stand over the home screen, apart from the strip's fade.
+        var popups = DialogSkin.stretched(root, "Promotion Popups");
+        PromoLoader.create(promo, popups, new Vector2(0, -PromoHeadingRoom / 2));
         home.note = makeNote(root);
         // The settings gear lies under the dialogs, which dim it with the rest of the screen.
         home.audioPanel = AudioPanel.create(root, bank);
@@ -107,10 +112,34 @@ public static partial class HomeSceneBuilder
 
         makeRules(root, home, product);
         ProgressSkin.tooltipLayer(root);
+        makePromotionPanel(root, bank);
         makeOverlay(root, home);
         makeLobby();
 
         SceneHost.Build();
+    }
+
+    // The strip's "More games" heading stands above its tiles.
+    private const float PromoHeadingRoom = 80f;
+    private static readonly Vector2 PromoSize = new(980, 330 + PromoHeadingRoom);
+
+    /// <summary>The pull-down panel of the family's other editions, opened by a button in the upper left
+    /// corner (the settings gear has the right one).</summary>
+    private static void makePromotionPanel(RectTransform root, HomeAudioModel bank)
+    {
+        var panel = PromoPulldownPanel.create(root, bank, otherEditions());
+        var show = panel.showBtnTransform!;
+        show.AnchorMin = show.AnchorMax = new Vector2(0f, 1f);
+        show.AnchoredPosition = new Vector2(130, -90);
+    }
+
+    /// <summary>The titles of the family's editions other than the running product.</summary>
+    public static List<string> otherEditions()
+    {
+        var titles = new List<string>();
+        foreach (var p in AppModel.ownProducts)
+            if (p != AppModel.ActiveConfig) titles.Add(AppModel.AppTitle(p));
+        return titles;
     }
 
     /// <summary>The home scene of the collection and of the FreeCell edition.</summary>

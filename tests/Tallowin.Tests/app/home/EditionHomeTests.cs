@@ -5,6 +5,7 @@ using Quillfen.Engine.UI;
 using Quillfen.Games.Poker;
 using Quillfen.Games.Zarnik21;
 using Quillfen.Progress;
+using Quillfen.Services;
 using Quillfen.Shell;
 using static Quillfen.Shell.AppModel;
 
@@ -116,6 +117,43 @@ public class EditionHomeTests
             foreach (var digit in zarnik.numbers) assertInPlace(digit!);
         }
         Assert.False(w.LoggedError);
+    }
+
+    [Theory]
+    [InlineData(GameConfig.Hilo)]
+    [InlineData(GameConfig.Tallowin)]
+    public void the_home_screen_promotes_the_familys_other_editions_from_the_in_app_defaults(GameConfig product)
+    {
+        using var remote = new Quillfen.Tests.Services.RemoteWorld(product);
+        ProgressContext.reset();
+        ProductStartup.configure();
+        RemoteConfigManager.InitRemoteConfig(RemoteConfigInit.projectDefaults!());
+        remote.AwaitFetch();
+        SceneCatalog.RegisterAll();
+        remote.Host.LoadScene(SceneCatalog.FirstScene);
+        remote.Host.RunFor(3f);
+        // The strip fades in on the wall clock.
+        remote.Now = remote.Now.AddSeconds(1);
+        remote.Host.Step(2);
+
+        string own = AppTitle(product);
+        var strip = HomeWorld.Find<PromoLoader>();
+        Assert.Equal(1f, strip.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+        var tiles = strip.SceneObject.GetComponentsInChildren<XPromoButton>(includeInactive: false);
+        Assert.Equal(3, tiles.Count);
+        foreach (var t in tiles) Assert.NotEqual(own, t._appTitle);
+        // No update is offered: the defaults publish the running version.
+        Assert.False(strip.versionUpdatePopup!.ActiveSelf);
+        Assert.False(strip.forcedVersionUpdatePopup!.ActiveSelf);
+
+        var panel = HomeWorld.Find<PromoPulldownPanel>();
+        var buttons = panel.SceneObject.GetComponentsInChildren<PromoPulldownGameButton>(includeInactive: true);
+        Assert.Equal(ownProducts.Count - 1, buttons.Count);
+        foreach (var b in buttons) Assert.NotEqual(own, b.appTitle);
+        // No mailing-list address is set: the form does not show.
+        Assert.False(panel.newsletter!.ActiveInHierarchy);
+        Assert.DoesNotContain(remote.World.LogLines, l => l.type is LogType.Error or LogType.Exception or LogType.Warning
+            && (l.text.Contains("xpromo", StringComparison.OrdinalIgnoreCase) || l.text.Contains("RemoteConfig", StringComparison.Ordinal)));
     }
 
     private static void assertInPlace(Transform t)
