@@ -46,6 +46,17 @@ public static class PromoDefaults
         return values;
     }
 
+    /// <summary>
+    /// Gives the promotion its list from these defaults unless one was read already: the list the program
+    /// carries is known before the remote settings answer, so the pull-down panel's games open from the
+    /// first frame rather than failing until the strip has read the settings.
+    /// </summary>
+    public static void primePromotionList()
+    {
+        if (PromoLoader.sXPromoDict != null) return;
+        if (build()["xpromo"] is string text && PromoLoader.tryParse(text, out var list)) PromoLoader.sXPromoDict = list;
+    }
+
     private static string html(Engine.Color c) => string.Create(CultureInfo.InvariantCulture,
         $"#{(int)MathF.Round(c.R * 255f):X2}{(int)MathF.Round(c.G * 255f):X2}{(int)MathF.Round(c.B * 255f):X2}");
 }

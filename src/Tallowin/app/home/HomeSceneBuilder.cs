@@ -102,6 +102,8 @@ public static partial class HomeSceneBuilder
         var popups = DialogSkin.stretched(root, "Promotion Popups");
         PromoLoader.create(promo, popups, new Vector2(0, -PromoHeadingRoom / 2));
         home.note = makeNote(root);
+        // Under the settings and the dialogs, which dim its button with the rest of the screen.
+        makePromotionPanel(root, bank);
         // The settings gear lies under the dialogs, which dim it with the rest of the screen.
         home.audioPanel = AudioPanel.create(root, bank);
         mover.audioPanel = home.audioPanel;
@@ -112,7 +114,6 @@ public static partial class HomeSceneBuilder
 
         makeRules(root, home, product);
         ProgressSkin.tooltipLayer(root);
-        makePromotionPanel(root, bank);
         makeOverlay(root, home);
         makeLobby();
 
@@ -127,7 +128,9 @@ public static partial class HomeSceneBuilder
     /// corner (the settings gear has the right one).</summary>
     private static void makePromotionPanel(RectTransform root, HomeAudioModel bank)
     {
+        PromoDefaults.primePromotionList();
         var panel = PromoPulldownPanel.create(root, bank, otherEditions());
+        panel.SceneObject.AddComponent<PromoPanelRest>(r => r.panel = panel);
         var show = panel.showBtnTransform!;
         show.AnchorMin = show.AnchorMax = new Vector2(0f, 1f);
         show.AnchoredPosition = new Vector2(130, -90);
@@ -338,8 +341,10 @@ public static partial class HomeSceneBuilder
     {
         var row = DialogSkin.rect(footer, "Row", Vector2.Zero, FooterSize);
         const float step = 230f;
-        roundButton(row, "Rules", "How to play", null, "?", new Vector2(-1.5f * step, 0)).OnClick.AddListener(home.showRules);
-        roundButton(row, "Score Guide", "Scoring", HomeArt.List, null, new Vector2(-0.5f * step, 0)).OnClick.AddListener(home.showScoreGuide);
+        // Without achievements the controller hides the two progress buttons: the other two stand centred.
+        float first = AppModel.AchievementsEnabled ? -1.5f : -0.5f;
+        roundButton(row, "Rules", "How to play", null, "?", new Vector2(first * step, 0)).OnClick.AddListener(home.showRules);
+        roundButton(row, "Score Guide", "Scoring", HomeArt.List, null, new Vector2((first + 1f) * step, 0)).OnClick.AddListener(home.showScoreGuide);
         var stats = roundButton(row, "Statistics", "Statistics", HomeArt.Bars, null, new Vector2(0.5f * step, 0));
         stats.OnClick.AddListener(home.showGameStats);
         var badges = roundButton(row, "Achievements", "Achievements", DialogSkin.Star, null, new Vector2(1.5f * step, 0));

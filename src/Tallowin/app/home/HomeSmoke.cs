@@ -8,7 +8,8 @@ namespace Quillfen.Application;
 /// <summary>
 /// The smoke run's visit of the home screen: the intro midway, then the rules, the statistics, the
 /// achievements with a badge's tooltip and the settings, one picture each, each closed again the way a
-/// player would; then, with a match, the lobby the tournament button opens; else Klondike's button when
+/// player would; then, with a match, the lobby the tournament button opens; in a single-game edition, its
+/// play button and its game; else Klondike's button when
 /// that game is in the build (the wipe photographed midway), or a game still to come, whose note is
 /// photographed. It ends back on a settled home screen.
 /// </summary>
@@ -68,6 +69,7 @@ public static class HomeSmoke
         ctx.Step(CloseFrames);
 
         if (AppModel.SkillzEnabled) openLobby(ctx, home);
+        else if (AppModel.ActiveConfig != AppModel.GameConfig.Tallowin) playOwnGame(ctx, home);
         else if (HomeScreenController.isPlayable(AppModel.GameConfig.Klondike)) playKlondike(ctx, home);
         else
         {
@@ -99,6 +101,21 @@ public static class HomeSmoke
         int end = (int)MathF.Ceiling(length * 60f) + TitleSlackFrames;
         if (ctx.Frames < end) ctx.Step(end - ctx.Frames);
         ctx.SaveScreenshot("title");
+    }
+
+    /// <summary>A single-game edition: its play button, the wipe midway, its game, and home again.</summary>
+    private static void playOwnGame(IHost ctx, HomeScreenController home)
+    {
+        var origin = Scenes.Active;
+        home.PlayCurrent();
+        ctx.Step(WipePhotoFrames);
+        ctx.SaveScreenshot("wipe");
+        for (int i = 0; i < LeaveFrames && Scenes.Active == origin; i++) ctx.Step();
+        ctx.Step(ArriveFrames + 60);
+        ctx.SaveScreenshot("game");
+        if (App.IsQuitRequested) return;
+        Scenes.Load(AppModel.HomeScene);
+        ctx.Step(1 + 60 + IntroEndFrames);
     }
 
     private static void playKlondike(IHost ctx, HomeScreenController home)

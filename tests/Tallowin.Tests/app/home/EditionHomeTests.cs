@@ -150,8 +150,17 @@ public class EditionHomeTests
         var buttons = panel.SceneObject.GetComponentsInChildren<PromoPulldownGameButton>(includeInactive: true);
         Assert.Equal(ownProducts.Count - 1, buttons.Count);
         foreach (var b in buttons) Assert.NotEqual(own, b.appTitle);
+        // Waiting above the screen the panel is out of the scene; it slides in and out again when told.
+        var panelObject = panel.mainPanel!.SceneObject;
+        Assert.False(panelObject.ActiveSelf);
+        HomeWorld.Find<Button>("ShowButton").Press();
+        remote.Host.RunFor(1f);
+        Assert.True(panelObject.ActiveSelf);
         // No mailing-list address is set: the form does not show.
         Assert.False(panel.newsletter!.ActiveInHierarchy);
+        panel.mainPanel.Find("Close")!.SceneObject.GetComponent<Button>()!.Press();
+        remote.Host.RunFor(1f);
+        Assert.False(panelObject.ActiveSelf);
         Assert.DoesNotContain(remote.World.LogLines, l => l.type is LogType.Error or LogType.Exception or LogType.Warning
             && (l.text.Contains("xpromo", StringComparison.OrdinalIgnoreCase) || l.text.Contains("RemoteConfig", StringComparison.Ordinal)));
     }
