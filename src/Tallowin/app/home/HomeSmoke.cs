@@ -106,27 +106,28 @@ public static class HomeSmoke
     /// <summary>A single-game edition: its play button, the wipe midway, its game, and home again.</summary>
     private static void playOwnGame(IHost ctx, HomeScreenController home)
     {
-        var origin = Scenes.Active;
-        home.PlayCurrent();
-        ctx.Step(WipePhotoFrames);
-        ctx.SaveScreenshot("wipe");
-        for (int i = 0; i < LeaveFrames && Scenes.Active == origin; i++) ctx.Step();
-        ctx.Step(ArriveFrames + 60);
+        if (!wipeTo(ctx, home.PlayCurrent)) return;
+        ctx.Step(60);
         ctx.SaveScreenshot("game");
-        if (App.IsQuitRequested) return;
         Scenes.Load(AppModel.HomeScene);
         ctx.Step(1 + 60 + IntroEndFrames);
     }
 
-    private static void playKlondike(IHost ctx, HomeScreenController home)
+    /// <returns>False when the program was asked to quit on the way.</returns>
+    private static bool wipeTo(IHost ctx, Action play)
     {
         var origin = Scenes.Active;
-        home.PlayKlondike();
+        play();
         ctx.Step(WipePhotoFrames);
         ctx.SaveScreenshot("wipe");
         for (int i = 0; i < LeaveFrames && Scenes.Active == origin; i++) ctx.Step();
         ctx.Step(ArriveFrames);
-        if (App.IsQuitRequested) return;
+        return !App.IsQuitRequested;
+    }
+
+    private static void playKlondike(IHost ctx, HomeScreenController home)
+    {
+        if (!wipeTo(ctx, home.PlayKlondike)) return;
         // A whole game, ending with the summary's way home.
         Games.Klondike.KlondikeSmoke.play(ctx);
         for (int i = 0; i < LeaveFrames && Scenes.Active.Name != AppModel.HomeScene; i++) ctx.Step();
