@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Games.Cribbage;
 using Quillfen.Games.Poker;
 using Quillfen.Games.Zarnik21;
 using Quillfen.Progress;
@@ -162,6 +163,7 @@ public static partial class HomeSceneBuilder
             zarnik.startDelay = MathF.Max(zarnik.startDelay, OverlayGoneSeconds);
             fit(zarnik.Transform, Zarnik21HomeTitle.Size, size);
         },
+        "homeSceneCribbage" => static (region, size) => fit(CribbageHomeTitle.build(region).Transform, CribbageHomeTitle.Size, size),
         _ => null,
     };
 
@@ -172,6 +174,7 @@ public static partial class HomeSceneBuilder
         {
             if (root.GetComponentInChildren<PokerHomeAnimator>(includeInactive: true) is { } poker) return poker.introLength();
             if (root.GetComponentInChildren<ZarnikHomeAnimator>(includeInactive: true) is { } zarnik) return zarnik.introLength();
+            if (root.GetComponentInChildren<CribbageHomeAnimator>(includeInactive: true) is { } cribbage) return cribbage.introLength();
         }
         return -1f;
     }

@@ -2,6 +2,7 @@ using Quillfen.Application;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Games.Cribbage;
 using Quillfen.Games.Poker;
 using Quillfen.Games.Zarnik21;
 using Quillfen.Progress;
@@ -28,7 +29,7 @@ public class EditionHomeTests
         { GameConfig.TriPeaks, "homeScene", "tripeaksGameScene", null },
         { GameConfig.Zarnik21, "homeSceneZarnik", "zarnik21GameScene", "Zarnik21 Title" },
         { GameConfig.Poker, "homeScenePoker", "pokerGameScene", "Poker Title" },
-        { GameConfig.Cribbage, "homeSceneCribbage", "cribbageGameScene", null },
+        { GameConfig.Cribbage, "homeSceneCribbage", "cribbageGameScene", "Cribbage Title" },
         { GameConfig.Tallowin, "homeSceneShared", "tallowinScene", null },
         { GameConfig.Hilo, "homeSceneHilo", "hiloGameScene", null },
         { GameConfig.Vantrel, "homeSceneVantrel", "vantrelGameScene", null },
@@ -56,7 +57,7 @@ public class EditionHomeTests
         foreach (var g in HomeSceneBuilder.collectionGames)
             Assert.Equal(collection || g == product, exists<Button>(HomeSceneBuilder.tileName(g)));
         Assert.Equal(!collection, exists<Button>(HomeSceneBuilder.PlayButtonName));
-        Assert.Equal(title != null, title != null && (exists<PokerHomeAnimator>(title) || exists<ZarnikHomeAnimator>(title)));
+        Assert.Equal(title != null, title != null && (exists<PokerHomeAnimator>(title) || exists<ZarnikHomeAnimator>(title) || exists<CribbageHomeAnimator>(title)));
         // Achievements and statistics only where the product has them (the collection, in the sandbox).
         Assert.Equal(collection, home.achievementButton!.ActiveInHierarchy);
         Assert.Equal(collection, home.gameStatsButton!.ActiveInHierarchy);
@@ -90,6 +91,7 @@ public class EditionHomeTests
     [Theory]
     [InlineData(GameConfig.Poker)]
     [InlineData(GameConfig.Zarnik21)]
+    [InlineData(GameConfig.Cribbage)]
     public void an_editions_title_stands_complete_once_its_intro_is_over(GameConfig product)
     {
         using var w = new HomeWorld(product);
@@ -108,6 +110,13 @@ public class EditionHomeTests
             Assert.True(poker.bulletsRunning);
             foreach (var letter in poker.letterFirstWord) assertInPlace(letter!.Transform);
             foreach (var letter in poker.letterSecondWord) assertInPlace(letter!.Transform);
+        }
+        else if (product == GameConfig.Cribbage)
+        {
+            var cribbage = HomeWorld.Find<CribbageHomeAnimator>();
+            Assert.True(cribbage.bulletsRunning);
+            foreach (var letter in cribbage.letterTitle) assertInPlace(letter!.Transform);
+            foreach (var letter in cribbage.letterSubtitle) assertInPlace(letter!.Transform);
         }
         else
         {
