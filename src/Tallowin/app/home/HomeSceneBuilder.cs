@@ -88,7 +88,10 @@ public static partial class HomeSceneBuilder
         }
         else
         {
-            titled!(titleRegion!, TitleSize);
+            // The corner buttons (the promotion's "More" and the settings gear) stand over the top of the
+            // region: the title keeps below them.
+            var room = TitleSize - new Vector2(0f, CornerRoom);
+            titled!(DialogSkin.rect(titleRegion!, "Title Room", new Vector2(0f, -CornerRoom / 2f), room), room);
             // No sample cards: the buttons still pop in.
             mover.klondikeCards = mover.spiderCards = mover.pyramidCards = mover.freecellCards = Array.Empty<Transform?>();
             mover.triPeaksCards = mover.golfCards = mover.tallowinCards = Array.Empty<Transform?>();
@@ -150,6 +153,8 @@ public static partial class HomeSceneBuilder
     public const string SharedHomeScene = "homeSceneShared";
 
     private static readonly Vector2 TitleSize = new(1000, 860);
+    // The height the corner buttons take from the top of the title's region.
+    private const float CornerRoom = 130f;
     private static readonly Vector2 EditionSize = new(980, 760);
 
     /// <summary>What draws the title of a home scene that has one of its own, centred in its region.</summary>
