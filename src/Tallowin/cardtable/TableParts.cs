@@ -79,11 +79,18 @@ public sealed class TableParts
     }
 
     /// <summary>The dialogs' canvas over everything, the end-of-game summary and the instructions overlay.</summary>
-    public void overlays(ScoreSummaryView.Contents summaryContents, IReadOnlyList<PageContent> helpPages)
+    public void overlays(ScoreSummaryView.Contents summaryContents, IReadOnlyList<PageContent> helpPages) =>
+        overlays<ScoreSummaryView>(summaryContents, helpPages);
+
+    /// <summary>The same with the game's own summary of type <typeparamref name="TSummary"/>.</summary>
+    public TSummary overlays<TSummary>(ScoreSummaryView.Contents summaryContents, IReadOnlyList<PageContent> helpPages)
+        where TSummary : ScoreSummaryView, new()
     {
         popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        summary = ScoreSummaryView.create(camera, summaryContents);
+        var own = ScoreSummaryView.create<TSummary>(camera, summaryContents);
+        summary = own;
         help = InstructionsView.create(popups.Transform, helpPages);
+        return own;
     }
 
     /// <summary>The usual end-game question: "End Game" ends the game as the player's own end, "Resume" closes it.</summary>

@@ -2,10 +2,12 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Freecell;
 using Quillfen.Games.Klondike;
+using Quillfen.Games.Poker;
 using Quillfen.Games.Spider;
 using Quillfen.Shell;
 using Quillfen.Tests.Games.Freecell;
 using Quillfen.Tests.Games.Klondike;
+using Quillfen.Tests.Games.Poker;
 using Quillfen.Tests.Games.Spider;
 
 namespace Quillfen.Tests.Games;
@@ -47,6 +49,7 @@ internal static class FramedTables
             "klondike" => new KlondikeFramed(skillz, beforeLoad),
             "spider" => new SpiderFramed(skillz, beforeLoad),
             "freecell" => new FreecellFramed(skillz, beforeLoad),
+            "poker" => new PokerFramed(skillz, beforeLoad),
             _ => throw new ArgumentException("no framed table " + game, nameof(game)),
         };
         return t;
@@ -315,6 +318,61 @@ internal sealed class FreecellFramed : IFramedTable
     public bool endByHandWhileFinishing() => false;
 
     public (string? reason, int score)? lastDone() => t.lastDone();
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class PokerFramed : IFramedTable
+{
+    private readonly PokerTable t;
+
+    public PokerFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new PokerTable(skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilPlay();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => PokerGameController.statsProduct;
+
+    public void firstMove()
+    {
+        t.tapSlot(0);
+        t.runUntilPlay();
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    public bool endOutOfMoves() => false;
+
+    /// <summary>Every card placed by taps up to the last stage's scoring, which ends the game.</summary>
+    public void complete()
+    {
+        var c = t.c;
+        for (int i = 0; i < 20000 && !(c.scoringStage && c.game.stage == c.game.stageMax - 1) && !c.gameDone; i++)
+        {
+            if (c.isInputActive()) t.tapSlot(t.freeSlot());
+            else t.Host.Step();
+        }
+        Assert.True(c.scoringStage || c.gameDone, "the last stage was never scored");
+    }
+
+    public bool endByHandWhileFinishing() => false;
+
+    public (string? reason, int score)? lastDone()
+    {
+        var e = t.lastDone();
+        if (e == null) return null;
+        e.TryGetProperty("reason", out var reason);
+        e.TryGetProperty("score", out var score);
+        return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     public void Dispose() => t.Dispose();
 }

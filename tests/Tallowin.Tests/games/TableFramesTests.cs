@@ -63,10 +63,11 @@ public class TableFramesTests
         { "klondike", "finishing" },
         { "spider", "timeout" }, { "spider", "manual" }, { "spider", "complete" },
         { "freecell", "timeout" }, { "freecell", "manual" }, { "freecell", "complete" },
+        { "poker", "timeout" }, { "poker", "manual" }, { "poker", "complete" },
     };
 
     /// <summary>The games on the shared frame, for the rules that do not depend on how a game ends.</summary>
-    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell" };
+    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "poker" };
 
     [Theory]
     [MemberData(nameof(Ends))]
@@ -131,6 +132,8 @@ public class TableFramesTests
     [InlineData("spider", true)]
     [InlineData("freecell", false)]
     [InlineData("freecell", true)]
+    [InlineData("poker", false)]
+    [InlineData("poker", true)]
     public void Music_paused_for_a_trip_to_the_background_plays_again_when_play_does(string game, bool tournament)
     {
         using var t = FramedTables.open(game, skillz: tournament);

@@ -20,11 +20,11 @@ public static class PokerTableParts
 
     // ---------------------------------------------------------------- head-up display
 
-    public static PokerTimerView hud(Canvas hud)
+    /// <summary>The poker parts of the display the frame made: the effect templates, the stage pips and the
+    /// stage banner's panel.</summary>
+    public static void hud(PokerTimerView view, Canvas hud)
     {
-        var root = DialogSkin.stretched(hud.Transform, "HUD Root");
-        var view = GameTimerView.create<PokerTimerView>(root, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
-        view.fxParent = root;
+        var root = hud.RectTransform!;
         var templates = SceneObject.CreateUI("Poker Templates", view.Transform);
         templates.SetActive(false);
         view.bonusPrefab = bonusTemplate(templates.Transform);
@@ -55,7 +55,6 @@ public static class PokerTableParts
         panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 0.5f);
         panel.AnchoredPosition = new Vector2(0f, -60f);
         view.stagePanel = panel;
-        return view;
     }
 
     private static SceneObject bonusTemplate(Transform parent)
@@ -173,12 +172,7 @@ public static class PokerTableParts
 
     // ---------------------------------------------------------------- dialogs and the bottom bar
 
-    public static AlertDialog endGameDialog(Transform parent, Action endGame, Action resume) =>
-        AlertDialog.create(parent, "End Game Dialog", "End Game?", "Your score counts as it stands, plus the time bonus you have earned.",
-            new AlertDialog.Choice("End Game", endGame), new AlertDialog.Choice("Resume", resume, style: DialogSkin.ButtonStyle.Secondary));
-
-    public static AlertDialog pauseDialog(Transform parent, Action resume) =>
-        AlertDialog.create(parent, "Pause Dialog", "Paused", "The clock is stopped.", new AlertDialog.Choice("Resume", resume));
+    public const string EndGameMessage = "Your score counts as it stands, plus the time bonus you have earned.";
 
     public static void bottomBar(Transform hud, PokerGameController c)
     {

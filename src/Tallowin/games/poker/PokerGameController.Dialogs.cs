@@ -1,0 +1,45 @@
+using Quillfen.CardTable;
+using Quillfen.Engine.UI;
+
+namespace Quillfen.Games.Poker;
+
+// The end-game dialog, and what the frame's pause flow asks of the game: its dialogs, the back key's turn,
+// the cards that fade behind the instructions and the first deal after them.
+public partial class PokerGameController
+{
+    public bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.SceneObject.ActiveSelf && endGameDialog.shown;
+
+    public override void requestEndGame() => askEndGame(endGameDialog);
+
+    public void cancelEndGame() => dismissEndGame(endGameDialog);
+
+    // ---------------------------------------------------------------- what the frame asks
+
+    public override bool anyEndDialogOn() => isEndGameDialogOn();
+
+    protected override void hideEndDialogs(bool animated)
+    {
+        if (isEndGameDialogOn()) endGameDialog!.hide(animated);
+    }
+
+    protected override bool closeTopDialog()
+    {
+        if (!isEndGameDialogOn()) return false;
+        cancelEndGame();
+        return true;
+    }
+
+    /// <summary>The cards of the table, play and shared slots fade behind the instructions.</summary>
+    protected override void collectFadingCards(List<CanvasGroup> into)
+    {
+        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(into, tableStacks[i]);
+        for (int i = 0; i < playStacks.Length; i++) TableScene.collectFading(into, playStacks[i]);
+        for (int i = 0; i < sharedStacks.Length; i++) TableScene.collectFading(into, sharedStacks[i]);
+    }
+
+    protected override void startFirstDeal()
+    {
+        resetAllCards();
+        StartSequence(delayedDeal(0f));
+    }
+}
