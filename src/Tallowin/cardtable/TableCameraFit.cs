@@ -27,7 +27,7 @@ internal sealed class TableCameraFit : Component
         if (Screen.Width != fittedWidth || Screen.Height != fittedHeight || scale != fittedScale) fit();
     }
 
-    private void fit()
+    internal void fit()
     {
         fittedWidth = Screen.Width;
         fittedHeight = Screen.Height;

@@ -36,6 +36,16 @@ internal static class TableScene
             f.tableSize = tableSize;
         });
 
+    /// <summary>From now on keeps <paramref name="tableSize"/> in view of <paramref name="camera"/>, which moves at
+    /// once: a table laid out anew for a window of another shape.</summary>
+    public static void refit(Camera camera, Vector2 tableSize)
+    {
+        var f = camera.GetComponent<TableCameraFit>();
+        if (f == null) return;
+        f.tableSize = tableSize;
+        f.fit();
+    }
+
     /// <summary>The felt, far larger than any window shows, so no edge is ever in sight.</summary>
     public static void felt(Vector2 tableSize)
     {

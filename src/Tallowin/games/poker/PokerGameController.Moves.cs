@@ -144,6 +144,7 @@ public partial class PokerGameController
 
     protected override void LateUpdate()
     {
+        if (windowReshaped()) layoutForWindow();
         if (!scoringStage && showStackHint)
         {
             var card = getDragCard();

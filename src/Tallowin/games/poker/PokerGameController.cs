@@ -152,7 +152,7 @@ public partial class PokerGameController : CardTableController, ICardGameDelegat
     {
         pokerTimerView?.warmup();
         getGameParameters();
-        computeCardSize();
+        layoutForWindow();
         spawnCards();
         if (showInstructions)
         {

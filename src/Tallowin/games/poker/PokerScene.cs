@@ -65,8 +65,9 @@ public static class PokerScene
         var optimalTitle = DialogSkin.label(optimal, "Title", "Best possible hand", 34, new Vector2(0f, 26f), new Vector2(900f, 46f),
             Colors.white(0.5f), bold: true);
         var optimalText = DialogSkin.label(optimal, "Text", "", 44, new Vector2(0f, -22f), new Vector2(900f, 56f), Colors.white(0.5f), bold: true);
-        var optimalHit = DialogSkin.label(optimal, "Reached", "Reached!", 34, new Vector2(360f, 26f), new Vector2(180f, 46f), Colors.green(1f),
-            bold: true).SceneObject;
+        // Left of the title: on the right the gear stands beside the line in a portrait window.
+        var optimalHit = DialogSkin.label(optimal, "Reached", "Reached!", 34, new Vector2(-300f, 26f), new Vector2(180f, 46f),
+            PokerTableParts.GainGreen, bold: true).SceneObject;
 
         var tipCanvas = PokerTableParts.worldCanvas("Tip Overlay", -2f);
         var tips = PokerTableParts.tipOverlay(tipCanvas.Transform, 4);
@@ -87,8 +88,9 @@ public static class PokerScene
         var endGame = parts.endDialog(PokerTableParts.EndGameMessage, () => controller!.cancelEndGame());
         // On the table's own display, so the summary covers the gear; its corner place is under the score
         // on a table, so it sits beside the stage pips instead.
+        // On the table's own display, so the summary covers the gear; the controller places the gear for the
+        // window's shape.
         var settings = parts.settings(parts.hud.Transform);
-        if (settings.panelToggleBtn?.RectTransform is { } gear) gear.AnchoredPosition = new Vector2(-100f, -236f);
         parts.finish();
 
         var c = new SceneObject("PokerGameController").AddComponent<PokerGameController>(k =>
@@ -121,6 +123,9 @@ public static class PokerScene
         configure = null;
         for (int i = 0; i < taps.Length; i++) taps[i].controller = c;
         PokerTableParts.bottomBar(parts.hud.Transform, c);
+        // Over the bottom bar, whose buttons it covers while it is open.
+        settings.Transform.SetAsLastSibling();
+        settings.panelToggleBtn?.Transform.SetAsLastSibling();
 
         SceneHost.Build();
     }
