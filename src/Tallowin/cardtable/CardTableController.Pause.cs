@@ -147,12 +147,14 @@ public abstract partial class CardTableController
     public void viewHelp(bool forced)
     {
         if (helpView == null || (!forced && !isInputActive())) return;
+        if (pauseRules.helpOverEndDialog && !anyEndDialogOn()) requestEndGame();
         if (pauseRules.pausable)
         {
             inputPause();
             timerPause();
         }
-        if (cardsDealt) toggleActiveCards(false);
+        // Over the end-game dialog the table stays as it is: the help closes back onto that dialog.
+        if (cardsDealt && !pauseRules.helpOverEndDialog) toggleActiveCards(false);
         LoadingScreenView.Hide(true);
         Prefs.SetInt(pauseRules.helpSeenKey, Prefs.GetInt(pauseRules.helpSeenKey, 0) + 1);
         showInstructions = false;
@@ -167,9 +169,12 @@ public abstract partial class CardTableController
     }
 
     /// <summary>The instructions have closed. Before the first deal the deal starts now; during a game the
-    /// cards fade back in and play goes on, unless the deal, the finish or the end holds it.</summary>
+    /// cards fade back in and play goes on, unless the deal, the finish or the end holds it (or the help
+    /// opened over the end-game dialog, which stays).</summary>
     public virtual void instructionsDone()
     {
+        // The end-game dialog under the help decides how play goes on.
+        if (pauseRules.helpOverEndDialog && cardsDealt) return;
         if (cardsDealt)
         {
             toggleActiveCards(true);

@@ -37,4 +37,7 @@ public sealed class PauseRules
     /// instructions stop nothing, and with <see cref="pauseBySignal"/> a trip to the background closes the end
     /// dialogs and stops nothing but the music.</summary>
     public bool pausable = true;
+    /// <summary>The help opens over the end-game dialog (opening it first when it is not up), and closing the
+    /// help leaves the game paused there until the player resumes or ends it.</summary>
+    public bool helpOverEndDialog;
 }

@@ -49,7 +49,11 @@ public partial class PokerGameController
         var display = displayUnits(screen);
         tableShape = display.X > display.Y * 1.1f ? TableShape.Wide : TableShape.Tall;
         var table = tableShape == TableShape.Wide ? display : tallTableSize;
-        if (mainCamera != null) TableScene.refit(mainCamera, table);
+        if (TableScene.fitOf(mainCamera) is { } fit)
+        {
+            fit.tableSize = table;
+            fit.refit();
+        }
         var seen = seenTable(table, screen);
         float k = display.Y > 0f ? seen.Y / display.Y : 1f;
         PokerTableParts.arrangeHud(pokerTimerView, audioPanel, tableShape == TableShape.Wide);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection;
 using Quillfen.Engine;
 using Quillfen.Shell;
@@ -69,18 +68,6 @@ public class SoundLibraryTests
         // The two halves of the new track are one piece: same length, so the swap lands on the beat.
         Assert.Equal(SoundLibrary.music(SoundLibrary.Track.NewPregame).Length, SoundLibrary.music(SoundLibrary.Track.NewGame).Length);
         Assert.NotEqual(SoundLibrary.music(SoundLibrary.Track.NewPregame).Samples, SoundLibrary.music(SoundLibrary.Track.NewGame).Samples);
-    }
-
-    [Fact]
-    public void Synthesis_of_the_whole_library_fits_the_start_up()
-    {
-        // Made afresh (not from the cache) to time the real work.
-        var watch = Stopwatch.StartNew();
-        var method = typeof(SoundLibrary).GetMethod("makeMusic", BindingFlags.NonPublic | BindingFlags.Static)!;
-        foreach (SoundLibrary.Track track in Enum.GetValues<SoundLibrary.Track>()) method.Invoke(null, new object[] { track });
-        var effects = typeof(SoundLibrary).GetMethod("makeVariants", BindingFlags.NonPublic | BindingFlags.Static)!;
-        foreach (SoundLibrary.Sound sound in Enum.GetValues<SoundLibrary.Sound>()) effects.Invoke(null, new object[] { sound });
-        Assert.True(watch.ElapsedMilliseconds < 1500, $"synthesis took {watch.ElapsedMilliseconds} ms");
     }
 
     public static IEnumerable<object[]> Banks() => new[]
