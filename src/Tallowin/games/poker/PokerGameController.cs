@@ -121,7 +121,7 @@ public partial class PokerGameController : CardTableController, ICardGameDelegat
         game = GameSession.takeOrMake(() => new PokerGameSession());
         game.setDefaultParams();
         AudioModel.loadSettings();
-        audioPanel?.init(null, true);
+        audioPanel?.init(this, true);
         solver = new PokerSolitaireSolver();
         solver.setupStacks(sharedStacks);
         bestHandCards = new List<Card>(5);
