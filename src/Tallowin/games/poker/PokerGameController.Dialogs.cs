@@ -1,33 +1,22 @@
 using Quillfen.CardTable;
 using Quillfen.Engine.UI;
+using Quillfen.Shell;
 
 namespace Quillfen.Games.Poker;
 
-// The end-game dialog, and what the frame's pause flow asks of the game: its dialogs, the back key's turn,
-// the cards that fade behind the instructions and the first deal after them.
+// The end-game dialog, and what the frame's pause flow asks of the game: its one end-game question, the cards
+// that fade behind the instructions and the first deal after them.
 public partial class PokerGameController
 {
     public bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.SceneObject.ActiveSelf && endGameDialog.shown;
 
-    public override void requestEndGame() => askEndGame(endGameDialog);
+    public override void requestEndGame() => openEndDialog(endGameDialog);
 
-    public void cancelEndGame() => dismissEndGame(endGameDialog);
+    public void cancelEndGame() => closeEndDialog(endGameDialog);
 
     // ---------------------------------------------------------------- what the frame asks
 
-    public override bool anyEndDialogOn() => isEndGameDialogOn();
-
-    protected override void hideEndDialogs(bool animated)
-    {
-        if (isEndGameDialogOn()) endGameDialog!.hide(animated);
-    }
-
-    protected override bool closeTopDialog()
-    {
-        if (!isEndGameDialogOn()) return false;
-        cancelEndGame();
-        return true;
-    }
+    protected override AlertDialog? endQuestion => endGameDialog;
 
     /// <summary>The cards of the table, play and shared slots fade behind the instructions.</summary>
     protected override void collectFadingCards(List<CanvasGroup> into)
