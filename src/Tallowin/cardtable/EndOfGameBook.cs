@@ -39,6 +39,8 @@ public sealed class EndOfGameBook
     public bool onlyTimeoutIsItsOwn;
     /// <summary>A completed game plays no end sound: its finish played one already.</summary>
     public bool completeIsSilent;
+    /// <summary>The event names the match's entry data before its "reason" (Golf's order).</summary>
+    public bool reasonAfterMatchInfo;
     /// <summary>The event's properties after "reason" and before the match's entry data; a game may fill it
     /// before <see cref="sendDoneEvent"/>, which empties it.</summary>
     public readonly Dictionary<string, object?> doneExtras = new();
@@ -137,10 +139,12 @@ public sealed class EndOfGameBook
     public void sendDoneEvent(GameSession record, float secondsUsed)
     {
         ArgumentNullException.ThrowIfNull(record);
-        var props = new Dictionary<string, object?> { ["reason"] = reason.ToString() };
+        var props = new Dictionary<string, object?>();
+        if (!reasonAfterMatchInfo) props["reason"] = reason.ToString();
         foreach (var kv in doneExtras) props[kv.Key] = kv.Value;
         doneExtras.Clear();
         QuillfenSkillzDelegateCommon.TrackMatchInfo(props, record.score, secondsUsed);
+        if (reasonAfterMatchInfo) props["reason"] = reason.ToString();
         Analytics.track(doneEvent, props);
         if (endClearsGameInProgress) CrashHandler.GameInProgress = false;
     }

@@ -15,6 +15,9 @@ internal sealed class TableCameraFit : Component
     public Canvas? hud;
     /// <summary>The table's rectangle in world units, centred on the origin of the table plane.</summary>
     public Vector2 tableSize = new(1080f, 1920f);
+    /// <summary>The table's rectangle is the display's own, whatever the window's shape: one world unit on the
+    /// table is one unit of the display, for a game that lays its piles out again as the window changes.</summary>
+    public bool followsDisplay;
 
     private int fittedWidth, fittedHeight;
     private float fittedScale;
@@ -36,6 +39,7 @@ internal sealed class TableCameraFit : Component
         fittedWidth = Screen.Width;
         fittedHeight = Screen.Height;
         fittedScale = hud != null ? hud.ScaleFactor : 1f;
+        if (followsDisplay && hud != null && fittedScale > 0f) tableSize = new Vector2(fittedWidth / fittedScale, fittedHeight / fittedScale);
         float tanHalf = MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
         float aspect = fittedHeight > 0 ? fittedWidth / (float)fittedHeight : 1f;
         float distance = MathF.Max(tableSize.Y * 0.5f / tanHalf, tableSize.X * 0.5f / (tanHalf * aspect));

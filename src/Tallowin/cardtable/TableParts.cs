@@ -38,6 +38,9 @@ public sealed class TableParts
     public Color transitionColor = SceneHost.WipeGreen;
     /// <summary>The controller that took the parts; the shared dialogs call it.</summary>
     public CardTableController? table;
+    /// <summary>The table takes the window's shape (its rectangle is the display's own) instead of keeping
+    /// <see cref="tableSize"/> in view; for a game that lays its piles out again when the window changes.</summary>
+    public bool tableFollowsWindow;
 
     private TableParts(Vector2 tableSize, Vector2 referenceCard)
     {
@@ -123,7 +126,7 @@ public sealed class TableParts
     public void finish()
     {
         pauseDialog = makePauseDialog(popups.Transform, () => table!.unpauseGame());
-        TableScene.fit(camera, hud, tableSize);
+        TableScene.fit(camera, hud, tableSize, tableFollowsWindow);
     }
 
     /// <summary>For a scene with its own signal-driven pause dialog: the dialog kept for the controller, and the

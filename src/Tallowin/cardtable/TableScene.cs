@@ -27,13 +27,15 @@ internal static class TableScene
         return camera;
     }
 
-    /// <summary>Keeps <paramref name="tableSize"/> in view of <paramref name="camera"/> and the head-up display's units equal to the table's.</summary>
-    public static void fit(Camera camera, Canvas hud, Vector2 tableSize) =>
+    /// <summary>Keeps <paramref name="tableSize"/> in view of <paramref name="camera"/> and the head-up display's units equal to the
+    /// table's; with <paramref name="followsDisplay"/> the table is the display's own rectangle in every window shape.</summary>
+    public static void fit(Camera camera, Canvas hud, Vector2 tableSize, bool followsDisplay = false) =>
         camera.SceneObject.AddComponent<TableCameraFit>(f =>
         {
             f.camera = camera;
             f.hud = hud;
             f.tableSize = tableSize;
+            f.followsDisplay = followsDisplay;
         });
 
     /// <summary>The camera's fit of the table to the window, where the scene has one.</summary>

@@ -13,6 +13,7 @@ using Quillfen.Tests.Games.Klondike;
 using Quillfen.Tests.Games.Poker;
 using Quillfen.Tests.Games.Pyramid;
 using Quillfen.Tests.Games.Spider;
+using Quillfen.Tests.Games.TriPeaks;
 
 namespace Quillfen.Tests.Games;
 
@@ -63,6 +64,8 @@ internal static class FramedTables
             "cribbage" => new CribbageFramed(skillz, beforeLoad),
             "pyramid" => new PyramidFramed(skillz, beforeLoad),
             "poker" => new PokerFramed(skillz, beforeLoad),
+            "tripeaks" => new PeaksFramed(false, skillz, beforeLoad),
+            "golf" => new PeaksFramed(true, skillz, beforeLoad),
             _ => throw new ArgumentException("no framed table " + game, nameof(game)),
         };
         return t;
@@ -483,6 +486,88 @@ internal sealed class PyramidFramed : IFramedTable
     }
 
     public (string? reason, int score)? lastDone() => t.lastDone();
+
+    public void Dispose() => t.Dispose();
+}
+
+/// <summary>TriPeaks or Golf: both tap-to-the-waste tables on one frame.</summary>
+internal sealed class PeaksFramed : IFramedTable
+{
+    private readonly PeaksTable t;
+
+    public PeaksFramed(bool golf, bool skillz, Action? beforeLoad)
+    {
+        t = new PeaksTable(golf: golf, skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilPlay();
+        t.settle();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.game;
+    public int product => t.c.statsProduct;
+
+    /// <summary>A tap on the stock (Golf's clock starts with it).</summary>
+    public void firstMove()
+    {
+        t.tap(t.c.drawStack.topCard()!);
+        t.settle();
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    /// <summary>The stock gone, the waste down to its top card and the table down to one pile whose top does
+    /// not pair with it: the game finds no move left, shows its banner and ends.</summary>
+    public bool endOutOfMoves()
+    {
+        var c = t.c;
+        var top = c.wasteStack.topCard()!;
+        var keep = Array.Find(c.tableStacks, p => p.topCard() is { faceUp: true } card && !c.canPairCards(card, top));
+        Assert.True(keep != null, "every face-up table card pairs with the waste");
+        foreach (var p in c.tableStacks) if (p != keep) clear(p);
+        clear(c.drawStack);
+        while (c.wasteStack.numCards() > 1) toDone(c.wasteStack.cards[0]);
+        c.updateSolver();
+        Assert.True(Host.RunUntil(c.isSummaryOn, 600), "the table with no move left never ended");
+        return true;
+    }
+
+    /// <summary>The table cleared: the stock's cards fly home for their points, then the summary.</summary>
+    public void complete()
+    {
+        var c = t.c;
+        foreach (var p in c.tableStacks) clear(p);
+        c.updateSolver();
+        Assert.True(c.gameSolving);
+        Assert.True(Host.RunUntil(c.isSummaryOn, 900), "the completion never reached the summary");
+    }
+
+    public bool endByHandWhileFinishing() => false;
+
+    private void clear(CardStack pile)
+    {
+        while (pile.numCards() > 0) toDone(pile.topCard()!);
+    }
+
+    private void toDone(PlayingCard card)
+    {
+        card.parentStack?.removeCard(card, true);
+        t.c.doneStack.addCard(card, true, true);
+        card.drop(t.c.doneStack, false);
+    }
+
+    public (string? reason, int score)? lastDone()
+    {
+        var e = t.lastDone();
+        if (e == null) return null;
+        e.TryGetProperty("reason", out var reason);
+        e.TryGetProperty("score", out var score);
+        return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     public void Dispose() => t.Dispose();
 }

@@ -69,11 +69,13 @@ public class TableFramesTests
         { "cribbage", "nomoves" }, { "cribbage", "complete" }, { "cribbage", "outofcards" }, { "cribbage", "timeout" },
         { "cribbage", "manual" },
         { "pyramid", "timeout" }, { "pyramid", "manual" }, { "pyramid", "complete" }, { "pyramid", "finishing" },
+        { "tripeaks", "timeout" }, { "tripeaks", "manual" }, { "tripeaks", "nomoves" }, { "tripeaks", "complete" },
+        { "golf", "timeout" }, { "golf", "manual" }, { "golf", "nomoves" }, { "golf", "complete" },
         { "poker", "timeout" }, { "poker", "manual" }, { "poker", "complete" },
     };
 
     /// <summary>The games on the shared frame, for the rules that do not depend on how a game ends.</summary>
-    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "cribbage", "pyramid", "poker" };
+    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "cribbage", "pyramid", "tripeaks", "golf", "poker" };
 
     [Theory]
     [MemberData(nameof(Ends))]
@@ -142,6 +144,10 @@ public class TableFramesTests
     [InlineData("cribbage", true)]
     [InlineData("pyramid", false)]
     [InlineData("pyramid", true)]
+    [InlineData("tripeaks", false)]
+    [InlineData("tripeaks", true)]
+    [InlineData("golf", false)]
+    [InlineData("golf", true)]
     [InlineData("poker", false)]
     [InlineData("poker", true)]
     public void Music_paused_for_a_trip_to_the_background_plays_again_when_play_does(string game, bool tournament)

@@ -186,7 +186,7 @@ public static partial class HomeSceneBuilder
             var slot = DialogSkin.rect(region, "Slot " + (i + 1), at + new Vector2(0, 12), SampleCardSize);
             slot.LocalEulerAngles = new Vector3(0f, 0f, angle);
             var (value, suit) = sampleCards[i];
-            var card = makeHomeCard(slot, "Card", CardArt.face(value, suit), back, eye);
+            var card = TitleCards.homeCard(slot, "Card", CardArt.face(value, suit), back, eye);
             card.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
             {
                 bank.Play(bank.cardArrive);
@@ -195,33 +195,6 @@ public static partial class HomeSceneBuilder
             result[i] = card.Transform;
         }
         return result;
-    }
-
-    /// <summary>A card that can turn over: a shadow, then a spin and a flip holder carrying the two faces,
-    /// the back turned half round so that it reads the right way when the card is face down.</summary>
-    public static HomeCard makeHomeCard(RectTransform parent, string name, Sprite? face, Sprite? back, Transform? eye)
-    {
-        var size = parent.SizeDelta;
-        var o = DialogSkin.stretched(parent, name).SceneObject;
-        var shadow = DialogSkin.rect(o.Transform, "Shadow", new Vector2(6, -8),
-            size * (Vector2.One + 2f * CardArt.shadowPadding)).SceneObject;
-        shadow.AddComponent<Image>(i => { i.Sprite = CardArt.defaultCardShadow; i.RaycastTarget = false; });
-        var spin = DialogSkin.stretched(o.Transform, "Spin");
-        var flip = DialogSkin.stretched(spin, "Flip");
-        var front = DialogSkin.stretched(flip, "Front").SceneObject.AddComponent<Image>(i => i.Sprite = face);
-        var backImage = DialogSkin.stretched(flip, "Back").SceneObject.AddComponent<Image>(i => i.Sprite = back);
-        backImage.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        backImage.SceneObject.SetActive(false);
-        return o.AddComponent<HomeCard>(c =>
-        {
-            c.front = front;
-            c.back = backImage;
-            c.spinTransform = spin;
-            c.flipTransform = flip;
-            c.camTransform = eye;
-            c.flipSpeed = 0.35f;
-            c.flipHeight = 60f;
-        });
     }
 
     // ---------------------------------------------------------------- the buttons along the bottom
