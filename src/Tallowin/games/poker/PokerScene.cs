@@ -122,7 +122,7 @@ public static class PokerScene
         controller = c;
         configure = null;
         for (int i = 0; i < taps.Length; i++) taps[i].controller = c;
-        PokerTableParts.bottomBar(parts.hud.Transform, c);
+        PokerTableParts.bottomBar(parts.buttonBar(PokerTableParts.BarHeight), c);
         // Over the bottom bar, whose buttons it covers while it is open.
         settings.Transform.SetAsLastSibling();
         settings.panelToggleBtn?.Transform.SetAsLastSibling();

@@ -194,15 +194,9 @@ public static class PokerTableParts
 
     public const string EndGameMessage = "Your score counts as it stands, plus the time bonus you have earned.";
 
-    public static void bottomBar(Transform hud, PokerGameController c)
+    /// <summary>The table's buttons on the bar <paramref name="root"/> along the bottom of the display.</summary>
+    public static void bottomBar(RectTransform root, PokerGameController c)
     {
-        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
         var size = new Vector2(220f, 112f);
         float y = BarHeight / 2f;
         float[] xs = { -375f, -125f, 125f, 375f };
