@@ -21,6 +21,7 @@ internal sealed class TableCameraFit : Component
 
     private int fittedWidth, fittedHeight;
     private float fittedScale;
+    private Vector2 fittedSize;
 
     protected override void Awake() => fit();
 
@@ -31,7 +32,7 @@ internal sealed class TableCameraFit : Component
     protected override void LateUpdate()
     {
         float scale = hud != null ? hud.ScaleFactor : 1f;
-        if (Screen.Width != fittedWidth || Screen.Height != fittedHeight || scale != fittedScale) fit();
+        if (Screen.Width != fittedWidth || Screen.Height != fittedHeight || scale != fittedScale || tableSize != fittedSize) fit();
     }
 
     private void fit()
@@ -40,6 +41,7 @@ internal sealed class TableCameraFit : Component
         fittedHeight = Screen.Height;
         fittedScale = hud != null ? hud.ScaleFactor : 1f;
         if (followsDisplay && hud != null && fittedScale > 0f) tableSize = new Vector2(fittedWidth / fittedScale, fittedHeight / fittedScale);
+        fittedSize = tableSize;
         float tanHalf = MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
         float aspect = fittedHeight > 0 ? fittedWidth / (float)fittedHeight : 1f;
         float distance = MathF.Max(tableSize.Y * 0.5f / tanHalf, tableSize.X * 0.5f / (tanHalf * aspect));

@@ -101,6 +101,12 @@ public sealed class TableParts
         return root;
     }
 
+    /// <summary>The table's bottom bar on the head-up display, its buttons <paramref name="buttonWidth"/> units wide
+    /// in one row that keeps inside any window's width (<see cref="BottomBar"/>); the table keeps above
+    /// <see cref="BottomBar.Reach"/>.</summary>
+    public BottomBar bottomBar(float buttonWidth, params BottomBar.Item[] items) =>
+        BottomBar.create(hud.Transform, "Bottom Bar", buttonWidth, items);
+
     /// <summary>The dialogs' canvas over everything, the end-of-game summary and the instructions overlay.</summary>
     public void overlays(ScoreSummaryView.Contents summaryContents, IReadOnlyList<PageContent> helpPages) =>
         overlays<ScoreSummaryView>(summaryContents, helpPages);

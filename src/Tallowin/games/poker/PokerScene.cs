@@ -86,8 +86,6 @@ public static class PokerScene
         PokerTableParts.summaryPanels(summary);
         PokerGameController? controller = null;
         var endGame = parts.endDialog(PokerTableParts.EndGameMessage, () => controller!.cancelEndGame());
-        // On the table's own display, so the summary covers the gear; its corner place is under the score
-        // on a table, so it sits beside the stage pips instead.
         // On the table's own display, so the summary covers the gear; the controller places the gear for the
         // window's shape.
         var settings = parts.settings(parts.hud.Transform);
@@ -122,10 +120,7 @@ public static class PokerScene
         controller = c;
         configure = null;
         for (int i = 0; i < taps.Length; i++) taps[i].controller = c;
-        PokerTableParts.bottomBar(parts.buttonBar(PokerTableParts.BarHeight), c);
-        // Over the bottom bar, whose buttons it covers while it is open.
-        settings.Transform.SetAsLastSibling();
-        settings.panelToggleBtn?.Transform.SetAsLastSibling();
+        c.undoBtn = BottomBar.helpPauseUndoEnd(parts.hud.Transform, c, c.undoLastAction).button("Undo");
 
         SceneHost.Build();
     }

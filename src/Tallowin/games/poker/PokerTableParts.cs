@@ -16,7 +16,7 @@ namespace Quillfen.Games.Poker;
 public static class PokerTableParts
 {
     public static readonly Vector2 TableSize = new(1080f, 1920f);
-    public const float BarHeight = 170f;
+    public const float BarHeight = BottomBar.Height;
     /// <summary>The green of gains and of a reached best hand, light enough to read on the felt.</summary>
     public static readonly Color GainGreen = Color.FromBytes(120, 225, 160);
 
@@ -190,26 +190,9 @@ public static class PokerTableParts
         return o.SceneObject;
     }
 
-    // ---------------------------------------------------------------- dialogs and the bottom bar
+    // ---------------------------------------------------------------- dialogs
 
     public const string EndGameMessage = "Your score counts as it stands, plus the time bonus you have earned.";
-
-    /// <summary>The table's buttons on the bar <paramref name="root"/> along the bottom of the display.</summary>
-    public static void bottomBar(RectTransform root, PokerGameController c)
-    {
-        var size = new Vector2(220f, 112f);
-        float y = BarHeight / 2f;
-        float[] xs = { -375f, -125f, 125f, 375f };
-        DialogSkin.button(root, "Help", "Help", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(() => c.viewHelp(false));
-        DialogSkin.button(root, "Pause", "Pause", new Vector2(xs[1], y), size, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(c.pauseGame);
-        c.undoBtn = DialogSkin.button(root, "Undo", "Undo", new Vector2(xs[2], y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        c.undoBtn.OnClick.AddListener(c.undoLastAction);
-        c.undoBtn.Interactable = false;
-        DialogSkin.button(root, "End", "End", new Vector2(xs[3], y), size, DialogSkin.ButtonStyle.Primary, 40)
-            .OnClick.AddListener(c.requestEndGame);
-    }
 
     // ---------------------------------------------------------------- the summary's poker panels
 
