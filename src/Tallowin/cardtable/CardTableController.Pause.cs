@@ -148,6 +148,11 @@ public abstract partial class CardTableController
     public void viewHelp(bool forced)
     {
         if (helpView == null || (!forced && !isInputActive())) return;
+        if (pauseRules.helpHoldsFirstDeal)
+        {
+            if (isHelpOn()) return;
+            if (!cardsDealt) holdFirstDeal();
+        }
         if (pauseRules.helpOverEndDialog && !anyEndDialogOn()) requestEndGame();
         if (pauseRules.pausable)
         {
@@ -193,6 +198,10 @@ public abstract partial class CardTableController
         collectFadingCards(fading);
         StartSequence(TableScene.fadeCards(fading, visible));
     }
+
+    /// <summary>The help opened before the first deal (<see cref="PauseRules.helpHoldsFirstDeal"/>): the game
+    /// start that is waiting stops, and <see cref="startFirstDeal"/> runs when the help closes.</summary>
+    protected virtual void holdFirstDeal() { }
 
     /// <summary>Whether the instructions are due, from their preference.</summary>
     protected void readHelpSeen() => showInstructions = Prefs.GetInt(pauseRules.helpSeenKey, 0) <= 0;

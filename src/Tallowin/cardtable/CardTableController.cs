@@ -182,6 +182,29 @@ public abstract partial class CardTableController : TimedGameController, IInstru
     /// <summary>A table point as seen on the head-up display's plane (where score effects are shown).</summary>
     public Vector3 hudPoint(Vector3 tableWorld) => TableScene.hudPoint(mainCamera, hudCanvas, tableWorld);
 
+    // ---------------------------------------------------------------- following the window
+
+    private int laidWidth, laidHeight;
+
+    /// <summary>Notes the window's size as laid out and keeps the table rectangle of its shape in the camera's
+    /// view: <paramref name="tall"/> in a window taller than wide, else <paramref name="wide"/>. True when wide.</summary>
+    protected bool fitTableToWindow(Vector2 tall, Vector2 wide)
+    {
+        laidWidth = Screen.Width;
+        laidHeight = Screen.Height;
+        bool isWide = Screen.Width > Screen.Height;
+        var fit = TableScene.fitOf(mainCamera);
+        if (fit != null)
+        {
+            fit.tableSize = isWide ? wide : tall;
+            fit.refit();
+        }
+        return isWide;
+    }
+
+    /// <summary>The window's size differs from the one the table was last laid out for.</summary>
+    protected bool windowResized() => Screen.Width != laidWidth || Screen.Height != laidHeight;
+
     // ---------------------------------------------------------------- the table's cards and piles
 
     /// <summary>The on-screen card of <paramref name="card"/> from the scene's card factory, with this game as

@@ -87,10 +87,15 @@ public sealed class EndOfGameBook
     /// <paramref name="reasonCode"/>, its sound with the music paused, the older bests, the best scores and the
     /// averages, the game counted with the whole seconds used; the score is final from here on.
     /// </summary>
-    public void close(int reasonCode, GameSession record, float timeMax, float timeNow, SolitaireAudioModel? sounds)
+    public void close(int reasonCode, GameSession record, float timeMax, float timeNow, SolitaireAudioModel? sounds) =>
+        close(reasonOf(reasonCode), record, timeMax, timeNow, sounds);
+
+    /// <summary>The same for a game that names the reason itself (a completion that no end code reads as
+    /// such, with <see cref="onlyTimeoutIsItsOwn"/>).</summary>
+    public void close(Reason endReason, GameSession record, float timeMax, float timeNow, SolitaireAudioModel? sounds)
     {
         ArgumentNullException.ThrowIfNull(record);
-        reason = reasonOf(reasonCode);
+        reason = endReason;
         if (sounds != null)
         {
             if (!(completeIsSilent && reason == Reason.Complete)) sounds.Play(endSound(sounds, reason), 0f);

@@ -132,6 +132,32 @@ internal static class TableScene
         return new Rect(at.X - halfH * aspect, at.Y - halfH, 2f * halfH * aspect, 2f * halfH);
     }
 
+    /// <summary>The camera kept on the table rectangle of the window's shape: <paramref name="wide"/> in a window
+    /// wider than tall, else <paramref name="tall"/>. True for the wide one.</summary>
+    public static bool fitToWindowShape(Camera? camera, Vector2 tall, Vector2 wide)
+    {
+        bool isWide = Screen.Width > Screen.Height;
+        var fit = fitOf(camera);
+        if (fit != null)
+        {
+            fit.tableSize = isWide ? wide : tall;
+            fit.refit();
+        }
+        return isWide;
+    }
+
+    /// <summary>The head-up display's scale in window pixels per unit, as its scaler sets it for the window now.</summary>
+    public static float hudScale(Canvas? hud)
+    {
+        var scaler = hud?.GetComponent<CanvasScaler>();
+        float s = scaler != null ? scaler.ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height)) : hud?.ScaleFactor ?? 1f;
+        return s > 0f ? s : 1f;
+    }
+
+    /// <summary>Table units per unit of the head-up display, both centred on the window and the display seen flat.</summary>
+    public static float tablePerHudUnit(Camera camera, Canvas? hud) =>
+        Screen.Height > 0 ? seenRect(camera).Height * hudScale(hud) / Screen.Height : 1f;
+
     /// <summary>The felt, far larger than any window shows, so no edge is ever in sight.</summary>
     public static void felt(Vector2 tableSize)
     {

@@ -2,18 +2,22 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Freecell;
 using Quillfen.Games.Cribbage;
+using Quillfen.Games.Hilo;
 using Quillfen.Games.Klondike;
 using Quillfen.Games.Poker;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
+using Quillfen.Games.Zarnik21;
 using Quillfen.Shell;
 using Quillfen.Tests.Games.Cribbage;
 using Quillfen.Tests.Games.Freecell;
+using Quillfen.Tests.Games.Hilo;
 using Quillfen.Tests.Games.Klondike;
 using Quillfen.Tests.Games.Poker;
 using Quillfen.Tests.Games.Pyramid;
 using Quillfen.Tests.Games.Spider;
 using Quillfen.Tests.Games.TriPeaks;
+using Quillfen.Tests.Games.Zarnik21;
 
 namespace Quillfen.Tests.Games;
 
@@ -64,8 +68,10 @@ internal static class FramedTables
             "cribbage" => new CribbageFramed(skillz, beforeLoad),
             "pyramid" => new PyramidFramed(skillz, beforeLoad),
             "poker" => new PokerFramed(skillz, beforeLoad),
+            "zarnik21" => new Zarnik21Framed(skillz, beforeLoad),
             "tripeaks" => new PeaksFramed(false, skillz, beforeLoad),
             "golf" => new PeaksFramed(true, skillz, beforeLoad),
+            "hilo" => new HiloFramed(skillz, beforeLoad),
             _ => throw new ArgumentException("no framed table " + game, nameof(game)),
         };
         return t;
@@ -559,6 +565,131 @@ internal sealed class PeaksFramed : IFramedTable
         t.c.doneStack.addCard(card, true, true);
         card.drop(t.c.doneStack, false);
     }
+
+    public (string? reason, int score)? lastDone()
+    {
+        var e = t.lastDone();
+        if (e == null) return null;
+        e.TryGetProperty("reason", out var reason);
+        e.TryGetProperty("score", out var score);
+        return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class Zarnik21Framed : IFramedTable
+{
+    private readonly Zarnik21Table t;
+
+    // Three Tens onto one hand: a plain placement, then a bust.
+    private const string Tens = "10S 10H 10D";
+
+    public Zarnik21Framed(bool skillz, Action? beforeLoad)
+    {
+        t = new Zarnik21Table(order: Tens + " " + Zarnik21FlowTests.rest(Tens), skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilPlay();
+        t.settle();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => Zarnik21GameController.statsProduct;
+
+    public void firstMove()
+    {
+        t.tapHand(0);
+        t.settle();
+    }
+
+    public void endByHand()
+    {
+        t.pressBar("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    /// <summary>The third strike: two taken already, then the Tens bust the hand.</summary>
+    public bool endOutOfMoves()
+    {
+        t.game.strikes = 2;
+        t.tapHand(0);
+        t.settle();
+        t.tapHand(0);
+        Assert.True(t.Host.RunUntil(() => t.c.isSummaryOn(), 600), "the third bust never ended the game");
+        return true;
+    }
+
+    /// <summary>Every card left in the draw pile and on the waste thrown away: the completion sequence with
+    /// its end bonus, then the end.</summary>
+    public void complete()
+    {
+        var b = t.board;
+        b.done.AddRange(b.draw);
+        b.draw.Clear();
+        b.done.AddRange(b.waste);
+        b.waste.Clear();
+        t.c.syncPile(t.c.doneStack, b.done, Zarnik21GameController.Motion.Instant, 0f);
+        t.c.updateSolver();
+        // The game is over from the start of its completion; the summary follows the sequence.
+        Assert.True(t.c.gameDone);
+        Assert.True(t.Host.RunUntil(() => t.c.isSummaryOn(), 900), "the completion never opened the summary");
+    }
+
+    public bool endByHandWhileFinishing() => false;
+
+    public (string? reason, int score)? lastDone()
+    {
+        var e = t.lastDone();
+        if (e == null) return null;
+        return (t.prop(e, "reason") as string, Convert.ToInt32(t.prop(e, "score"), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class HiloFramed : IFramedTable
+{
+    private readonly HiloTable t;
+
+    public HiloFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new HiloTable(skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilAnswers();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => HiloGameController.statsProduct;
+
+    /// <summary>The first stage's one slot answered right, and the row moved on.</summary>
+    public void firstMove()
+    {
+        t.answerStage();
+        t.runUntilAnswers();
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.Host.Step(30);
+        t.press("End Game");
+    }
+
+    public bool endOutOfMoves() => false;
+
+    /// <summary>The deck finished under a stage answered right: the advance completes the game, with the time
+    /// bonus and the perfect-game bonus. The game is done from the completion's start; its summary follows.</summary>
+    public void complete()
+    {
+        t.finishDeck();
+        t.answerStage();
+        Assert.True(Host.RunUntil(() => t.c.isSummaryOn(), 600), "the completion never showed the summary");
+    }
+
+    /// <summary>The completion closes input and the end question at once: the player cannot end it by hand.</summary>
+    public bool endByHandWhileFinishing() => false;
 
     public (string? reason, int score)? lastDone()
     {
