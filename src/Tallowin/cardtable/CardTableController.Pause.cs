@@ -129,6 +129,7 @@ public abstract partial class CardTableController
     {
         if (pauseShown || isPauseDialogOn()) return;
         if (isHelpOn()) hideHelp(false);
+        else if (isSettingsOn()) audioPanel!.hide();
         else if (closeTopDialog()) { }
         else if (gameDone && isSummaryOn()) scoreSummaryView!.saveGame();
         else if (isInputActive() && !gameDone) requestEndGame();

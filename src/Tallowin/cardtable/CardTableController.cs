@@ -157,6 +157,7 @@ public abstract partial class CardTableController : TimedGameController, IInstru
             pausedInput = pausedClock = true;
             return;
         }
+        if (settingsDefersPlay()) return;
         inputStart();
         timerStart();
         resumeTripMusic();

@@ -4,6 +4,7 @@ using Quillfen.Freecell;
 using Quillfen.Games.Cribbage;
 using Quillfen.Games.Hilo;
 using Quillfen.Games.Klondike;
+using Quillfen.Games.Poker;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
 using Quillfen.Games.Zarnik21;
@@ -12,6 +13,7 @@ using Quillfen.Tests.Games.Cribbage;
 using Quillfen.Tests.Games.Freecell;
 using Quillfen.Tests.Games.Hilo;
 using Quillfen.Tests.Games.Klondike;
+using Quillfen.Tests.Games.Poker;
 using Quillfen.Tests.Games.Pyramid;
 using Quillfen.Tests.Games.Spider;
 using Quillfen.Tests.Games.TriPeaks;
@@ -65,6 +67,7 @@ internal static class FramedTables
             "freecell" => new FreecellFramed(skillz, beforeLoad),
             "cribbage" => new CribbageFramed(skillz, beforeLoad),
             "pyramid" => new PyramidFramed(skillz, beforeLoad),
+            "poker" => new PokerFramed(skillz, beforeLoad),
             "zarnik21" => new Zarnik21Framed(skillz, beforeLoad),
             "tripeaks" => new PeaksFramed(false, skillz, beforeLoad),
             "golf" => new PeaksFramed(true, skillz, beforeLoad),
@@ -686,6 +689,61 @@ internal sealed class HiloFramed : IFramedTable
     }
 
     /// <summary>The completion closes input and the end question at once: the player cannot end it by hand.</summary>
+    public bool endByHandWhileFinishing() => false;
+
+    public (string? reason, int score)? lastDone()
+    {
+        var e = t.lastDone();
+        if (e == null) return null;
+        e.TryGetProperty("reason", out var reason);
+        e.TryGetProperty("score", out var score);
+        return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class PokerFramed : IFramedTable
+{
+    private readonly PokerTable t;
+
+    public PokerFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new PokerTable(skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilPlay();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => PokerGameController.statsProduct;
+
+    public void firstMove()
+    {
+        t.tapSlot(0);
+        t.runUntilPlay();
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    public bool endOutOfMoves() => false;
+
+    /// <summary>Every card placed by taps up to the last stage's scoring, which ends the game.</summary>
+    public void complete()
+    {
+        var c = t.c;
+        for (int i = 0; i < 20000 && !(c.scoringStage && c.game.stage == c.game.stageMax - 1) && !c.gameDone; i++)
+        {
+            if (c.isInputActive()) t.tapSlot(t.freeSlot());
+            else t.Host.Step();
+        }
+        Assert.True(c.scoringStage || c.gameDone, "the last stage was never scored");
+    }
+
     public bool endByHandWhileFinishing() => false;
 
     public (string? reason, int score)? lastDone()

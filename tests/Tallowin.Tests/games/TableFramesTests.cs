@@ -73,10 +73,11 @@ public class TableFramesTests
         { "golf", "timeout" }, { "golf", "manual" }, { "golf", "nomoves" }, { "golf", "complete" },
         { "hilo", "timeout" }, { "hilo", "manual" }, { "hilo", "complete" },
         { "zarnik21", "timeout" }, { "zarnik21", "manual" }, { "zarnik21", "nomoves" }, { "zarnik21", "complete" },
+        { "poker", "timeout" }, { "poker", "manual" }, { "poker", "complete" },
     };
 
     /// <summary>The games on the shared frame, for the rules that do not depend on how a game ends.</summary>
-    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "cribbage", "pyramid", "tripeaks", "golf", "zarnik21", "hilo" };
+    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "cribbage", "pyramid", "tripeaks", "golf", "zarnik21", "hilo", "poker" };
 
     [Theory]
     [MemberData(nameof(Ends))]
@@ -153,6 +154,8 @@ public class TableFramesTests
     [InlineData("zarnik21", true)]
     [InlineData("hilo", false)]
     [InlineData("hilo", true)]
+    [InlineData("poker", false)]
+    [InlineData("poker", true)]
     public void Music_paused_for_a_trip_to_the_background_plays_again_when_play_does(string game, bool tournament)
     {
         using var t = FramedTables.open(game, skillz: tournament);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Shell;
@@ -224,7 +225,7 @@ public sealed class GolfPregameTipView : Component
         var arrowImage = DialogSkin.image(arrow.SceneObject, ArrowHead, DialogSkin.Gold);
         var mover = DialogSkin.rect(stage, "Pointer Mover", Vector2.Zero, new Vector2(10f, 10f));
         var hand = DialogSkin.rect(mover, "Pointer", new Vector2(40f, -70f), new Vector2(120f, 160f));
-        var handImage = DialogSkin.image(hand.SceneObject, Finger, DialogSkin.Slate);
+        var handImage = DialogSkin.image(hand.SceneObject, HintArt.Finger, DialogSkin.Slate);
         var press = DialogSkin.rect(mover, "Pointer Pressed", Vector2.Zero, new Vector2(70f, 70f));
         var pressImage = DialogSkin.image(press.SceneObject, DialogSkin.Circle, new Color(DialogSkin.Slate.R, DialogSkin.Slate.G, DialogSkin.Slate.B, 1f));
 
@@ -253,16 +254,11 @@ public sealed class GolfPregameTipView : Component
         return view;
     }
 
-    private static Sprite? ring, arrowHead, finger;
+    private static Sprite? ring, arrowHead;
 
     private static Sprite Ring => ring ??= DialogSkin.paint("aim ring", 128, static (x, y) => DialogSkin.ring(x, y, 64, 64, 44, 60));
 
     // A head pointing up and to the right once the sprite is turned by 45 degrees: a triangle pointing up.
     private static Sprite ArrowHead => arrowHead ??= DialogSkin.paint("aim arrow", 128, static (x, y) =>
         y > 16 && y < 112 && MathF.Abs(x - 64f) < (112f - y) * 0.5f);
-
-    // A fingertip with its hand below it: a rounded bar over a wider rounded block.
-    private static Sprite Finger => finger ??= DialogSkin.paint("pointer", 128, static (x, y) =>
-        (MathF.Abs(x - 48f) < 14f && y > 56f && y < 118f) || DialogSkin.disc(x, y, 48, 116, 14) ||
-        (x > 30f && x < 100f && y > 8f && y < 64f));
 }

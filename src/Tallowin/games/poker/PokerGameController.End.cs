@@ -1,21 +1,17 @@
-using System.Collections;
 using System.Globalization;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Progress;
 using Quillfen.Services;
 using Quillfen.Shell;
-using Quillfen.Toolbox;
 using HandType = Quillfen.Games.Poker.PokerGameSession.HandType;
 
 namespace Quillfen.Games.Poker;
 
-// The end of a game with its time bonus, bests, best hands, statistics, summary and event; the summary's
-// buttons; the time-out, the end dialog, pausing, the background, the instructions and the back key.
+// The end of a game with its time bonus, booked in the frame's end-of-game book; the three best hands kept in
+// the preferences; the summary's buttons and the new deal they start.
 public partial class PokerGameController
 {
-    public int hiScore, hiScoreToday;
-
     public List<Card> bestHandGame = new(5), bestHandToday = new(5), bestHandAlltime = new(5);
     public int bestHandScoreGame, bestHandScoreToday, bestHandScoreAlltime;
     public int bestHandSizeGame, bestHandSizeToday, bestHandSizeAlltime;
@@ -49,43 +45,17 @@ public partial class PokerGameController
         bestHandSizeGame = bestHandGame.Count;
     }
 
-    // ---------------------------------------------------------------- the time-out
-
-    public override void timeout()
-    {
-        // A stage being scored is scored to its end; the stage then ends the game.
-        if (scoringStage) return;
-        inputPause();
-        timerPause();
-        audioModel?.Play(audioModel.outOfTime, 0f);
-        pokerTimerView?.spawnTimesUp(null);
-        StartSequence(confirmAfter(gameEndDelay, 0));
-    }
-
-    private IEnumerator confirmAfter(float delay, int reasonCode)
-    {
-        if (delay > 0f) yield return Wait.Seconds(delay);
-        confirmEndGame(reasonCode);
-    }
-
     // ---------------------------------------------------------------- the end
 
     protected override void endOfGame(int reasonCode)
     {
-        if (isEndGameDialogOn()) endGameDialog!.hide(true);
+        hideEndDialogs(true);
         gameDone = true;
         showGameSummary(reasonCode);
     }
 
-    public static ScoreSummaryView.EndGameReason reasonOf(int reasonCode) => reasonCode switch
-    {
-        0 => ScoreSummaryView.EndGameReason.Timeout,
-        1 => ScoreSummaryView.EndGameReason.NoMoves,
-        2 => ScoreSummaryView.EndGameReason.Manual,
-        3 => ScoreSummaryView.EndGameReason.Complete,
-        _ => ScoreSummaryView.EndGameReason.Unknown,
-    };
-
+    /// <summary>The end of a game: the time bonus booked, the score rolled up, the best hands stored, the book
+    /// closed on the final score, the summary with the best hands, the event.</summary>
     public void showGameSummary(int reasonCode)
     {
         frameEnded = true;
@@ -93,55 +63,34 @@ public partial class PokerGameController
         game.scoreBonusTime(doneStack.numCards(), timeNow, timeMax);
         pokerTimerView?.setScore(game.score, true, pokerTimerView.getTimerPosition(), "");
         gameDone = true;
-        var reason = reasonOf(reasonCode);
-        if (audioModel != null)
-        {
-            audioModel.Play(reason switch
-            {
-                ScoreSummaryView.EndGameReason.Timeout => audioModel.gameDoneTimeout,
-                ScoreSummaryView.EndGameReason.NoMoves => audioModel.gameDoneNoMoves,
-                ScoreSummaryView.EndGameReason.Complete => audioModel.gameDoneComplete,
-                _ => audioModel.gameDoneManual,
-            }, 0f);
-            audioModel.PauseMusic(true);
-        }
+        recordBestHands();
+        book.close(reasonCode, game, timeMax, timeNow, audioModel);
 
-        int s = GameSession.rounded(game.score);
-        recordHiScore();
-        var stats = GameStats.Instance;
-        int averageOld = stats.getAverageScore(statsProduct);
-        float used = timeMax - timeNow;
-        stats.trackGamePlayed(statsProduct, s, (int)MathF.Floor(used), reason == ScoreSummaryView.EndGameReason.Complete);
-        int average = stats.getAverageScore(statsProduct);
-
-        if (scoreSummaryView != null)
+        var summary = scoreSummaryView;
+        if (summary != null)
         {
-            scoreSummaryView.setTransitionColor(transitionColor);
-            scoreSummaryView.SceneObject.SetActive(true);
-            scoreSummaryView.setBestHand(bestHandGame, bestHandToday, bestHandAlltime, bestHandScoreGame, bestHandScoreToday,
+            summary.setTransitionColor(transitionColor);
+            summary.SceneObject.SetActive(true);
+            summary.setBestHand(bestHandGame, bestHandToday, bestHandAlltime, bestHandScoreGame, bestHandScoreToday,
                 bestHandScoreAlltime, bestHandTypeGame, bestHandTypeToday, bestHandTypeAlltime);
-            scoreSummaryView.showAnimated(this, reason, s, GameSession.rounded(game.scoreFromTime), hiScore, hiScoreToday, game.handScores,
-                game.scoredHands, average, averageOld);
+            summary.showAnimated(this, book.reason, book.finalScore, GameSession.rounded(game.scoreFromTime), book.hiScore,
+                book.hiScoreToday, game.handScores, game.scoredHands, book.average, book.averageOld);
         }
-
-        var props = new Dictionary<string, object?> { ["reason"] = reason.ToString() };
-        QuillfenSkillzDelegateCommon.TrackMatchInfo(props, game.score, used);
-        Analytics.track("game Done Poker", props);
-        CrashHandler.GameInProgress = false;
+        book.sendDoneEvent(game, timeMax - timeNow);
     }
 
+    /// <summary>The best hands, the older version's bests, then the final score as a best score.</summary>
     public void recordHiScore()
     {
-        setLegacyScores();
-        GameStats.Instance.trackHighScore(statsProduct, GameSession.rounded(game.score), out hiScore, out _, out hiScoreToday, out _);
+        recordBestHands();
+        book.recordBests(GameSession.rounded(game.score));
     }
 
+    /// <summary>The best hands, then the older version's bests that the store's bests rise to.</summary>
     public void setLegacyScores()
     {
         recordBestHands();
-        hiScore = Prefs.GetInt(KeyTopScore, 0);
-        hiScoreToday = legacyTodayScore(KeyTopScoreToday, KeyTopScoreTodayDay, KeyTopScoreTodayYear);
-        GameStats.Instance.setLegacyScores(statsProduct, hiScore, hiScoreToday);
+        book.setLegacyScores();
     }
 
     // ---------------------------------------------------------------- best hands in the preferences
@@ -214,13 +163,15 @@ public partial class PokerGameController
 
     // ---------------------------------------------------------------- leaving and replaying
 
-    public void saveGame()
+    protected override GameSession recordOf() => game;
+
+    public override void saveGame()
     {
         audioModel?.StopTrailingSounds();
-        leaveGame(game, audioModel, transitionColor);
+        leaveTable();
     }
 
-    public void startNewGame()
+    public override void startNewGame()
     {
         GameStats.Instance.save(false);
         StopAllSequences();
@@ -256,153 +207,8 @@ public partial class PokerGameController
             if (!card.moveable) card.setMoveable(true, true);
             card.hideFace(false, false, false, 0f);
             card.childStack = null;
-            dealStack.addCard(card, true, true);
-            card.pickup(inPlayPanel, 1);
-            card.drop(dealStack, false);
+            layOn(card, dealStack, inPlayPanel);
         }
         stack.requestPositionUpdate();
-    }
-
-    public void goBack()
-    {
-        CrashHandler.GameInProgress = false;
-        TransitionView.LoadScene(false, AppModel.HomeScene);
-    }
-
-    // ---------------------------------------------------------------- the end dialog
-
-    public bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.SceneObject.ActiveSelf && endGameDialog.shown;
-
-    public bool isSummaryOn() => scoreSummaryView != null && scoreSummaryView.SceneObject.ActiveInHierarchy;
-
-    public void requestEndGame()
-    {
-        if (!isInputActive() || endGameDialog == null) return;
-        inputPause();
-        timerPause();
-        audioModel?.Play(audioModel.endgameShow, 0f);
-        endGameDialog.SceneObject.SetActive(true);
-        endGameDialog.show(true);
-    }
-
-    public void cancelEndGame()
-    {
-        // A game that ended or timed out behind the dialog stays so; a deal still running opens play itself.
-        if (!gameDone && !dealing)
-        {
-            inputStart();
-            timerStart();
-        }
-        audioModel?.Play(audioModel.endgameHide, 0f);
-        endGameDialog?.hide(true);
-    }
-
-    // ---------------------------------------------------------------- pausing and the background
-
-    public override void appPaused()
-    {
-        if (gameDone || Ads.Instance.adVisible) return;
-        base.appPaused();
-        bool helpOn = helpView != null && helpView.isVisible();
-        if (AppModel.SkillzEnabled && !isSummaryOn() && !helpOn && pauseGameDialog != null)
-        {
-            pauseGameDialog.SceneObject.SetActive(true);
-            pauseGameDialog.show(false);
-        }
-        audioModel?.PauseMusic(false);
-    }
-
-    public override void appResumed()
-    {
-        if (helpView != null && helpView.isVisible()) return;
-        if (AppModel.SkillzEnabled)
-        {
-            inputResumeOnForeground = false;
-            timeResumeOnForeground = false;
-        }
-        base.appResumed();
-    }
-
-    public void pauseGame()
-    {
-        if (!isInputActive() || pauseGameDialog == null) return;
-        inputPause();
-        timerPause();
-        audioModel?.PauseMusic(false);
-        pauseGameDialog.SceneObject.SetActive(true);
-        pauseGameDialog.show(true);
-    }
-
-    public void unpauseGame()
-    {
-        if (!gameDone && !dealing)
-        {
-            inputStart();
-            timerStart();
-        }
-        audioModel?.ResumeMusic(true);
-        if (isEndGameDialogOn()) endGameDialog!.hide(false);
-        pauseGameDialog?.hide(true);
-    }
-
-    // ---------------------------------------------------------------- instructions
-
-    public void viewHelp(bool forced)
-    {
-        if (helpView == null || (!forced && !isInputActive())) return;
-        inputPause();
-        timerPause();
-        if (cardsDealt) toggleActiveCards(false);
-        LoadingScreenView.Hide(true);
-        Prefs.SetInt(FtueSeenKey, Prefs.GetInt(FtueSeenKey, 0) + 1);
-        showInstructions = false;
-        helpView.SceneObject.SetActive(true);
-        helpView.showInstructions(this);
-    }
-
-    public void hideHelp(bool animated)
-    {
-        if (helpView == null) return;
-        if (helpView.isVisible()) helpView.hideInstructions();
-        else helpView.SceneObject.SetActive(false);
-    }
-
-    public void instructionsDone()
-    {
-        if (cardsDealt)
-        {
-            toggleActiveCards(true);
-            if (!gameDone && !dealing)
-            {
-                inputStart();
-                timerStart();
-            }
-            return;
-        }
-        resetAllCards();
-        StartSequence(delayedDeal(0f));
-    }
-
-    private readonly List<Quillfen.Engine.UI.CanvasGroup> fading = new();
-
-    public void toggleActiveCards(bool visible)
-    {
-        inputDelay(0.2f);
-        fading.Clear();
-        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(fading, tableStacks[i]);
-        for (int i = 0; i < playStacks.Length; i++) TableScene.collectFading(fading, playStacks[i]);
-        for (int i = 0; i < sharedStacks.Length; i++) TableScene.collectFading(fading, sharedStacks[i]);
-        StartSequence(TableScene.fadeCards(fading, visible));
-    }
-
-
-    // ---------------------------------------------------------------- the back key
-
-    public void backKey()
-    {
-        if (helpView != null && helpView.isVisible()) hideHelp(true);
-        else if (endGameDialog != null && endGameDialog.SceneObject.ActiveSelf) cancelEndGame();
-        else if (gameDone && isSummaryOn()) scoreSummaryView!.saveGame();
-        else if (isInputActive() && !gameDone) requestEndGame();
     }
 }

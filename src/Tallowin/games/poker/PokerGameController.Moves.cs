@@ -32,8 +32,7 @@ public partial class PokerGameController
         PlayingCard? card = null;
         for (int i = 0; i < playStacks.Length && card == null; i++) if (playStacks[i].numCards() > 0) card = playStacks[i].cards[0];
         if (card == null) return;
-        audioModel?.Play(audioModel.placeCard, 0f);
-        AudioModel.TriggerImpact(AudioModel.Impact.Light);
+        placeEffects(1);
         undoTrackMoveCard(card);
         enableStackHints(false);
         dragStack.removeAll();
@@ -74,25 +73,9 @@ public partial class PokerGameController
         tipView?.hide();
         registerFirstInput();
         if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], true);
-        audioModel?.PlayRandomPitch(audioModel.pickupCard, 0f);
         var from = card.parentStack;
-        if (from == null || from.getIndex(card) < 0)
-        {
-            card.pickup(inPlayPanel, 1);
-            return true;
-        }
-        if (card.childStack != dragStack)
-        {
-            dragStack.copyStackOffsets(from);
-            var at = card.getPosition();
-            dragStack.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        }
-        from.split(card, dragStack, false);
-        card.childStack = dragStack;
-        for (int i = 0; i < dragStack.cards.Count; i++) dragStack.cards[i].pickup(dragStack.Transform, 1);
-        dragStack.requestReorder(1);
-        dragStack.updateCards(0, false, null, false);
-        enableStackHints(true);
+        liftIntoDragPile(card, dragStack, inPlayPanel);
+        if (from != null && from.getIndex(card) >= 0) enableStackHints(true);
         return true;
     }
 
@@ -119,8 +102,7 @@ public partial class PokerGameController
             card.drop(null, true, 0f, inPlayPanel, false, false);
             return;
         }
-        audioModel?.Play(audioModel.placeCard, 0f);
-        AudioModel.TriggerImpact(AudioModel.Impact.Light);
+        placeEffects(1);
         undoTrackMoveCard(card);
         StartSequence(moveCard(card, view));
     }
@@ -162,6 +144,7 @@ public partial class PokerGameController
 
     protected override void LateUpdate()
     {
+        if (windowReshaped()) layoutForWindow();
         if (!scoringStage && showStackHint)
         {
             var card = getDragCard();

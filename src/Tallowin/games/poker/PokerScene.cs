@@ -26,12 +26,9 @@ public static class PokerScene
     public static void Build()
     {
         var size = PokerTableParts.TableSize;
-        ServiceObjects.create();
-        var camera = TableScene.camera();
-        TableScene.felt(size);
-        var sounds = SoundBanks.addSolitaire<PokerAudioModel>(new SceneObject("Poker Sounds"));
+        var parts = TableParts.begin(size, referenceCard);
+        var sounds = parts.sounds<PokerAudioModel>("Poker Sounds");
         addHandSounds(sounds);
-        VisibleCards.build(null, referenceCard);
 
         var marks = PokerTableParts.worldCanvas("Table Marks", 0.5f);
         var shared = new CardStack[5];
@@ -68,8 +65,9 @@ public static class PokerScene
         var optimalTitle = DialogSkin.label(optimal, "Title", "Best possible hand", 34, new Vector2(0f, 26f), new Vector2(900f, 46f),
             Colors.white(0.5f), bold: true);
         var optimalText = DialogSkin.label(optimal, "Text", "", 44, new Vector2(0f, -22f), new Vector2(900f, 56f), Colors.white(0.5f), bold: true);
-        var optimalHit = DialogSkin.label(optimal, "Reached", "Reached!", 34, new Vector2(360f, 26f), new Vector2(180f, 46f), Colors.green(1f),
-            bold: true).SceneObject;
+        // Left of the title: on the right the gear stands beside the line in a portrait window.
+        var optimalHit = DialogSkin.label(optimal, "Reached", "Reached!", 34, new Vector2(-300f, 26f), new Vector2(180f, 46f),
+            PokerTableParts.GainGreen, bold: true).SceneObject;
 
         var tipCanvas = PokerTableParts.worldCanvas("Tip Overlay", -2f);
         var tips = PokerTableParts.tipOverlay(tipCanvas.Transform, 4);
@@ -80,38 +78,24 @@ public static class PokerScene
             f.offset = new Vector3(0f, -40f, 0f);
         });
 
-        var hud = SceneHost.MakeScreenCanvas("HUD");
-        hud.RenderMode = RenderMode.ScreenSpaceCamera;
-        hud.WorldCamera = camera;
-        var timer = PokerTableParts.hud(hud);
+        var timer = parts.makeHud<PokerTimerView>();
+        PokerTableParts.hud(timer, parts.hud);
 
-        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        var summary = ScoreSummaryView.create<PokerScoreSummaryView>(camera,
-            new ScoreSummaryView.Contents { cardsRow = false, recordRows = true, achievementsPanel = false });
+        var summary = parts.overlays<PokerScoreSummaryView>(
+            new ScoreSummaryView.Contents { cardsRow = false, recordRows = true, achievementsPanel = false }, PokerHelpPages.pages());
         PokerTableParts.summaryPanels(summary);
-        var help = InstructionsView.create(popups.Transform, PokerHelpPages.pages());
         PokerGameController? controller = null;
-        var endGame = PokerTableParts.endGameDialog(popups.Transform, () => controller!.confirmEndGame(2), () => controller!.cancelEndGame());
-        var pause = PokerTableParts.pauseDialog(popups.Transform, () => controller!.unpauseGame());
-        // On the table's own display, so the summary covers the gear; its corner place is under the score
-        // on a table, so it sits beside the stage pips instead.
-        var settings = AudioPanel.create(hud.Transform, sounds);
-        if (settings.panelToggleBtn?.RectTransform is { } gear) gear.AnchoredPosition = new Vector2(-100f, -236f);
-
-        TableScene.fit(camera, hud, size);
+        var endGame = parts.endDialog(PokerTableParts.EndGameMessage, () => controller!.cancelEndGame());
+        // On the table's own display, so the summary covers the gear; the controller places the gear for the
+        // window's shape.
+        var settings = parts.settings(parts.hud.Transform);
+        parts.finish();
 
         var c = new SceneObject("PokerGameController").AddComponent<PokerGameController>(k =>
         {
-            k.mainCamera = camera;
-            k.hudCanvas = hud;
-            k.timerView = timer;
+            k.takeParts(parts);
             k.pokerTimerView = timer;
-            k.audioModel = sounds;
-            k.scoreSummaryView = summary;
-            k.helpView = help;
             k.endGameDialog = endGame;
-            k.pauseGameDialog = pause;
-            k.audioPanel = settings;
             k.tipView = tips;
             k.sharedStacks = shared;
             k.tableStacks = table;
@@ -128,7 +112,6 @@ public static class PokerScene
             k.optimalHandHitParent = optimalHit;
             k.optimalHandTitle = optimalTitle;
             k.optimalHandText = optimalText;
-            k.transitionColor = SceneHost.WipeGreen;
             k.cardFillSpace = new Rect(-size.X / 2f, -size.Y / 2f + PokerTableParts.BarHeight + 110f, size.X, 1440f);
             // Seven card heights down the table: room for the shared row, the slots' two cards and the play row.
             k.fitCardVCount = 7f;
@@ -137,7 +120,7 @@ public static class PokerScene
         controller = c;
         configure = null;
         for (int i = 0; i < taps.Length; i++) taps[i].controller = c;
-        PokerTableParts.bottomBar(hud.Transform, c);
+        c.undoBtn = BottomBar.helpPauseUndoEnd(parts.hud.Transform, c, c.undoLastAction).button("Undo");
 
         SceneHost.Build();
     }

@@ -7,8 +7,8 @@ namespace Quillfen.Games.Poker;
 
 /// <summary>
 /// The poker table in the smoke run's real window: the dealt stage, placements by a tap on a slot and by a
-/// drag of a play card onto one, the pause dialog, the end of the game and its summary, each photographed,
-/// then the summary's way home.
+/// drag of a play card onto one, the pause dialog, the stage scored, the end of the game and its summary,
+/// each photographed, then the summary's way home.
 /// </summary>
 public static class PokerSmoke
 {
@@ -56,6 +56,19 @@ public static class PokerSmoke
         ctx.SaveScreenshot("poker-dialog");
         pressButton(ctx, c.pauseGameDialog?.SceneObject, "Resume");
         ctx.Step(40);
+
+        // The stage's last four cards, by taps: the stage is scored and the next one dealt.
+        for (int i = 0; i < 4 && c.game.stage == 0; i++)
+        {
+            int slot = freeSlot(c);
+            if (slot < 0) break;
+            click(ctx, c, c.slotRect(slot));
+            if (i < 3) waitForPlay(ctx, c);
+        }
+        for (int i = 0; i < 180 && !c.scoringStage; i++) ctx.Step();
+        ctx.Step(90);
+        ctx.SaveScreenshot("poker-scoring");
+        waitForPlay(ctx, c);
         pressButton(ctx, null, "End");
         ctx.Step(30);
         pressButton(ctx, c.endGameDialog?.SceneObject, "End Game");
@@ -65,17 +78,30 @@ public static class PokerSmoke
         ctx.Step(120);
     }
 
+    /// <summary>Until input is open and no card is still on its way (a card in flight takes the press).</summary>
     private static bool waitForPlay(IHost ctx, PokerGameController c)
     {
-        for (int i = 0; i < 900 && !c.isInputActive(); i++) ctx.Step();
+        for (int i = 0; i < 900 && !(c.isInputActive() && resting(c)); i++) ctx.Step();
         ctx.Step(5);
         return c.isInputActive();
+    }
+
+    private static bool resting(PokerGameController c)
+    {
+        for (int i = 0; i < c.allCards.Count; i++) if (c.allCards[i].state != PlayingCard.CardState.Static) return false;
+        return true;
     }
 
     private static PlayingCard? firstPlayCard(PokerGameController c)
     {
         for (int i = 0; i < c.playStacks.Length; i++) if (c.playStacks[i].numCards() > 0) return c.playStacks[i].cards[0];
         return null;
+    }
+
+    private static int freeSlot(PokerGameController c)
+    {
+        for (int i = 0; i < c.tableStacks.Length; i++) if (c.tableStacks[i].numCards() < 2) return i;
+        return -1;
     }
 
     private static Vector2 screen(PokerGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);

@@ -16,21 +16,26 @@ namespace Quillfen.Games.Poker;
 public static class PokerTableParts
 {
     public static readonly Vector2 TableSize = new(1080f, 1920f);
-    public const float BarHeight = 170f;
+    public const float BarHeight = BottomBar.Height;
+    /// <summary>The green of gains and of a reached best hand, light enough to read on the felt.</summary>
+    public static readonly Color GainGreen = Color.FromBytes(120, 225, 160);
 
     // ---------------------------------------------------------------- head-up display
 
-    public static PokerTimerView hud(Canvas hud)
+    /// <summary>The poker parts of the display the frame made: the effect templates, the stage pips and the
+    /// stage banner's panel.</summary>
+    public static void hud(PokerTimerView view, Canvas hud)
     {
-        var root = DialogSkin.stretched(hud.Transform, "HUD Root");
-        var view = GameTimerView.create<PokerTimerView>(root, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
-        view.fxParent = root;
+        var root = hud.RectTransform!;
         var templates = SceneObject.CreateUI("Poker Templates", view.Transform);
         templates.SetActive(false);
         view.bonusPrefab = bonusTemplate(templates.Transform);
         view.kickerPrefab = kickerTemplate(templates.Transform);
         view.stagePrefab = stageTemplate(templates.Transform);
         for (int i = 0; i < PokerGameSession.handTypeCount; i++) view.comboSprites.Add(DialogSkin.Star);
+        view.colorScoreAdd = GainGreen;
+        // Straight down from their slots: leaning the outer slots' float-ups inward lays them on their neighbours'.
+        view.bonusMove = new Vector3(view.bonusMove.X, view.bonusMove.Y, 0f);
 
         // The stage pips under the bar.
         var pips = DialogSkin.rect(root, "Stage Pips", Vector2.Zero, new Vector2(240f, 40f));
@@ -55,7 +60,18 @@ public static class PokerTableParts
         panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 0.5f);
         panel.AnchoredPosition = new Vector2(0f, -60f);
         view.stagePanel = panel;
-        return view;
+    }
+
+    /// <summary>Where the stage pips and the gear stand: under the clock and score bar in a portrait window
+    /// (the gear at the right), in the bar's own row in a landscape one (the pips left of the clock, the gear in
+    /// the corner), so the table keeps the room under the bar.</summary>
+    public static void arrangeHud(PokerTimerView? view, AudioPanel? settings, bool wide)
+    {
+        float barMiddle = -24f - GameTimerView.BarHeight * 0.5f;
+        if (view != null && view.stageParents.Length > 0 && view.stageParents[0]?.Transform.Parent is RectTransform pips)
+            pips.AnchoredPosition = wide ? new Vector2(-570f, barMiddle) : new Vector2(0f, -24f - GameTimerView.BarHeight - 34f);
+        if (settings?.panelToggleBtn?.RectTransform is { } gear)
+            gear.AnchoredPosition = wide ? new Vector2(-100f, barMiddle) : new Vector2(-100f, -236f);
     }
 
     private static SceneObject bonusTemplate(Transform parent)
@@ -140,11 +156,14 @@ public static class PokerTableParts
         var tap = tipText(root, "Tap Text", "Tap a slot, or drag the card onto it.");
         var score = tipText(root, "Score Text", "Every slot scores its best hand with the shared cards.");
         var shared = tipText(root, "Shared Text", "More shared cards turn up after every pair.");
-        var mover = DialogSkin.rect(root, "Pointer Mover", Vector2.Zero, new Vector2(90f, 90f));
-        var spinner = DialogSkin.rect(mover, "Pointer Spinner", Vector2.Zero, new Vector2(90f, 90f));
-        var hand = DialogSkin.rect(spinner, "Pointer", new Vector2(20f, -30f), new Vector2(74f, 74f));
-        var handImage = DialogSkin.image(hand.SceneObject, DialogSkin.Circle, new Color(1f, 1f, 1f, 0f));
-        var pressed = DialogSkin.rect(hand, "Pressed", Vector2.Zero, new Vector2(48f, 48f));
+        // The mover and the spinner stand at the fingertip: the hand tilts about it and presses with it.
+        var mover = DialogSkin.rect(root, "Pointer Mover", Vector2.Zero, new Vector2(10f, 10f));
+        var spinner = DialogSkin.rect(mover, "Pointer Spinner", Vector2.Zero, new Vector2(10f, 10f));
+        var handSize = new Vector2(120f, 160f);
+        var hand = DialogSkin.rect(spinner, "Pointer", HintArt.handCentre(handSize), handSize);
+        var handImage = DialogSkin.image(hand.SceneObject, HintArt.Finger, Colors.alpha(DialogSkin.Slate, 0f));
+        // The press lights up under the fingertip, a part of the hand.
+        var pressed = DialogSkin.rect(hand, "Pressed", -HintArt.handCentre(handSize), new Vector2(64f, 64f));
         var pressedImage = DialogSkin.image(pressed.SceneObject, DialogSkin.Circle, Colors.alpha(DialogSkin.Gold, 0f));
         var positions = new Transform?[stops];
         for (int i = 0; i < stops; i++) positions[i] = DialogSkin.rect(root, "Stop" + (i + 1), Vector2.Zero, new Vector2(10f, 10f));
@@ -171,37 +190,9 @@ public static class PokerTableParts
         return o.SceneObject;
     }
 
-    // ---------------------------------------------------------------- dialogs and the bottom bar
+    // ---------------------------------------------------------------- dialogs
 
-    public static AlertDialog endGameDialog(Transform parent, Action endGame, Action resume) =>
-        AlertDialog.create(parent, "End Game Dialog", "End Game?", "Your score counts as it stands, plus the time bonus you have earned.",
-            new AlertDialog.Choice("End Game", endGame), new AlertDialog.Choice("Resume", resume, style: DialogSkin.ButtonStyle.Secondary));
-
-    public static AlertDialog pauseDialog(Transform parent, Action resume) =>
-        AlertDialog.create(parent, "Pause Dialog", "Paused", "The clock is stopped.", new AlertDialog.Choice("Resume", resume));
-
-    public static void bottomBar(Transform hud, PokerGameController c)
-    {
-        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
-        var size = new Vector2(220f, 112f);
-        float y = BarHeight / 2f;
-        float[] xs = { -375f, -125f, 125f, 375f };
-        DialogSkin.button(root, "Help", "Help", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(() => c.viewHelp(false));
-        DialogSkin.button(root, "Pause", "Pause", new Vector2(xs[1], y), size, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(c.pauseGame);
-        c.undoBtn = DialogSkin.button(root, "Undo", "Undo", new Vector2(xs[2], y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        c.undoBtn.OnClick.AddListener(c.undoLastAction);
-        c.undoBtn.Interactable = false;
-        DialogSkin.button(root, "End", "End", new Vector2(xs[3], y), size, DialogSkin.ButtonStyle.Primary, 40)
-            .OnClick.AddListener(c.requestEndGame);
-    }
+    public const string EndGameMessage = "Your score counts as it stands, plus the time bonus you have earned.";
 
     // ---------------------------------------------------------------- the summary's poker panels
 
@@ -211,16 +202,20 @@ public static class PokerTableParts
         "High Card",
     };
 
-    /// <summary>The hand-type rows and the best-hand panel above the summary's window, which moves down to
-    /// make room.</summary>
+    public const string HandTypesHeading = "Hands Scored";
+
+    /// <summary>The poker panel of the summary: the hand-type rows under their heading, only those of the types
+    /// made (laid out by <see cref="PokerSummaryLayout"/>), and the best hands; the panel and the summary's
+    /// window stand one over the other in a portrait window and side by side in a landscape one.</summary>
     public static void summaryPanels(PokerScoreSummaryView view)
     {
-        if (view.popupWindow is RectTransform popup) popup.AnchoredPosition = new Vector2(0f, -250f);
-        var panel = DialogSkin.panel(view.Transform, "Poker Panel", new Vector2(0f, 620f), new Vector2(1000f, 640f),
+        var panel = DialogSkin.panel(view.Transform, "Poker Panel", Vector2.Zero, new Vector2(PokerSummaryLayout.PanelWidth, 640f),
             Color.FromBytes(16, 40, 31, 240));
 
-        var stats = DialogSkin.rect(panel, "Hand Types", new Vector2(0f, 150f), new Vector2(960f, 300f));
+        var stats = DialogSkin.rect(panel, "Hand Types", Vector2.Zero, new Vector2(PokerSummaryLayout.PanelWidth - 40f, 300f));
         stats.SceneObject.AddComponent<CanvasGroup>();
+        var heading = DialogSkin.label(stats, "Heading", HandTypesHeading, 34, Vector2.Zero, new Vector2(600f, 48f), DialogSkin.Gold, bold: true);
+        var list = DialogSkin.rect(stats, "Rows", Vector2.Zero, new Vector2(PokerSummaryLayout.PanelWidth - 40f, 200f));
         var pip = SceneObject.CreateUI("Chip Template", stats);
         pip.RectTransform!.SetSize(new Vector2(14f, 14f));
         var chip = DialogSkin.rect(pip.RectTransform!, "Chip", Vector2.Zero, new Vector2(14f, 14f));
@@ -229,20 +224,19 @@ public static class PokerTableParts
         pip.AddComponent<PokerSummaryChipView>(c => c.chipParent = chip.SceneObject);
         pip.SetActive(false);
 
+        const float half = PokerSummaryLayout.RowWidth * 0.5f;
         var rows = new SceneObject?[rowTitles.Length];
         var views = new PokerSummaryHandView?[rowTitles.Length];
         for (int i = 0; i < rowTitles.Length; i++)
         {
-            float x = i < 5 ? -240f : 240f;
-            float y = 120f - (i % 5) * 58f;
-            var row = DialogSkin.rect(stats, "Row " + rowTitles[i], new Vector2(x, y), new Vector2(470f, 56f));
+            var row = DialogSkin.rect(list, "Row " + rowTitles[i], Vector2.Zero, new Vector2(PokerSummaryLayout.RowWidth, 58f));
             row.SceneObject.AddComponent<CanvasGroup>();
-            var title = DialogSkin.label(row, "Title", rowTitles[i], 30, new Vector2(-120f, 8f), new Vector2(230f, 40f),
+            var title = DialogSkin.label(row, "Title", rowTitles[i], 30, new Vector2(-half + 120f, 10f), new Vector2(240f, 40f),
                 new Color(1f, 1f, 1f, 0.85f), bold: false, TextAnchor.MiddleLeft);
-            var count = DialogSkin.label(row, "Count", "0", 30, new Vector2(40f, 8f), new Vector2(60f, 40f), DialogSkin.Gold, bold: true);
-            var score = DialogSkin.label(row, "Score", "0", 30, new Vector2(170f, 8f), new Vector2(120f, 40f), Colors.white(1f), bold: true,
+            var count = DialogSkin.label(row, "Count", "0", 30, new Vector2(60f, 10f), new Vector2(60f, 40f), DialogSkin.Gold, bold: true);
+            var score = DialogSkin.label(row, "Score", "0", 30, new Vector2(half - 65f, 10f), new Vector2(130f, 40f), Colors.white(1f), bold: true,
                 TextAnchor.MiddleRight);
-            var pips = DialogSkin.rect(row, "Chips", new Vector2(-225f, -20f), new Vector2(10f, 10f));
+            var pips = DialogSkin.rect(row, "Chips", new Vector2(-half + 7f, -20f), new Vector2(10f, 10f));
             rows[i] = row.SceneObject;
             views[i] = row.SceneObject.AddComponent<PokerSummaryHandView>(h =>
             {
@@ -257,11 +251,20 @@ public static class PokerTableParts
         view.handViewRows = rows;
         view.handViews = views;
         view.bestHandView = bestHands(panel);
+        view.SceneObject.AddComponent<PokerSummaryLayout>(l =>
+        {
+            l.panel = panel;
+            l.handTypes = stats;
+            l.heading = heading.RectTransform;
+            l.rows = list;
+            l.bestHands = view.bestHandView.RectTransform;
+            l.popup = view.popupWindow as RectTransform;
+        });
     }
 
     private static PokerSummaryBestHandView bestHands(RectTransform panel)
     {
-        var root = DialogSkin.rect(panel, "Best Hands", new Vector2(0f, -170f), new Vector2(960f, 280f));
+        var root = DialogSkin.rect(panel, "Best Hands", Vector2.Zero, new Vector2(PokerSummaryLayout.PanelWidth - 40f, PokerSummaryLayout.BestHeight));
         root.SceneObject.AddComponent<CanvasGroup>();
         var card = new Vector2(62f, 62f / PokerGameController.cardAspect);
         var start = new float[5];
@@ -289,18 +292,18 @@ public static class PokerTableParts
             b.cardStartPos = startPos;
             b.cardEndPos = endPos;
         });
-        group(root, "This Game", -320f, card, out v.bestGameParent, out v.bestCardsGame, out v.bestScoreGame, out v.bestTypeGame);
+        group(root, "This Game", -310f, card, out v.bestGameParent, out v.bestCardsGame, out v.bestScoreGame, out v.bestTypeGame);
         group(root, "Today", 0f, card, out v.bestTodayParent, out v.bestCardsToday, out v.bestScoreToday, out v.bestTypeToday);
-        group(root, "All Time", 320f, card, out v.bestAlltimeParent, out v.bestCardsAlltime, out v.bestScoreAlltime, out v.bestTypeAlltime);
+        group(root, "All Time", 310f, card, out v.bestAlltimeParent, out v.bestCardsAlltime, out v.bestScoreAlltime, out v.bestTypeAlltime);
         return v;
     }
 
     private static void group(RectTransform root, string title, float x, Vector2 card, out SceneObject? parent, out Image?[] cards,
         out Label? score, out Label? type)
     {
-        var g = DialogSkin.rect(root, title, new Vector2(x, 0f), new Vector2(300f, 280f));
+        var g = DialogSkin.rect(root, title, new Vector2(x, 0f), new Vector2(290f, PokerSummaryLayout.BestHeight));
         g.SceneObject.AddComponent<CanvasGroup>();
-        DialogSkin.label(g, "Title", title, 32, new Vector2(0f, 115f), new Vector2(300f, 44f), DialogSkin.Gold, bold: true);
+        DialogSkin.label(g, "Title", title, 32, new Vector2(0f, 115f), new Vector2(290f, 44f), DialogSkin.Gold, bold: true);
         var fan = DialogSkin.rect(g, "Fan", new Vector2(0f, 20f), new Vector2(280f, card.Y));
         cards = new Image?[5];
         for (int i = 0; i < 5; i++)
@@ -308,8 +311,8 @@ public static class PokerTableParts
             var c = DialogSkin.rect(fan, "Card" + (i + 1), Vector2.Zero, card);
             cards[i] = DialogSkin.image(c.SceneObject, null, Colors.white(1f));
         }
-        type = DialogSkin.label(g, "Type", "", 30, new Vector2(0f, -82f), new Vector2(300f, 40f), Colors.white(1f), bold: true);
-        score = DialogSkin.label(g, "Score", "0", 30, new Vector2(0f, -118f), new Vector2(300f, 40f), new Color(1f, 1f, 1f, 0.8f));
+        type = DialogSkin.label(g, "Type", "", 30, new Vector2(0f, -82f), new Vector2(290f, 40f), Colors.white(1f), bold: true);
+        score = DialogSkin.label(g, "Score", "0", 30, new Vector2(0f, -118f), new Vector2(290f, 40f), new Color(1f, 1f, 1f, 0.8f));
         parent = g.SceneObject;
     }
 }

@@ -149,7 +149,7 @@ public class PokerTimerView : GameTimerView
         if (label != null)
         {
             label.Text = "+" + Formatter.commaSep(GameSession.rounded(delta));
-            label.Color = Colors.green(1f);
+            label.Color = colorScoreAdd;
             StartSequence(Anims.fadeIn(label, 0.3f, 0f, Anims.Modes.EaseInOut));
         }
         var end = p + kickerScoreFloat * Vector3.UnitY;

@@ -207,6 +207,48 @@ public class PokerFlowTests
     }
 
     [Fact]
+    public void The_settings_panel_holds_the_clock_and_the_back_key_closes_it_before_asking_to_end()
+    {
+        using var t = new PokerTable();
+        t.runUntilPlay();
+        t.tapSlot(0);
+        t.runUntilPlay();
+        Assert.True(t.c.timeFlowing);
+
+        t.press("Settings Button");
+        float held = t.c.timeNow;
+        t.Host.RunFor(2f);
+        Assert.True(t.c.isSettingsOn());
+        Assert.Equal(held, t.c.timeNow);
+        Assert.False(t.c.isInputActive());
+
+        t.Host.PressBack();
+        t.Host.RunFor(0.5f);
+        Assert.False(t.c.isSettingsOn());
+        Assert.False(t.c.isEndGameDialogOn());
+        Assert.True(t.c.isInputActive() && t.c.timeFlowing);
+        t.Host.RunFor(1f);
+        Assert.True(t.c.timeNow < held);
+
+        // Opened while the stage is scored, the panel keeps the next stage's play waiting until it closes.
+        while (t.freeSlot() >= 0)
+        {
+            t.tapSlot(t.freeSlot());
+            if (t.freeSlot() >= 0) t.runUntilPlay();
+        }
+        Assert.True(t.Host.RunUntil(() => t.c.scoringStage, 600));
+        t.press("Settings Button");
+        held = t.c.timeNow;
+        Assert.True(t.Host.RunUntil(() => t.game.stage == 1 && !t.c.dealing && t.resting(), 3000));
+        t.Host.RunFor(1f);
+        Assert.False(t.c.isInputActive());
+        Assert.Equal(held, t.c.timeNow);
+        t.press("Done Button", t.c.audioPanel);
+        t.Host.RunFor(0.5f);
+        Assert.True(t.c.isInputActive() && t.c.timeFlowing);
+    }
+
+    [Fact]
     public void The_first_visit_shows_the_instructions_and_closing_them_deals()
     {
         using var t = new PokerTable(firstVisit: true);

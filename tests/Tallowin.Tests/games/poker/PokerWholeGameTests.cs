@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Games.Poker;
@@ -78,6 +79,54 @@ public class PokerWholeGameTests
         Assert.Equal(4, hands);
         t.Host.RunFor(3f);
         Assert.Equal(1, t.count("game Done Poker"));
+    }
+
+    [Fact]
+    public void A_time_out_in_a_stage_s_last_turn_ends_the_game_on_one_final_score_while_the_stage_is_scored_behind_the_summary()
+    {
+        string match = Path.Combine(Path.GetTempPath(), "poker-late-" + Guid.NewGuid().ToString("N") + ".json");
+        string results = Path.ChangeExtension(match, null) + ".results.jsonl";
+        try
+        {
+            using var t = new PokerTable(skillz: true, beforeLoad: () =>
+            {
+                File.WriteAllText(match, """{ "id": "m1", "seed": 3, "player": "Ana" }""");
+                var client = Platform.Tournament.LocalMatchClient.Load(match, out var error);
+                Assert.True(client != null, error);
+                MultiplayerModel.useClient(client!);
+                client!.Launch(null);
+            });
+            t.runUntilPlay();
+            for (int i = 0; i < 7; i++)
+            {
+                t.tapSlot(t.freeSlot());
+                t.runUntilPlay();
+            }
+            // The clock runs out while the eighth card turns the last shared card: the time-out's end comes
+            // two seconds later, in the middle of the stage's scoring, which goes on booking slots.
+            t.c.timeNow = 0.1f;
+            t.c.timeBuffer = 0f;
+            t.tapSlot(t.freeSlot());
+            Assert.True(t.Host.RunUntil(() => t.c.gameDone, 600));
+            Assert.True(t.c.scoringStage, "the game ended outside the stage's scoring");
+            Assert.True(t.Host.RunUntil(() => !t.c.scoringStage, 900));
+            t.Host.RunFor(3f);
+
+            var summary = t.c.scoreSummaryView!;
+            int shown = int.Parse(summary.finalValue!.Text, NumberStyles.AllowThousands, CultureInfo.GetCultureInfo("en-US"));
+            Assert.Equal(shown, GameSession.rounded(t.game.score));
+            t.lastDone()!.TryGetProperty("score", out var evtScore);
+            Assert.Equal(shown, Convert.ToInt32(evtScore, CultureInfo.InvariantCulture));
+            Assert.Equal(shown, GameStats.Instance.getHighScore());
+            summary.saveGame();
+            t.Host.RunFor(3f);
+            Assert.Contains("\"score\":" + shown.ToString(CultureInfo.InvariantCulture), File.ReadAllText(results));
+        }
+        finally
+        {
+            File.Delete(match);
+            File.Delete(results);
+        }
     }
 
     private static void storeHand(string period, int score, HandType type, params Card[] cards)
