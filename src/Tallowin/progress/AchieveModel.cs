@@ -1,6 +1,6 @@
-using Quillfen.Toolbox;
 using System.Globalization;
 using Quillfen.Engine;
+using Quillfen.Toolbox;
 
 namespace Quillfen.Progress;
 

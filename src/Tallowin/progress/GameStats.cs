@@ -1,7 +1,7 @@
-using Quillfen.Toolbox;
 using System.Globalization;
 using System.Text;
 using Quillfen.Engine;
+using Quillfen.Toolbox;
 
 namespace Quillfen.Progress;
 

@@ -1,7 +1,7 @@
-using Quillfen.Shell;
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Shell;
 using Quillfen.Toolbox;
 using Color = Quillfen.Engine.Color;
 

@@ -1,8 +1,8 @@
 using Quillfen.CardTable;
 using Quillfen.Shell;
 using Quillfen.Tests.Shell;
-using V = Quillfen.CardTable.Card.Value;
 using S = Quillfen.CardTable.Card.Suit;
+using V = Quillfen.CardTable.Card.Value;
 
 namespace Quillfen.Tests.CardTable;
 

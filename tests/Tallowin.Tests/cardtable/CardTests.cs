@@ -1,6 +1,6 @@
 using Quillfen.CardTable;
-using V = Quillfen.CardTable.Card.Value;
 using S = Quillfen.CardTable.Card.Suit;
+using V = Quillfen.CardTable.Card.Value;
 
 namespace Quillfen.Tests.CardTable;
 
@@ -60,14 +60,27 @@ public class CardTests
     public void vantrel_ranks_map_back_to_values(int rank, V expected) => Assert.Equal(expected, Card.GetValueForVantrel(rank));
 
     [Theory]
-    [InlineData('2', V.Two)] [InlineData('9', V.Nine)] [InlineData('T', V.Ten)] [InlineData('t', V.Ten)]
-    [InlineData('J', V.Jack)] [InlineData('q', V.Queen)] [InlineData('K', V.King)] [InlineData('x', V.Joker)]
-    [InlineData('A', V.Ace)] [InlineData('1', V.Ace)] [InlineData('0', V.Ace)] [InlineData('?', V.Ace)]
+    [InlineData('2', V.Two)]
+    [InlineData('9', V.Nine)]
+    [InlineData('T', V.Ten)]
+    [InlineData('t', V.Ten)]
+    [InlineData('J', V.Jack)]
+    [InlineData('q', V.Queen)]
+    [InlineData('K', V.King)]
+    [InlineData('x', V.Joker)]
+    [InlineData('A', V.Ace)]
+    [InlineData('1', V.Ace)]
+    [InlineData('0', V.Ace)]
+    [InlineData('?', V.Ace)]
     public void one_character_values_read_with_everything_unknown_an_ace(char c, V expected) => Assert.Equal(expected, Card.StringToVal(c));
 
     [Theory]
-    [InlineData('C', S.Clubs)] [InlineData('d', S.Diamonds)] [InlineData('H', S.Hearts)]
-    [InlineData('s', S.Spades)] [InlineData('Z', S.Spades)] [InlineData(' ', S.Spades)]
+    [InlineData('C', S.Clubs)]
+    [InlineData('d', S.Diamonds)]
+    [InlineData('H', S.Hearts)]
+    [InlineData('s', S.Spades)]
+    [InlineData('Z', S.Spades)]
+    [InlineData(' ', S.Spades)]
     public void one_character_suits_read_with_everything_unknown_spades(char c, S expected) => Assert.Equal(expected, Card.StringToSuit(c));
 
     [Fact]

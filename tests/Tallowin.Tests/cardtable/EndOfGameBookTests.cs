@@ -32,8 +32,11 @@ public class EndOfGameBookTests
     {
         using var w = new FrameWorld();
         var record = new TableRecord { score = 1234.5f };
-        var book = new EndOfGameBook { product = 29, highScoreKey = "OLD_best", todayScoreKey = "OLD_today",
-            todayDayKey = "OLD_day", todayYearKey = "OLD_year" };
+        var book = new EndOfGameBook
+        {
+            product = 29, highScoreKey = "OLD_best", todayScoreKey = "OLD_today",
+            todayDayKey = "OLD_day", todayYearKey = "OLD_year"
+        };
         // An older version's best, higher than this game.
         Prefs.SetInt("OLD_best", 5000);
         book.beginGame();

@@ -1,8 +1,6 @@
 using Quillfen.Application;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Progress;
-using Quillfen.Services;
 using Quillfen.Freecell;
 using Quillfen.Games.Cribbage;
 using Quillfen.Games.Golf;
@@ -14,6 +12,8 @@ using Quillfen.Games.Spider;
 using Quillfen.Games.TriPeaks;
 using Quillfen.Games.Vantrel;
 using Quillfen.Games.Zarnik21;
+using Quillfen.Progress;
+using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Tests.CardTable;
 using Quillfen.Tests.Shell;

@@ -161,16 +161,18 @@ public static partial class HomeSceneBuilder
     private static Action<RectTransform, Vector2>? titleOf(string sceneName) => sceneName switch
     {
         "homeScenePoker" => static (region, size) => fit(PokerHomeTitle.build(region).Transform, PokerHomeTitle.Size, size),
-        "homeSceneZarnik" => static (region, size) =>
-        {
-            var zarnik = Zarnik21HomeTitle.build(region);
-            // The opening overlay has gone by then: the title starts in view.
-            zarnik.startDelay = MathF.Max(zarnik.startDelay, OverlayGoneSeconds);
-            fit(zarnik.Transform, Zarnik21HomeTitle.Size, size);
-        },
+        "homeSceneZarnik" => static (region, size) => zarnikTitle(region, size),
         "homeSceneCribbage" => static (region, size) => fit(CribbageHomeTitle.build(region).Transform, CribbageHomeTitle.Size, size),
         _ => null,
     };
+
+    private static void zarnikTitle(RectTransform region, Vector2 size)
+    {
+        var zarnik = Zarnik21HomeTitle.build(region);
+        // The opening overlay has gone by then: the title starts in view.
+        zarnik.startDelay = MathF.Max(zarnik.startDelay, OverlayGoneSeconds);
+        fit(zarnik.Transform, Zarnik21HomeTitle.Size, size);
+    }
 
     /// <summary>How long the intro of the scene's title lasts from the scene's start; -1 without a title.</summary>
     public static float titleIntroLength(Scene scene)

@@ -1,3 +1,6 @@
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Freecell;
 using Quillfen.Games.Golf;
 using Quillfen.Games.Hilo;
@@ -8,9 +11,6 @@ using Quillfen.Games.Spider;
 using Quillfen.Games.TriPeaks;
 using Quillfen.Games.Vantrel;
 using Quillfen.Games.Zarnik21;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
 using Quillfen.Shell;
 
 namespace Quillfen.Tests.Layout;

@@ -84,8 +84,11 @@ public class HiloGameSessionTests
     [Fact]
     public void a_reset_clears_points_streaks_and_stages()
     {
-        var g = new HiloGameSession { score = 9f, scoreFromTime = 8f, streak = 3, streakMax = 4, stage = 5, stageCardsActive = 5,
-            stageCardsTapped = 2, stageCardsRight = 1, stageCardsWrong = 1, gameCardsWrong = 6 };
+        var g = new HiloGameSession
+        {
+            score = 9f, scoreFromTime = 8f, streak = 3, streakMax = 4, stage = 5, stageCardsActive = 5,
+            stageCardsTapped = 2, stageCardsRight = 1, stageCardsWrong = 1, gameCardsWrong = 6
+        };
         g.resetScore();
         Assert.Equal((0f, 0f), (g.score, g.scoreFromTime));
         Assert.Equal((0, 0, 0, 0, 0, 0, 0, 0), (g.streak, g.streakMax, g.stage, g.stageCardsActive, g.stageCardsTapped,

@@ -1,7 +1,7 @@
 using Quillfen.CardTable;
 using Quillfen.Games.Pyramid;
-using V = Quillfen.CardTable.Card.Value;
 using S = Quillfen.CardTable.Card.Suit;
+using V = Quillfen.CardTable.Card.Value;
 
 namespace Quillfen.Tests.Games.Pyramid;
 

@@ -4,8 +4,8 @@ using Quillfen.Games.Pyramid;
 using Quillfen.Progress;
 using Quillfen.Shell;
 using Quillfen.Tests.Games.Freecell;
-using V = Quillfen.CardTable.Card.Value;
 using S = Quillfen.CardTable.Card.Suit;
+using V = Quillfen.CardTable.Card.Value;
 
 namespace Quillfen.Tests.Games.Pyramid;
 

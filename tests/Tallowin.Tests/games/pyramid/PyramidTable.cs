@@ -3,10 +3,10 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Games.Pyramid;
 using Quillfen.Shell;
-using Quillfen.Toolbox;
 using Quillfen.Tests.CardTable;
 using Quillfen.Tests.Shell;
 using Quillfen.Tests.Toolbox;
+using Quillfen.Toolbox;
 
 namespace Quillfen.Tests.Games.Pyramid;
 
