@@ -144,17 +144,19 @@ public abstract partial class CardTableController
 
     // ---------------------------------------------------------------- the instructions
 
-    public void viewHelp(bool forced)
+    public virtual void viewHelp(bool forced)
     {
-        if (helpView == null || (!forced && !isInputActive())) return;
-        if (pauseRules.pausable)
+        bool ungated = pauseRules.helpUngated;
+        if (ungated) countHelpSeen();
+        if (helpView == null || (!ungated && !forced && !isInputActive())) return;
+        if (pauseRules.pausable && (!ungated || cardsDealt))
         {
             inputPause();
             timerPause();
         }
-        if (cardsDealt) toggleActiveCards(false);
+        if (cardsDealt && !ungated) toggleActiveCards(false);
         LoadingScreenView.Hide(true);
-        Prefs.SetInt(pauseRules.helpSeenKey, Prefs.GetInt(pauseRules.helpSeenKey, 0) + 1);
+        if (!ungated) countHelpSeen();
         showInstructions = false;
         helpView.SceneObject.SetActive(true);
         helpView.showInstructions(this);
@@ -172,7 +174,7 @@ public abstract partial class CardTableController
     {
         if (cardsDealt)
         {
-            toggleActiveCards(true);
+            if (!pauseRules.helpUngated) toggleActiveCards(true);
             if (!playHeldBack()) openPlay();
             return;
         }
@@ -187,6 +189,8 @@ public abstract partial class CardTableController
         collectFadingCards(fading);
         StartSequence(TableScene.fadeCards(fading, visible));
     }
+
+    private void countHelpSeen() => Prefs.SetInt(pauseRules.helpSeenKey, Prefs.GetInt(pauseRules.helpSeenKey, 0) + 1);
 
     /// <summary>Whether the instructions are due, from their preference.</summary>
     protected void readHelpSeen() => showInstructions = Prefs.GetInt(pauseRules.helpSeenKey, 0) <= 0;

@@ -132,7 +132,7 @@ public abstract partial class CardTableController : TimedGameController, IInstru
     protected abstract GameSession recordOf();
 
     /// <summary>Straight home.</summary>
-    public void goBack()
+    public virtual void goBack()
     {
         CrashHandler.GameInProgress = false;
         TransitionView.LoadScene(false, AppModel.HomeScene);

@@ -37,4 +37,7 @@ public sealed class PauseRules
     /// instructions stop nothing, and with <see cref="pauseBySignal"/> a trip to the background closes the end
     /// dialogs and stops nothing but the music.</summary>
     public bool pausable = true;
+    /// <summary>The instructions open whatever the input gate says (the game gates the ways to them), pause play
+    /// only once a deal has begun, fade no cards, and count as seen even in a scene that has none.</summary>
+    public bool helpUngated;
 }

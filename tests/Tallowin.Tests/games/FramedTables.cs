@@ -3,10 +3,12 @@ using Quillfen.Engine;
 using Quillfen.Freecell;
 using Quillfen.Games.Klondike;
 using Quillfen.Games.Spider;
+using Quillfen.Games.Vantrel;
 using Quillfen.Shell;
 using Quillfen.Tests.Games.Freecell;
 using Quillfen.Tests.Games.Klondike;
 using Quillfen.Tests.Games.Spider;
+using Quillfen.Tests.Games.Vantrel;
 
 namespace Quillfen.Tests.Games;
 
@@ -47,6 +49,7 @@ internal static class FramedTables
             "klondike" => new KlondikeFramed(skillz, beforeLoad),
             "spider" => new SpiderFramed(skillz, beforeLoad),
             "freecell" => new FreecellFramed(skillz, beforeLoad),
+            "vantrel" => new VantrelFramed(skillz, beforeLoad),
             _ => throw new ArgumentException("no framed table " + game, nameof(game)),
         };
         return t;
@@ -315,6 +318,51 @@ internal sealed class FreecellFramed : IFramedTable
     public bool endByHandWhileFinishing() => false;
 
     public (string? reason, int score)? lastDone() => t.lastDone();
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class VantrelFramed : IFramedTable
+{
+    private readonly VantrelTable t;
+
+    public VantrelFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new VantrelTable(skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilHand();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => VantrelGameController.statsProduct;
+
+    /// <summary>A hold on the first card of the hand.</summary>
+    public void firstMove() => t.tap(t.c.handStack.cards[0]);
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    /// <summary>The game ends only by the clock, the player or a full score card.</summary>
+    public bool endOutOfMoves() => false;
+
+    /// <summary>Every slot booked with points; the last booking starts the finish.</summary>
+    public void complete() => t.playPerfectGame();
+
+    /// <summary>The finish closes input, so no end dialog can open during it.</summary>
+    public bool endByHandWhileFinishing() => false;
+
+    public (string? reason, int score)? lastDone()
+    {
+        var e = t.lastDone();
+        if (e == null) return null;
+        e.TryGetProperty("reason", out var reason);
+        e.TryGetProperty("score", out var score);
+        return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     public void Dispose() => t.Dispose();
 }

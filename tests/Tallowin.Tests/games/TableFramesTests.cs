@@ -63,10 +63,11 @@ public class TableFramesTests
         { "klondike", "finishing" },
         { "spider", "timeout" }, { "spider", "manual" }, { "spider", "complete" },
         { "freecell", "timeout" }, { "freecell", "manual" }, { "freecell", "complete" },
+        { "vantrel", "timeout" }, { "vantrel", "manual" }, { "vantrel", "complete" },
     };
 
     /// <summary>The games on the shared frame, for the rules that do not depend on how a game ends.</summary>
-    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell" };
+    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "vantrel" };
 
     [Theory]
     [MemberData(nameof(Ends))]
@@ -131,20 +132,25 @@ public class TableFramesTests
     [InlineData("spider", true)]
     [InlineData("freecell", false)]
     [InlineData("freecell", true)]
+    [InlineData("vantrel", false)]
+    [InlineData("vantrel", true)]
     public void Music_paused_for_a_trip_to_the_background_plays_again_when_play_does(string game, bool tournament)
     {
         using var t = FramedTables.open(game, skillz: tournament);
         t.firstMove();
         var bank = t.frame.audioModel!;
+        // A game whose pauses leave the music keeps it playing through the trip and behind the pause dialog.
+        bool keeps = !t.frame.pauseRules.pauseStopsMusic;
         Assert.True(musicPlays(bank));
         t.Host.SetPaused(true);
         t.Host.Step();
-        Assert.False(musicPlays(bank));
+        Assert.Equal(keeps, musicPlays(bank));
         t.Host.SetPaused(false);
         t.Host.Step();
         if (t.frame.isPauseDialogOn())
         {
-            Assert.False(t.frame.timeFlowing || musicPlays(bank));
+            Assert.False(t.frame.timeFlowing);
+            Assert.Equal(keeps, musicPlays(bank));
             t.frame.unpauseGame();
             t.Host.Step();
         }
@@ -163,7 +169,8 @@ public class TableFramesTests
         // A game whose pause shows over the instructions waits for its resume there too.
         if (t.frame.isPauseDialogOn())
         {
-            Assert.False(t.frame.timeFlowing || musicPlays(bank));
+            Assert.False(t.frame.timeFlowing);
+            Assert.Equal(keeps, musicPlays(bank));
             t.frame.unpauseGame();
             t.Host.Step();
         }

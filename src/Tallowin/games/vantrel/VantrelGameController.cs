@@ -6,17 +6,17 @@ using Quillfen.Progress;
 using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Games.Vantrel;
 
 /// <summary>
-/// Runs a game of Vantrel: rounds of five cards from the 22-card deck, up to two redraws of the unheld cards,
-/// and the booking of each hand into one open slot of the score card until the card is full or the clock runs
-/// out. This part holds the scene's links, the start of the scene, the card size and the per-frame step; the
-/// rounds are in the Round part, the dialogs and the end of the game in the Frame part.
+/// Runs a game of Vantrel on the shared game frame: rounds of five cards from the 22-card deck, up to two
+/// redraws of the unheld cards, and the booking of each hand into one open slot of the score card until the
+/// card is full or the clock runs out. This part holds the scene's links, the start of the scene, the card
+/// size and the per-frame step; the rounds, the booking, the hand's cards, the dialogs and the end of a game
+/// are in the other parts.
 /// </summary>
-public partial class VantrelGameController : TimedGameController, ICardGameDelegate, IInstructionViewDelegate,
+public partial class VantrelGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
     IGameControllerDelegate, IVantrelGameDelegate, IControlStyleDelegate
 {
     public enum State
@@ -41,18 +41,18 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
     public Label? drawStackRemain;
     public VantrelScoreCard? scoreCard;
     public VantrelHandStackView? handStackView;
-    public VantrelTimerView? vantrelTimerView;
     public VantrelSlotTooltipView? slotTooltipView;
     public VantrelBurnSlotView? burnSlotView;
     public VantrelIntroStackAnimator? introStackAnimator;
-    public VantrelAudioModel? audioModel;
-    public InstructionsView? helpView, scoreGuideView, handGuideView;
-    public AlertDialog? helpTopicDialog, endGameDialog, pauseGameDialog;
-    public ScoreSummaryView? scoreSummaryView;
-    public AudioPanel? audioPanel;
-    public Camera? mainCamera;
+    public InstructionsView? scoreGuideView, handGuideView;
+    public AlertDialog? helpTopicDialog, endGameDialog;
     /// <summary>The height at or above which a dragged card counts as over the play area.</summary>
     public Transform? playArea;
+
+    /// <summary>The frame's sound bank, as Vantrel's own.</summary>
+    public new VantrelAudioModel? audioModel => base.audioModel as VantrelAudioModel;
+    /// <summary>The frame's clock and score display, as Vantrel's own.</summary>
+    public VantrelTimerView? vantrelTimerView => timerView as VantrelTimerView;
 
     // ---------------------------------------------------------------- state
 
@@ -62,12 +62,9 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
     public State state;
     public int discardsRemain;
     public int discardsPerHand = 2;
-    public bool cardsDealt, gameDone, finishedGameCalled, firstInput;
+    public bool finishedGameCalled;
     public bool allowPauseOnly;
-    public bool showInstructions;
     public bool allowTooltips = true;
-    public int hiScore, hiScoreOld, hiScoreToday, hiScoreTodayOld;
-    public Color transitionColor = Colors.green(1f);
     /// <summary>A fixed shuffle for tests; below 0 the match's random source decides.</summary>
     public int forcedDeckSeed = -1;
 
@@ -93,6 +90,21 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
     public readonly List<PlayingCard> allCards = new(22);
 
     // ---------------------------------------------------------------- creation
+
+    public VantrelGameController()
+    {
+        pauseRules.helpSeenKey = FtueSeenKey;
+        pauseRules.backgroundPause = BackgroundPause.Always;
+        pauseRules.advertKeepsPlay = true;
+        // The pause dialog and the background leave the music playing.
+        pauseRules.pauseStopsMusic = false;
+        pauseRules.helpUngated = true;
+        book.product = statsProduct;
+        book.highScoreKey = LegacyTopScoreKey;
+        book.todayScoreKey = LegacyTodayScoreKey;
+        book.todayDayKey = LegacyTodayDayKey;
+        book.todayYearKey = LegacyTodayYearKey;
+    }
 
     protected override void Awake()
     {
@@ -181,7 +193,7 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
         GameStats.Instance.setGameMode("");
         setRoundTime(game.roundTime);
         timerReset();
-        showInstructions = Prefs.GetInt(FtueSeenKey, 0) <= 0;
+        readHelpSeen();
     }
 
     // ---------------------------------------------------------------- card size and cards
@@ -212,16 +224,7 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
         if (dragStack.Transform is RectTransform rt) rt.SetSize(size);
     }
 
-    public PlayingCard? prepareVisibleCard(Card? card)
-    {
-        if (card == null) return null;
-        var pc = VisibleCards.instance?.getCard(this, card, mainCamera)?.GetComponent<PlayingCard>();
-        if (pc == null) return null;
-        pc.Transform.SetParent(animationPanel, worldPositionStays: false);
-        pc.setBaseSize();
-        pc.scaleToSize(new Vector2(cardW, cardH));
-        return pc;
-    }
+    public PlayingCard? prepareVisibleCard(Card? card) => card == null ? null : makeCard(card, animationPanel, new Vector2(cardW, cardH));
 
     public void spawnCards()
     {
@@ -232,9 +235,7 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
             if (pc == null) break;
             allCards.Add(pc);
             pc.hideFace(false, false, false, 0f);
-            drawStack.addCard(pc, true, true);
-            pc.pickup(animationPanel, 1);
-            pc.drop(drawStack, false);
+            layOn(pc, drawStack, animationPanel);
         }
         drawStack.updateCards(0, false, null, false);
         updateDrawStackText();
@@ -253,26 +254,7 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
 
     // ---------------------------------------------------------------- per frame
 
-    protected override void Update()
-    {
-        if (!firstInput) holdGraceBuffer();
-        if (timeFlowing) updateTimer();
-        if (Input.BackKeyDown) backKey();
-    }
-
-    /// <summary>The back key hides the tooltip, then closes the topmost thing that can be closed, or opens the
-    /// end dialog in play.</summary>
-    public void backKey()
-    {
-        if (slotTooltipView != null && slotTooltipView.isShown) slotTooltipView.hide(true);
-        if (helpView != null && helpView.isVisible()) hideHelp(true);
-        else if (scoreGuideView != null && scoreGuideView.isVisible()) hideScoreGuide(true);
-        else if (handGuideView != null && handGuideView.isVisible()) hideHandGuide(true);
-        else if (helpTopicDialog != null && helpTopicDialog.SceneObject.ActiveSelf && helpTopicDialog.shown) hideHelpHome();
-        else if (isEndGameDialogOn()) cancelEndGame();
-        else if (gameDone && isSummaryOn()) scoreSummaryView!.saveGame();
-        else if (isInputActive() && !gameDone) requestEndGame();
-    }
+    protected override void Update() => tableFrameStep();
 
     // ---------------------------------------------------------------- settings panel
 

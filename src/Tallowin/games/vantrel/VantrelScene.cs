@@ -35,11 +35,8 @@ public static class VantrelScene
     public static void Build()
     {
         var size = TableSize;
-        ServiceObjects.create();
-        var camera = TableScene.camera();
-        TableScene.felt(size);
-        var sounds = sounds_();
-        VisibleCards.build(null, referenceCard);
+        var parts = TableParts.begin(size, referenceCard);
+        var sounds = clips(parts.sounds<VantrelAudioModel>("Vantrel Sounds"));
 
         var hand = pile("Hand", new Vector2(-2f * HandStep * referenceCard.X, HandY), CardStack.StackStyle.Horizontal, CardStack.Rule.VantrelHand, true, p =>
         {
@@ -71,30 +68,18 @@ public static class VantrelScene
             wild[i] = marker(labels.Transform, "Wild " + (i + 1), "WILD", Colors.yellowLt(1f));
         }
 
-        var hud = SceneHost.MakeScreenCanvas("HUD");
-        hud.RenderMode = RenderMode.ScreenSpaceCamera;
-        hud.WorldCamera = camera;
-        var root = DialogSkin.stretched(hud.Transform, "HUD Root");
-        var timer = GameTimerView.create<VantrelTimerView>(root, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        parts.makeHud<VantrelTimerView>();
+        var root = DialogSkin.stretched(parts.hud.Transform, "HUD Root");
         var card = VantrelScoreCardParts.build(root, out var slots);
 
-        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents
-        {
-            cardsRow = true, cardsText = "Bonus", recordRows = true, achievementsPanel = false,
-        });
-        var help = InstructionsView.create(popups.Transform, VantrelHelpPages.pages());
+        parts.overlays(new ScoreSummaryView.Contents { cardsRow = true, cardsText = "Bonus", recordRows = true, achievementsPanel = false },
+            VantrelHelpPages.pages());
         VantrelGameController? controller = null;
-        var endGame = AlertDialog.create(popups.Transform, "End Game Dialog", "End Game?",
-            "Your score counts as it stands.", new AlertDialog.Choice("End Game", () => controller!.confirmEndGame(2)),
-            new AlertDialog.Choice("Resume", () => controller!.cancelEndGame(), style: DialogSkin.ButtonStyle.Secondary));
-        var pause = AlertDialog.create(popups.Transform, "Pause Dialog", "Paused", "The clock is stopped.",
-            new AlertDialog.Choice("Resume", () => controller!.unpauseGame()));
-        var settings = AudioPanel.create(popups.Transform, sounds, withTooltipRow: true);
+        var endGame = parts.endDialog("Your score counts as it stands.", () => controller!.cancelEndGame());
+        parts.settings(parts.popups.Transform, withTooltipRow: true);
         var tooltip = tooltipView(root);
         var burn = burnNotice(root);
-
-        TableScene.fit(camera, hud, size);
+        parts.finish();
 
         var handView = hand.SceneObject.AddComponent<VantrelHandStackView>(v =>
         {
@@ -113,15 +98,8 @@ public static class VantrelScene
 
         var c = new SceneObject("VantrelGameController").AddComponent<VantrelGameController>(k =>
         {
-            k.mainCamera = camera;
-            k.timerView = timer;
-            k.vantrelTimerView = timer;
-            k.audioModel = sounds;
-            k.scoreSummaryView = summary;
-            k.helpView = help;
+            k.takeParts(parts);
             k.endGameDialog = endGame;
-            k.pauseGameDialog = pause;
-            k.audioPanel = settings;
             k.drawStack = draw;
             k.handStack = hand;
             k.wasteStack = waste;
@@ -135,7 +113,6 @@ public static class VantrelScene
             k.slotTooltipView = tooltip;
             k.burnSlotView = burn;
             k.introStackAnimator = animator;
-            k.transitionColor = SceneHost.WipeGreen;
             k.cardFillSpace = new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
             configure?.Invoke(k);
         });
@@ -151,9 +128,8 @@ public static class VantrelScene
         SceneHost.Build();
     }
 
-    private static VantrelAudioModel sounds_()
+    private static VantrelAudioModel clips(VantrelAudioModel bank)
     {
-        var bank = SoundBanks.addSolitaire<VantrelAudioModel>(new SceneObject("Vantrel Sounds"));
         var p = new SceneObject("Vantrel Clips", bank.Transform).Transform;
         bank.tapHoldCard = SoundBanks.source(p, "tapHoldCard", SoundLibrary.Sound.Pickup, 0.6f);
         bank.tapUnHoldCard = SoundBanks.source(p, "tapUnHoldCard", SoundLibrary.Sound.Place, 0.7f);

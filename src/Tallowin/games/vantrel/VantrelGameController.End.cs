@@ -1,0 +1,103 @@
+using Quillfen.CardTable;
+using Quillfen.Progress;
+using Quillfen.Services;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+
+namespace Quillfen.Games.Vantrel;
+
+// The time-out, the end of a game with its time bonus, records, achievements, summary and event, and the
+// ways out after the summary.
+public partial class VantrelGameController
+{
+    public const string LegacyTopScoreKey = "VANTREL_TopScore";
+    public const string LegacyTodayScoreKey = "VANTREL_TopScoreToday";
+    public const string LegacyTodayDayKey = "VANTREL_TopScoreTodayDay";
+    public const string LegacyTodayYearKey = "VANTREL_TopScoreTodayYear";
+
+    public override void timeout()
+    {
+        inputPause();
+        timerPause();
+        slotTooltipView?.hide(false);
+        audioModel?.Play(audioModel.outOfTime, 0f);
+        AudioModel.TriggerImpact(AudioModel.Impact.Light);
+        StartSequence(Anims.delay(gameEndDelay, () => confirmEndGame(EndOfGameBook.TimeoutCode)));
+    }
+
+    public ScoreSummaryView.EndGameReason reasonOf(int reasonCode) => book.reasonOf(reasonCode);
+
+    protected override void endOfGame(int reasonCode)
+    {
+        hideEndDialogs(true);
+        if (gameDone) return;
+        gameDone = true;
+        state = State.Endgame;
+        showGameSummary(book.reasonOf(reasonCode));
+    }
+
+    /// <summary>
+    /// The end of the game: a completed card earns its time bonus, then the book closes the game (its sound,
+    /// the music, the bests, the statistics; the score is final from here), the achievements are evaluated,
+    /// the summary opens and the end event goes out.
+    /// </summary>
+    public void showGameSummary(ScoreSummaryView.EndGameReason reason)
+    {
+        frameEnded = true;
+        inputPause();
+        timerPause();
+        gameDone = true;
+        // The book reads end codes: each reason is its code plus one.
+        int reasonCode = (int)reason - 1;
+        if (reason == ScoreSummaryView.EndGameReason.Complete)
+        {
+            game.score += game.computeTimeBonus(timeNow, timeMax);
+            vantrelTimerView?.setScoreFromTime(game.score);
+        }
+        book.close(reasonCode, game, timeMax, timeNow, audioModel);
+        evaluateAchievements();
+        book.showSummary(scoreSummaryView, this, transitionColor, game.scoreFromTime, game.scoreFromBonus);
+        book.sendDoneEvent(game, timeMax - timeNow);
+    }
+
+    public void recordHiScore() => book.recordBests(GameSession.rounded(game.score));
+
+    public void setLegacyScores() => book.setLegacyScores();
+
+    public void evaluateAchievements()
+    {
+        if (!achievementsEnabled) return;
+        var stats = GameStats.Instance;
+        if (stats.getMatchValue(FiveKindKey) == 2 && stats.getMatchValue(FlushKey) == 2) stats.setMatchValue(TwinTowerKey, 1);
+        Achievements.Instance.evaluateGameDone(stats);
+    }
+
+    // ---------------------------------------------------------------- after the summary
+
+    protected override GameSession recordOf() => game;
+
+    public override void saveGame()
+    {
+        audioModel?.StopTrailingSounds();
+        leaveTable();
+    }
+
+    public override void startNewGame()
+    {
+        GameStats.Instance.save(false);
+        if (achievementsEnabled)
+        {
+            Achievements.Instance.save(false);
+            Achievements.Instance.startTrackingMatch();
+        }
+        StopAllSequences();
+        shuffleAndDeal();
+    }
+
+    /// <summary>Straight home, in the game's own colour.</summary>
+    public override void goBack()
+    {
+        CrashHandler.GameInProgress = false;
+        TransitionView.LoadScene(false, AppModel.HomeScene, transitionColor);
+    }
+}
