@@ -10,6 +10,8 @@ public sealed class FontFace : IDisposable
 {
     /// <summary>Pixel sizes (ascent to descent) of the atlases.</summary>
     public static readonly int[] AtlasSizes = { 24, 48, 96 };
+    // Far above any desktop font file (the largest common ones, with every script, are about 20 MB).
+    private const int MaxFontBytes = 64 << 20;
 
     private readonly GlyphAtlas[] atlases;
 
@@ -44,9 +46,7 @@ public sealed class FontFace : IDisposable
     /// <summary>Loads <paramref name="file"/> with <paramref name="codepoints"/>; null when the window cannot read it.</summary>
     public static FontFace? Load(string file, int[] codepoints)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (LocalFile.TryRead(file, MaxFontBytes, out var data, out _) != LocalFile.Status.Read) return null;
         if (!TrueTypeMetrics.TryRead(data, out var m)) return null;
 
         string type = Path.GetExtension(file).ToLowerInvariant() == ".otf" ? ".otf" : ".ttf";

@@ -45,6 +45,9 @@ public sealed class RaylibHost : IDisposable
     /// <exception cref="InvalidOperationException">No window could be opened (no display).</exception>
     public RaylibHost(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool openAudio = true)
     {
+        // Without a display the window library fails to start and then crashes inside the window call
+        // instead of reporting it: ask first.
+        if (!DisplayAvailable()) throw new InvalidOperationException(NoWindowMessage);
         Runtime.ResetAll();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: every edge is an upright rectangle or a card's soft-edged art, so it smooths
@@ -52,7 +55,7 @@ public sealed class RaylibHost : IDisposable
         // window keeps running when minimised: the host decides when to sleep, not the library.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         RL.InitWindow(width, height, title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is a display available?");
+        if (!RL.IsWindowReady()) throw new InvalidOperationException(NoWindowMessage);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(240, 240);
         // Frames are paced here, by sleeping; the library's own pacing ends every frame in a busy wait.
@@ -82,6 +85,17 @@ public sealed class RaylibHost : IDisposable
                 waiter.WakeNow();
             }));
         }
+    }
+
+    public const string NoWindowMessage = "The window could not be opened; is a display available?";
+
+    /// <summary>On Linux a window needs an X or a Wayland display named in the environment; elsewhere the
+    /// desktop always has one.</summary>
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
     public RaylibRenderer RenderBackend { get; }

@@ -12,6 +12,7 @@ public static class Program
         int code = CommandLine.Apply(args, Console.Error);
         if (code != 0) return code;
         if (!UseDataFolder()) return CommandLine.UsageExitCode;
+        RemoveInterruptedSaves();
         ProductStartup.configure();
         // The card pictures and sounds take longer to make than the window to open: made meanwhile.
         ProductStartup.warmUpInBackground();
@@ -55,6 +56,20 @@ public static class Program
             {
                 Prefs.Save();
             }
+        }
+    }
+
+    /// <summary>A save cut short by a kill leaves its temporary file; the folders are ours to tidy at start.</summary>
+    private static void RemoveInterruptedSaves()
+    {
+        try
+        {
+            FileStore.RemoveLeftovers(App.DataPath);
+            if (App.ConfigPath != App.DataPath) FileStore.RemoveLeftovers(App.ConfigPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Tallowin: the data folders could not be tidied: " + e.Message);
         }
     }
 

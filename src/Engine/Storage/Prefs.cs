@@ -11,7 +11,10 @@ public static class Prefs
 {
     private static Dictionary<string, int>? values;
     private static bool dirty;
+    // The file was there but could not be read: it is left alone for the rest of the run.
+    private static bool readOnly;
     private static string? pathOverride;
+    private const int MaxFileBytes = 1 << 20;
 
     public static string FilePath => pathOverride ?? Path.Combine(App.ConfigPath, "prefs.txt");
 
@@ -21,6 +24,7 @@ public static class Prefs
         pathOverride = path;
         values = null;
         dirty = false;
+        readOnly = false;
     }
 
     private static Dictionary<string, int> Values => values ??= Load();
@@ -50,7 +54,7 @@ public static class Prefs
 
     public static void Save()
     {
-        if (!dirty || values == null) return;
+        if (!dirty || values == null || readOnly) return;
         var sb = new StringBuilder();
         foreach (var (k, v) in values) sb.Append(Escape(k)).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
         try
@@ -67,20 +71,29 @@ public static class Prefs
     private static Dictionary<string, int> Load()
     {
         var d = new Dictionary<string, int>(StringComparer.Ordinal);
-        try
-        {
-            if (!File.Exists(FilePath)) return d;
-            foreach (var line in File.ReadAllLines(FilePath))
-            {
-                int eq = line.LastIndexOf('=');
-                if (eq <= 0) continue;
-                if (int.TryParse(line.AsSpan(eq + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
-                    d[Unescape(line[..eq])] = v;
-            }
-        }
+        readOnly = false;
+        string path;
+        try { path = FilePath; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Preferences could not be read: " + e.Message);
+            return d;
+        }
+        var status = LocalFile.TryRead(path, MaxFileBytes, out var bytes, out var error);
+        if (status == LocalFile.Status.Missing) return d;
+        if (status != LocalFile.Status.Read)
+        {
+            // The file may be whole and only out of reach for now: writing over it would lose every setting.
+            readOnly = true;
+            Log.Warning("Preferences could not be read (" + error + "); they are not saved until the program starts again.");
+            return d;
+        }
+        foreach (var line in Encoding.UTF8.GetString(LocalFile.WithoutBom(bytes)).Split('\n'))
+        {
+            int eq = line.LastIndexOf('=');
+            if (eq <= 0) continue;
+            if (int.TryParse(line.AsSpan(eq + 1).TrimEnd('\r'), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+                d[Unescape(line[..eq])] = v;
         }
         return d;
     }
@@ -106,6 +119,7 @@ public static class Prefs
     {
         values = null;
         dirty = false;
+        readOnly = false;
         pathOverride = null;
     }
 }

@@ -19,6 +19,7 @@ public interface IRemoteSettingsSource
 public sealed class LocalSettingsFile : IRemoteSettingsSource
 {
     public const string FileName = "remote-config.json";
+    private const int MaxFileBytes = 1 << 20;
 
     private readonly Func<string> path;
 
@@ -31,19 +32,21 @@ public sealed class LocalSettingsFile : IRemoteSettingsSource
 
     public string FilePath => path();
 
-    public async Task<IReadOnlyDictionary<string, string>> LoadAsync(CancellationToken cancel)
+    public Task<IReadOnlyDictionary<string, string>> LoadAsync(CancellationToken cancel)
     {
-        var file = FilePath;
-        if (!File.Exists(file)) return new Dictionary<string, string>();
-        var bytes = await File.ReadAllBytesAsync(file, cancel).ConfigureAwait(false);
-        return Parse(bytes);
+        cancel.ThrowIfCancellationRequested();
+        var status = Engine.LocalFile.TryRead(FilePath, MaxFileBytes, out var bytes, out var reason);
+        if (status == Engine.LocalFile.Status.Missing) return Task.FromResult<IReadOnlyDictionary<string, string>>(new Dictionary<string, string>());
+        if (status != Engine.LocalFile.Status.Read) throw new IOException("The remote settings file could not be read: " + reason + ".");
+        return Task.FromResult<IReadOnlyDictionary<string, string>>(Parse(bytes));
     }
 
-    /// <summary>The values of one settings text; throws <see cref="JsonException"/> when it is not a JSON object.</summary>
+    /// <summary>The values of one settings text; throws <see cref="JsonException"/> when it is not a JSON object
+    /// of valid text.</summary>
     public static Dictionary<string, string> Parse(ReadOnlySpan<byte> json)
     {
-        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        using var doc = JsonDocument.ParseValue(ref reader);
+        using var doc = Engine.LocalJson.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }, out var reason)
+            ?? throw new JsonException("The remote settings file " + reason + ".");
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The remote settings are not a JSON object.");
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var member in doc.RootElement.EnumerateObject())

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Quillfen.Engine;
 
 namespace Quillfen.Platform.Tournament;
 
@@ -28,32 +29,33 @@ public sealed class MatchFile
     /// <summary>Reads and checks a match file; never throws. On failure <paramref name="error"/> says why.</summary>
     public static MatchFile? Load(string path, out string error)
     {
-        try
+        switch (LocalFile.TryRead(path, (int)MaxFileBytes, out var bytes, out var reason))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) { error = "the match file does not exist"; return null; }
-            if (info.Length > MaxFileBytes) { error = "the match file is too large"; return null; }
-            var bytes = File.ReadAllBytes(path);
-            return Parse(bytes, Path.GetFileNameWithoutExtension(path), out error);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = "the match file could not be read (" + e.GetType().Name + ")";
-            return null;
+            case LocalFile.Status.Read:
+                return Parse(bytes, Path.GetFileNameWithoutExtension(path), out error);
+            case LocalFile.Status.Missing:
+                error = "the match file does not exist";
+                return null;
+            case LocalFile.Status.NotAFile:
+                error = "the match file is not a regular file";
+                return null;
+            case LocalFile.Status.TooLarge:
+                error = "the match file is too large";
+                return null;
+            default:
+                error = "the match file could not be read (" + reason + ")";
+                return null;
         }
     }
 
+    /// <summary>Checks the bytes of a match file (a leading byte-order mark is allowed); never throws.</summary>
     public static MatchFile? Parse(ReadOnlySpan<byte> json, string defaultId, out string error)
     {
         if (json.Length > MaxFileBytes) { error = "the match file is too large"; return null; }
-        JsonDocument doc;
-        try
+        var doc = LocalJson.Parse(json, new JsonDocumentOptions { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }, out var reason);
+        if (doc == null)
         {
-            doc = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException)
-        {
-            error = "the match file is not valid JSON";
+            error = "the match file " + reason;
             return null;
         }
         using (doc)

@@ -15,8 +15,20 @@ namespace Quillfen.Application;
 /// </summary>
 public static class ProductStartup
 {
+    /// <summary>Why the match file of <c>--match</c> was refused, until the home screen has shown it.</summary>
+    public static string? matchFileNotice { get; private set; }
+
+    /// <summary>The refusal of the match file, handed out once.</summary>
+    public static string? takeMatchFileNotice()
+    {
+        var line = matchFileNotice;
+        matchFileNotice = null;
+        return line;
+    }
+
     public static void configure()
     {
+        matchFileNotice = null;
         QuillfenBuildConfig.registerShipped();
         connectProgress();
         // The service's screens keep their own volumes; the sound settings silence them on every load.
@@ -29,8 +41,10 @@ public static class ProductStartup
             var local = LocalMatchClient.Load(matchFile, out var error);
             if (local == null)
             {
-                // A bad match file must not stop the program: it runs as if no match had been given.
-                Log.Warning("The match file was not used: " + error + ". Playing without the tournament.");
+                // A bad match file must not stop the program: it runs as if no match had been given, and the
+                // player, who may never see the console, reads the same line on the home screen.
+                matchFileNotice = "The match file was not used: " + error + ". Playing without the tournament.";
+                Log.Warning(matchFileNotice);
             }
             else
             {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillfen.CardTable.Sandbox;
 using Quillfen.Engine;
 using Quillfen.Freecell;
+using Quillfen.Games.Cribbage;
 using Quillfen.Games.Golf;
 using Quillfen.Games.Hilo;
 using Quillfen.Games.Klondike;
@@ -34,6 +35,7 @@ public static class SceneCatalog
         (HiloScene.Name, HiloScene.Build, HiloSmoke.visit),
         (VantrelScene.Name, VantrelScene.Build, VantrelSmoke.visit),
         (Zarnik21Scene.Name, Zarnik21Scene.Build, Zarnik21Smoke.visit),
+        (CribbageScene.Name, CribbageScene.Build, CribbageSmoke.visit),
     };
 
     /// <summary>The game tables' scene names, in the catalogue's order.</summary>

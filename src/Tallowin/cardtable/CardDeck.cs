@@ -113,6 +113,18 @@ public class CardDeck
         return -1;
     }
 
+    /// <summary>A known order (a test's or a replay's): the deck's cards placed as <paramref name="order"/>
+    /// lists them, first dealt first. An order of another length, or none, changes nothing.</summary>
+    public void arrange(IReadOnlyList<Card>? order)
+    {
+        if (order == null || order.Count != cards.Count) return;
+        for (int i = 0; i < order.Count; i++)
+        {
+            int at = findCard(order[i].val, order[i].suit);
+            if (at >= 0) swapCards(i, at);
+        }
+    }
+
     /// <summary>
     /// Moves the given cards to the end: the first given card ends last, the second last but one, and so on.
     /// A given card that the deck does not hold is passed over without taking a place, so the cards after it

@@ -13,9 +13,10 @@ public abstract partial class CardTableController
     /// <summary>
     /// Lifts <paramref name="card"/> and the cards on it into <paramref name="dragStack"/> with the pick-up
     /// sound: the drag pile takes the layout of the card's pile and stands where the card is. A card on no pile
-    /// is lifted alone under <paramref name="travel"/>.
+    /// is lifted alone under <paramref name="travel"/>; so is every card when <paramref name="onlyCard"/> (a
+    /// hand whose cards are picked one at a time).
     /// </summary>
-    protected void liftIntoDragPile(PlayingCard card, CardStack dragStack, Transform travel, int reorderSource = 1)
+    protected void liftIntoDragPile(PlayingCard card, CardStack dragStack, Transform travel, int reorderSource = 1, bool onlyCard = false)
     {
         audioModel?.PlayRandomPitch(audioModel.pickupCard, 0f);
         var from = card.parentStack;
@@ -30,7 +31,8 @@ public abstract partial class CardTableController
             var at = card.getPosition();
             dragStack.Transform.Position = new Vector3(at.X, at.Y, 0f);
         }
-        from.split(card, dragStack, false);
+        if (onlyCard) dragStack.addCard(card, true, true);
+        else from.split(card, dragStack, false);
         card.childStack = dragStack;
         for (int i = 0; i < dragStack.cards.Count; i++) dragStack.cards[i].pickup(dragStack.Transform, 1);
         dragStack.requestReorder(reorderSource);

@@ -149,12 +149,14 @@ public abstract partial class CardTableController
         bool ungated = pauseRules.helpUngated;
         if (ungated) countHelpSeen();
         if (helpView == null || (!ungated && !forced && !isInputActive())) return;
+        if (pauseRules.helpOverEndDialog && !anyEndDialogOn()) requestEndGame();
         if (pauseRules.pausable && (!ungated || cardsDealt))
         {
             inputPause();
             timerPause();
         }
-        if (cardsDealt && !ungated) toggleActiveCards(false);
+        // Over the end-game dialog the table stays as it is: the help closes back onto that dialog.
+        if (cardsDealt && !ungated && !pauseRules.helpOverEndDialog) toggleActiveCards(false);
         LoadingScreenView.Hide(true);
         if (!ungated) countHelpSeen();
         showInstructions = false;
@@ -169,9 +171,12 @@ public abstract partial class CardTableController
     }
 
     /// <summary>The instructions have closed. Before the first deal the deal starts now; during a game the
-    /// cards fade back in and play goes on, unless the deal, the finish or the end holds it.</summary>
+    /// cards fade back in and play goes on, unless the deal, the finish or the end holds it (or the help
+    /// opened over the end-game dialog, which stays).</summary>
     public virtual void instructionsDone()
     {
+        // The end-game dialog under the help decides how play goes on.
+        if (pauseRules.helpOverEndDialog && cardsDealt) return;
         if (cardsDealt)
         {
             if (!pauseRules.helpUngated) toggleActiveCards(true);

@@ -74,15 +74,27 @@ public abstract partial class CardTableController : TimedGameController, IInstru
 
     // ---------------------------------------------------------------- what each game answers
 
+    /// <summary>The usual end-game question of a game that has only that one (<see cref="TableParts.endDialog"/>);
+    /// the three answers below default to it.</summary>
+    protected virtual AlertDialog? endQuestion => null;
+
     /// <summary>The game's end-game dialogs (end, finish now) show.</summary>
-    public virtual bool anyEndDialogOn() => false;
+    public virtual bool anyEndDialogOn() => isShown(endQuestion);
 
     /// <summary>Hides every end-game dialog that shows.</summary>
-    protected virtual void hideEndDialogs(bool animated) { }
+    protected virtual void hideEndDialogs(bool animated)
+    {
+        if (isShown(endQuestion)) endQuestion!.hide(animated);
+    }
 
     /// <summary>The back key's turn for the game's own dialogs and guides: closes the topmost one, true when
     /// it did.</summary>
-    protected virtual bool closeTopDialog() => false;
+    protected virtual bool closeTopDialog()
+    {
+        if (!isShown(endQuestion)) return false;
+        closeEndDialog(endQuestion);
+        return true;
+    }
 
     /// <summary>An overlay other than the summary covers the table (the instructions, a guide).</summary>
     protected virtual bool overlayOn() => isHelpOn();
@@ -99,6 +111,33 @@ public abstract partial class CardTableController : TimedGameController, IInstru
     public abstract void saveGame();
 
     public abstract void startNewGame();
+
+    // ---------------------------------------------------------------- the usual end-game question
+
+    /// <summary>Whether <paramref name="dialog"/> shows.</summary>
+    protected static bool isShown(AlertDialog? dialog) => dialog != null && dialog.shown;
+
+    /// <summary>Opens the usual end-game question (<see cref="TableParts.endDialog"/>) over play: input and
+    /// clock stop behind it. Nothing while input is closed.</summary>
+    protected void openEndDialog(AlertDialog? dialog)
+    {
+        if (!isInputActive() || dialog == null) return;
+        inputPause();
+        timerPause();
+        audioModel?.Play(audioModel.endgameShow, 0f);
+        dialog.SceneObject.SetActive(true);
+        dialog.show(true);
+    }
+
+    /// <summary>Its "Resume": the question goes and play goes on.</summary>
+    protected void closeEndDialog(AlertDialog? dialog)
+    {
+        inputStart();
+        timerStart();
+        resumeTripMusic();
+        audioModel?.Play(audioModel.endgameHide, 0f);
+        dialog?.hide(true);
+    }
 
     // ---------------------------------------------------------------- opening play
 
@@ -125,8 +164,9 @@ public abstract partial class CardTableController : TimedGameController, IInstru
 
     // ---------------------------------------------------------------- leaving
 
-    /// <summary>Leaves the finished game: to the tournament service with the final score in a match, else home.</summary>
-    protected void leaveTable() => leaveGame(recordOf(), audioModel, transitionColor);
+    /// <summary>Leaves the finished game: to the tournament service with the final score in a match, else home
+    /// (wiped in <paramref name="homeColor"/> when given, else in black).</summary>
+    protected void leaveTable(Color? homeColor = null) => leaveGame(recordOf(), audioModel, transitionColor, homeColor);
 
     /// <summary>The game's score record.</summary>
     protected abstract GameSession recordOf();

@@ -198,7 +198,7 @@ public partial class PlayingCard : Component
             assignParentStack(stack, animated);
             parentStackPosition = stack.getIndex(this);
         }
-        else if (canTap && state == CardState.Dragging && insideTapWindow() && gameDelegate != null && gameDelegate.tapCard(this))
+        else if (canTap && !offeringTap && state == CardState.Dragging && insideTapWindow() && gameDelegate != null && offerTap())
         {
             return;
         }
@@ -238,6 +238,17 @@ public partial class PlayingCard : Component
     private const float TapWindowSlack = 1e-4f;
 
     private bool insideTapWindow() => now - pickupTime < activeTapTime - TapWindowSlack;
+
+    // A controller's tap may send the card home with drop while it is still in the hand: that drop is the
+    // card's landing, never a second offer of the tap (which would offer it again, without end).
+    private bool offeringTap;
+
+    private bool offerTap()
+    {
+        offeringTap = true;
+        try { return gameDelegate!.tapCard(this); }
+        finally { offeringTap = false; }
+    }
 
     // Off the old pile; a top card taken away lets the pile turn its new top face up.
     private void leaveParentStack(bool ignoreStackUpdate)

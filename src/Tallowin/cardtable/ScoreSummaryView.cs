@@ -129,21 +129,10 @@ public partial class ScoreSummaryView : Component
         int bonusCardScore, int highScore, int highScoreOld, int topScoreToday, int topScoreTodayOld, int scoreAverage,
         int scoreAverageOld)
     {
-        isVisible = true;
-        gameDelegate = del;
-        blurScript ??= GetComponent<PPS_AnimateBlurWeight>();
-        cameraMgr ??= GetComponent<EndgameCameraMgr>();
-        // A summary shown before its game activated it would reveal nothing and could never be left.
-        if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
-        setupButton();
+        openFor(del);
         setTitle(reason);
         achievementsPanel?.setLabels(highScore, highScoreOld, topScoreToday, topScoreTodayOld, scoreAverage, scoreAverageOld);
-        if (cameraMgr != null)
-        {
-            cameraMgr.turnOn();
-            releaseCameraOnDone = true;
-        }
-        else releaseCameraOnDone = false;
+        showBackdrop();
         StopAllSequences();
         StartSequence(reveal(finalScore, scoreFromTime, bonusCardScore, highScore, topScoreToday, scoreAverage, scoreAverageOld));
     }
@@ -165,6 +154,30 @@ public partial class ScoreSummaryView : Component
     }
 
     // ---------------------------------------------------------------- parts of show
+
+    /// <summary>The summary is up for <paramref name="del"/>'s game: its buttons answer from here, and only the
+    /// buttons of the build (submit in a match, else restart and quit) show.</summary>
+    protected void openFor(IGameControllerDelegate? del)
+    {
+        isVisible = true;
+        gameDelegate = del;
+        blurScript ??= GetComponent<PPS_AnimateBlurWeight>();
+        cameraMgr ??= GetComponent<EndgameCameraMgr>();
+        // A summary shown before its game activated it would reveal nothing and could never be left.
+        if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
+        setupButton();
+    }
+
+    /// <summary>The blurred picture of the table behind the summary, released when it hides.</summary>
+    protected void showBackdrop()
+    {
+        if (cameraMgr != null)
+        {
+            cameraMgr.turnOn();
+            releaseCameraOnDone = true;
+        }
+        else releaseCameraOnDone = false;
+    }
 
     /// <summary>In a tournament match only the submit button is offered; otherwise restart and quit.</summary>
     public void setupButton()
@@ -280,27 +293,27 @@ public partial class ScoreSummaryView : Component
         }
         if (plan(0.5f * a + springSpeed) is { } w0) yield return w0;
 
-        fadeRow(audioModel?.scoreRow, scoreLabel, scoreValue);
+        revealRow(audioModel?.scoreRow, scoreLabel, scoreValue);
         if (plan(rowStep * a) is { } w1) yield return w1;
 
         if (cardsValue != null)
         {
-            fadeRow(audioModel?.bonusRow, cardsLabel, cardsValue);
+            revealRow(audioModel?.bonusRow, cardsLabel, cardsValue);
             if (plan(rowStep * a) is { } w2) yield return w2;
         }
 
-        play(audioModel?.bonusRow);
+        playSound(audioModel?.bonusRow);
         if (timeLabel != null) StartSequence(Anims.fadeIn(timeLabel, a, 0f, Anims.Modes.EaseInOut));
-        if (timeValue != null) StartSequence(Anims.fadeIn(timeValue, a, valueDelay * a, Anims.Modes.EaseInOut, slideSeparator));
-        else slideSeparator();
+        if (timeValue != null) StartSequence(Anims.fadeIn(timeValue, a, valueDelay * a, Anims.Modes.EaseInOut, slideInSeparator));
+        else slideInSeparator();
         if (plan(rowStep * a + a) is { } w3) yield return w3;
 
-        fadeRow(audioModel?.finalScoreRow, finalLabel, finalValue);
+        revealRow(audioModel?.finalScoreRow, finalLabel, finalValue);
         if (plan(rowStep * a) is { } w4) yield return w4;
 
         if (averageRow != null)
         {
-            play(audioModel?.scoreRow);
+            playSound(audioModel?.scoreRow);
             if (Anims.fadeIn(averageRow.SceneObject, a, 0f, Anims.Modes.EaseInOut) is { } fade) StartSequence(fade);
             if (averageLabel != null) StartSequence(Anims.fadeIn(averageLabel, a, 0f, Anims.Modes.EaseInOut));
             if (averageValue != null) StartSequence(Anims.fadeIn(averageValue, a, valueDelay * a, Anims.Modes.EaseInOut));
@@ -309,19 +322,19 @@ public partial class ScoreSummaryView : Component
 
         if (dayScoreLabel != null)
         {
-            bestRow(finalScore, topScoreToday, dayScoreLabel, dayScoreValue, dayScoreNew);
+            revealBest(finalScore, topScoreToday, dayScoreLabel, dayScoreValue, dayScoreNew);
             if (plan(rowStep * a) is { } w6) yield return w6;
         }
 
         if (highScoreValue != null)
         {
-            bestRow(finalScore, highScore, highScoreLabel, highScoreValue, highScoreNew);
+            revealBest(finalScore, highScore, highScoreLabel, highScoreValue, highScoreNew);
             if (plan(rowStep * a) is { } w7) yield return w7;
         }
 
-        fadeInButton(submitBtn);
-        fadeInButton(restartBtn);
-        fadeInButton(quitBtn);
+        revealButton(submitBtn);
+        revealButton(restartBtn);
+        revealButton(quitBtn);
         startFuses(0f);
     }
 
@@ -338,14 +351,14 @@ public partial class ScoreSummaryView : Component
     {
         // The cards bonus leaves the score row only where a row of its own shows it.
         long score = (long)finalScore - scoreFromTime - (cardsValue != null ? bonusCardScore : 0);
-        setText(scoreValue, Formatter.commaSep(clampToInt(score)));
-        setText(cardsValue, Formatter.commaSep(bonusCardScore));
-        setText(timeValue, Formatter.commaSep(scoreFromTime));
-        setText(finalValue, Formatter.commaSep(finalScore));
-        setText(dayScoreValue, Formatter.commaSep(topScoreToday));
-        setText(highScoreValue, Formatter.commaSep(highScore));
+        setLabel(scoreValue, Formatter.commaSep(clampToInt(score)));
+        setLabel(cardsValue, Formatter.commaSep(bonusCardScore));
+        setLabel(timeValue, Formatter.commaSep(scoreFromTime));
+        setLabel(finalValue, Formatter.commaSep(finalScore));
+        setLabel(dayScoreValue, Formatter.commaSep(topScoreToday));
+        setLabel(highScoreValue, Formatter.commaSep(highScore));
         if (averageRow == null) return;
-        setText(averageValue, Formatter.commaSep(scoreAverage));
+        setLabel(averageValue, Formatter.commaSep(scoreAverage));
         if (averageDetail == null) return;
         long change = (long)scoreAverage - scoreAverageOld;
         if (change == 0)
@@ -360,45 +373,48 @@ public partial class ScoreSummaryView : Component
 
     private static int clampToInt(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
 
-    private static void setText(Label? label, string text)
+    protected static void setLabel(Label? label, string text)
     {
         if (label != null) label.Text = text;
     }
 
     /// <summary>A best row: new (light yellow, its mark and the new-best sound) when this game reached the
     /// best, even when it only equalled it; otherwise grey, without its mark.</summary>
-    private void bestRow(int finalScore, int best, Label? label, Label? value, Label? mark)
+    protected void revealBest(int finalScore, int best, Label? label, Label? value, Label? mark) =>
+        revealBest(finalScore >= best, label, value, mark);
+
+    /// <summary>The same, told whether the best is new.</summary>
+    protected void revealBest(bool isNew, Label? label, Label? value, Label? mark)
     {
-        bool isNew = finalScore >= best;
         var color = isNew ? Colors.yellowLt(0f) : Colors.grayVeryLight(0f);
         if (label != null) label.Color = color;
         if (value != null) value.Color = color;
         if (mark != null) mark.Color = color;
         if (isNew && mark != null) StartSequence(Anims.fadeIn(mark, animSpeed, markDelay * animSpeed, Anims.Modes.EaseInOut));
-        fadeRow(isNew ? audioModel?.highScoreRowNewHigh : audioModel?.highScoreRow, label, value);
+        revealRow(isNew ? audioModel?.highScoreRowNewHigh : audioModel?.highScoreRow, label, value);
     }
 
-    private void fadeRow(AudioSource? rowSound, Label? label, Label? value)
+    protected void revealRow(AudioSource? rowSound, Label? label, Label? value)
     {
-        play(rowSound);
+        playSound(rowSound);
         float a = animSpeed;
         if (label != null) StartSequence(Anims.fadeIn(label, a, 0f, Anims.Modes.EaseInOut));
         if (value != null) StartSequence(Anims.fadeIn(value, a, valueDelay * a, Anims.Modes.EaseInOut));
     }
 
-    private void play(AudioSource? s)
+    protected void playSound(AudioSource? s)
     {
         if (audioModel != null && s != null) audioModel.Play(s);
     }
 
-    private void enableBlur()
+    protected void enableBlur()
     {
         if (blurScript != null) blurScript.Enabled = true;
     }
 
-    private void slideSeparator()
+    protected void slideInSeparator()
     {
-        play(audioModel?.separatorRow);
+        playSound(audioModel?.separatorRow);
         if (finalSeparator == null || !finalSeparator.IsAlive()) return;
         // An earlier slide cut short by a press must not shift where the line rests.
         var xf = finalSeparator.Transform;
@@ -415,7 +431,7 @@ public partial class ScoreSummaryView : Component
         else Tools.Hide(button.GetComponent<Image>());
     }
 
-    private void fadeInButton(Button? button)
+    protected void revealButton(Button? button)
     {
         if (button == null || !button.SceneObject.ActiveSelf) return;
         if (Anims.fadeIn(button.SceneObject, animSpeed, 0f, Anims.Modes.EaseInOut) is { } fade) StartSequence(fade);

@@ -21,6 +21,10 @@ internal sealed class TableCameraFit : Component
 
     protected override void Awake() => fit();
 
+    /// <summary>Fits the camera at once: a game that lays its table out anew for the window's shape sets
+    /// <see cref="tableSize"/> and calls this before it places its piles.</summary>
+    public void refit() => fit();
+
     protected override void LateUpdate()
     {
         float scale = hud != null ? hud.ScaleFactor : 1f;

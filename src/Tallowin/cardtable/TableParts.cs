@@ -68,22 +68,49 @@ public sealed class TableParts
 
     /// <summary>The head-up display, a screen canvas seen through the table camera, with the clock and score
     /// display of type <typeparamref name="TTimer"/> at its top.</summary>
-    public TTimer makeHud<TTimer>() where TTimer : GameTimerView, new()
+    public TTimer makeHud<TTimer>() where TTimer : GameTimerView, new() =>
+        makeHud((parent, sounds) => GameTimerView.create<TTimer>(parent, sounds));
+
+    /// <summary>The same with a display the game builds itself (<paramref name="make"/> gets the display's
+    /// canvas and the clock's sound bank).</summary>
+    public TTimer makeHud<TTimer>(Func<Transform, TimerAudioModel, TTimer> make) where TTimer : GameTimerView
     {
+        ArgumentNullException.ThrowIfNull(make);
         hud = SceneHost.MakeScreenCanvas("HUD");
         hud.RenderMode = RenderMode.ScreenSpaceCamera;
         hud.WorldCamera = camera;
-        var t = GameTimerView.create<TTimer>(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        var t = make(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
         timer = t;
         return t;
     }
 
+    /// <summary>The bar along the bottom of the head-up display, <paramref name="height"/> units tall, dimming
+    /// the felt under the table's buttons; the game puts its buttons on it.</summary>
+    public RectTransform buttonBar(float height)
+    {
+        var root = DialogSkin.rect(hud.Transform, "Bottom Bar", Vector2.Zero, new Vector2(tableSize.X, height));
+        root.AnchorMin = new Vector2(0f, 0f);
+        root.AnchorMax = new Vector2(1f, 0f);
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.AnchoredPosition = Vector2.Zero;
+        root.SizeDelta = new Vector2(0f, height);
+        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        return root;
+    }
+
     /// <summary>The dialogs' canvas over everything, the end-of-game summary and the instructions overlay.</summary>
-    public void overlays(ScoreSummaryView.Contents summaryContents, IReadOnlyList<PageContent> helpPages)
+    public void overlays(ScoreSummaryView.Contents summaryContents, IReadOnlyList<PageContent> helpPages) =>
+        overlays<ScoreSummaryView>(summaryContents, helpPages);
+
+    /// <summary>The same with a game's own summary class, returned for the game to add its parts.</summary>
+    public TSummary overlays<TSummary>(ScoreSummaryView.Contents summaryContents, IReadOnlyList<PageContent> helpPages)
+        where TSummary : ScoreSummaryView, new()
     {
         popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        summary = ScoreSummaryView.create(camera, summaryContents);
+        var s = ScoreSummaryView.create<TSummary>(camera, summaryContents);
+        summary = s;
         help = InstructionsView.create(popups.Transform, helpPages);
+        return s;
     }
 
     /// <summary>The usual end-game question: "End Game" ends the game as the player's own end, "Resume" closes it.</summary>

@@ -36,6 +36,19 @@ internal static class TableScene
             f.tableSize = tableSize;
         });
 
+    /// <summary>The camera's fit of the table to the window, where the scene has one.</summary>
+    public static TableCameraFit? fitOf(Camera? camera) => camera?.SceneObject.GetComponent<TableCameraFit>();
+
+    /// <summary>The rectangle of the table plane that <paramref name="camera"/> shows in the window, centred
+    /// on its axis: the whole table rectangle it fits, and the margins the window's shape adds to it.</summary>
+    public static Rect seenRect(Camera camera)
+    {
+        float halfH = MathF.Abs(camera.Transform.Position.Z) * MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
+        float aspect = Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 1f;
+        var at = camera.Transform.Position;
+        return new Rect(at.X - halfH * aspect, at.Y - halfH, 2f * halfH * aspect, 2f * halfH);
+    }
+
     /// <summary>The felt, far larger than any window shows, so no edge is ever in sight.</summary>
     public static void felt(Vector2 tableSize)
     {
@@ -76,6 +89,17 @@ internal static class TableScene
         });
         stack.updateCardSize(cardSize);
         return stack;
+    }
+
+    /// <summary>A world canvas of <paramref name="size"/> on the table plane, <paramref name="z"/> towards the
+    /// camera: labels and marks that belong to the table and move with its piles.</summary>
+    public static Canvas tableCanvas(string name, Vector2 size, float z)
+    {
+        var o = SceneObject.CreateUI(name);
+        var canvas = o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
+        o.RectTransform!.SizeDelta = size;
+        o.Transform.Position = new Vector3(0f, 0f, z);
+        return canvas;
     }
 
     /// <summary>A table point as seen on the plane of <paramref name="hud"/>, a camera canvas of

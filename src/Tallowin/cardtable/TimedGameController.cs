@@ -289,9 +289,9 @@ public class TimedGameController : Component
     /// then in a match covers the screen in <paramref name="transitionColor"/> and reports the rounded score
     /// when covered; otherwise it goes home through the transition. Only the first call of a scene leaves.
     /// A controller on <see cref="CardTableController"/> leaves through its <c>leaveTable</c>; this stays for
-    /// the games not on that frame yet.
+    /// the games not on that frame yet. The way home is wiped in black unless <paramref name="homeColor"/> is given.
     /// </summary>
-    public void leaveGame(GameSession record, AudioModel? sounds, Color transitionColor)
+    public void leaveGame(GameSession record, AudioModel? sounds, Color transitionColor, Color? homeColor = null)
     {
         ArgumentNullException.ThrowIfNull(record);
         if (leaving) return;
@@ -305,7 +305,7 @@ public class TimedGameController : Component
             TransitionView.ShowBlocker(transitionColor, () => MultiplayerModel.ReportScore(GameSession.rounded(record.score)), true);
             return;
         }
-        TransitionView.LoadScene(true, AppModel.HomeScene, Colors.black(1f));
+        TransitionView.LoadScene(true, AppModel.HomeScene, homeColor ?? Colors.black(1f));
     }
 
     private bool leaving;

@@ -48,6 +48,7 @@ public static class ProgressContext
         GameStats.resetInstance();
         GameLog.resetInstance();
         Achievements.resetInstance();
+        ProgressFile.reset();
         AchievementCatalogLoader.resetLoaded();
     }
 }

@@ -7,7 +7,7 @@ namespace Quillfen.Progress;
 internal static class ProgressSaves
 {
     [ModuleInitializer]
-    internal static void connect() => TransitionView.saveProgress = save;
+    internal static void connect() => TransitionView.saveStores = save;
 
     private static void save()
     {

@@ -15,6 +15,7 @@ public static class PromoSettings
 {
     public const string FileName = "promo-settings.json";
     public const string SignupPath = "/emailsignup";
+    private const int MaxFileBytes = 64 * 1024;
 
     private static bool loaded;
     private static string endpoint = "", welcome = "";
@@ -43,18 +44,21 @@ public static class PromoSettings
         string path;
         try { path = Path.Combine(App.ConfigPath, FileName); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
-        if (!File.Exists(path)) return;
-        try
+        var status = LocalFile.TryRead(path, MaxFileBytes, out var bytes, out var reason);
+        if (status == LocalFile.Status.Missing) return;
+        if (status != LocalFile.Status.Read)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
-            endpoint = accept(text(doc.RootElement, "mailingListEndpoint"), "mailing-list endpoint");
-            welcome = accept(text(doc.RootElement, "welcomePage"), "welcome page");
+            Log.Warning("The promotion settings file could not be read (" + reason + "); no addresses are used.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        using var doc = LocalJson.Parse(bytes, default, out reason);
+        if (doc == null || doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            Log.Warning("The promotion settings file could not be read: " + e.Message);
+            Log.Warning("The promotion settings file " + (doc == null ? reason : "does not hold an object") + "; no addresses are used.");
+            return;
         }
+        endpoint = accept(text(doc.RootElement, "mailingListEndpoint"), "mailing-list endpoint");
+        welcome = accept(text(doc.RootElement, "welcomePage"), "welcome page");
     }
 
     private static string text(JsonElement root, string name) =>

@@ -12,6 +12,7 @@ namespace Quillfen.Shell;
 public static class AnalyticsKeys
 {
     public const string FileName = "analytics-keys.json";
+    private const int MaxFileBytes = 64 * 1024;
 
     /// <summary>Reads the keys file of the application folder; an empty map when there is none.</summary>
     public static Dictionary<AppModel.GameConfig, string> load() => load(Path.Combine(AppContext.BaseDirectory, FileName));
@@ -19,36 +20,33 @@ public static class AnalyticsKeys
     public static Dictionary<AppModel.GameConfig, string> load(string path)
     {
         var keys = new Dictionary<AppModel.GameConfig, string>();
-        try
+        var status = LocalFile.TryRead(path, MaxFileBytes, out var bytes, out var reason);
+        if (status == LocalFile.Status.Missing) return keys;
+        if (status != LocalFile.Status.Read)
         {
-            if (!File.Exists(path)) return keys;
-            var info = new FileInfo(path);
-            if (info.Length > 64 * 1024)
-            {
-                Log.Warning("The analytics keys file is too large; no keys are used.");
-                return keys;
-            }
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning("The analytics keys file does not hold an object; no keys are used.");
-                return keys;
-            }
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (!Enum.TryParse<AppModel.GameConfig>(p.Name, ignoreCase: false, out var config) || !Enum.IsDefined(config)
-                    || p.Value.ValueKind != JsonValueKind.String || !isKey(p.Value.GetString()))
-                {
-                    Log.Warning("The analytics keys file has an entry that is not a product with a 32-digit key; it is ignored.");
-                    continue;
-                }
-                keys[config] = p.Value.GetString()!;
-            }
+            Log.Warning("The analytics keys file could not be read (" + reason + "); no keys are used.");
+            return keys;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        using var doc = LocalJson.Parse(bytes, default, out reason);
+        if (doc == null)
         {
-            Log.Warning("The analytics keys file could not be read (" + e.GetType().Name + "); no keys are used.");
-            keys.Clear();
+            Log.Warning("The analytics keys file " + reason + "; no keys are used.");
+            return keys;
+        }
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warning("The analytics keys file does not hold an object; no keys are used.");
+            return keys;
+        }
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (!Enum.TryParse<AppModel.GameConfig>(p.Name, ignoreCase: false, out var config) || !Enum.IsDefined(config)
+                || p.Value.ValueKind != JsonValueKind.String || !isKey(p.Value.GetString()))
+            {
+                Log.Warning("The analytics keys file has an entry that is not a product with a 32-digit key; it is ignored.");
+                continue;
+            }
+            keys[config] = p.Value.GetString()!;
         }
         return keys;
     }

@@ -20,21 +20,22 @@ public static class DeviceIdentity
     private static string loadOrCreate()
     {
         var path = FilePath;
-        try
-        {
-            if (File.Exists(path))
-            {
-                var text = File.ReadAllText(path).Trim();
-                if (Guid.TryParseExact(text, "N", out var id)) return id.ToString("N", CultureInfo.InvariantCulture);
-                Log.Warning("The device identifier file was damaged; a new identifier is made.");
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("The device identifier could not be read: " + e.Message);
-        }
-
         var made = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
+        switch (LocalFile.TryRead(path, 4096, out var bytes, out var reason))
+        {
+            case LocalFile.Status.Read:
+                if (LocalFile.TryDecodeUtf8(bytes, out var text) && Guid.TryParseExact(text.Trim(), "N", out var id))
+                    return id.ToString("N", CultureInfo.InvariantCulture);
+                Log.Warning("The device identifier file was damaged; a new identifier is made.");
+                break;
+            case LocalFile.Status.Missing:
+            case LocalFile.Status.TooLarge:
+                break;
+            default:
+                // The file may be whole and only out of reach for now: this run uses an identifier of its own.
+                Log.Warning("The device identifier could not be read (" + reason + ").");
+                return made;
+        }
         try { FileStore.WriteAllText(path, made); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -56,6 +56,47 @@ public class SingletonManager : Component
             Log.Error("Haptics could not be started: " + e.Message);
         }
         InitializeTransitionView(popupCanvas);
+        App.Quitting += saveOnQuit;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (surviving == this) App.Quitting -= saveOnQuit;
+    }
+
+    // Long enough for the main thread to finish its frame and come round to the save.
+    private static readonly TimeSpan QuitSaveWait = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// A quit by any road (the window's close button, Ctrl+C, the session ending, the crash hook) saves what a
+    /// scene change saves: the game that has just ended must not be lost with the window. The crash hook may
+    /// quit from the thread that failed, and the process ends when it returns: the main thread, which owns
+    /// the stores, saves them then, and should it not come round in time, the failing thread does.
+    /// </summary>
+    private static void saveOnQuit()
+    {
+        if (MainThread.IsMainThread)
+        {
+            save();
+            return;
+        }
+        var done = new ManualResetEventSlim();
+        MainThread.Post(() =>
+        {
+            save();
+            done.Set();
+        });
+        if (!done.Wait(QuitSaveWait)) save();
+    }
+
+    private static void save()
+    {
+        try { TransitionView.saveProgress(); }
+        catch (Exception e)
+        {
+            // A quit goes on whatever the save met; an exception logged here would reach the crash hook again.
+            Log.Error("Progress could not be saved on quitting: " + e.Message);
+        }
     }
 
     /// <summary>Makes sure <paramref name="canvas"/> holds a transition view, drawn above its other content.</summary>

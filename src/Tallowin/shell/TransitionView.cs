@@ -85,17 +85,25 @@ public class TransitionView : Component
     }
 
     /// <summary>Saves the progress stores: the statistics (which save their play log first), then the
-    /// achievements. The stores live on a floor above this view; the progress room connects them as the
-    /// program's code loads, so no scene, test or start-up path can leave before they are connected.</summary>
-    public static Action? saveProgress;
+    /// achievements, each only when it has changes. The stores live on a floor above this view; the progress
+    /// room connects them as the program's code loads, so no scene, test or start-up path can leave before
+    /// they are connected.</summary>
+    public static Action? saveStores;
 
-    /// <summary>The save before leaving a scene: the preferences, then the progress stores.</summary>
+    /// <summary>The save before leaving a scene.</summary>
     public static void saveIfNeeded()
     {
-        Prefs.Save();
-        saveProgress?.Invoke();
+        saveProgress();
         // Leaving a scene drops a whole tree of objects: a good moment for the pause a full collection costs.
         GC.Collect();
+    }
+
+    /// <summary>Preferences, statistics (with the play log) and achievements, each only when it has changes:
+    /// the save of a scene change, also made when the program quits.</summary>
+    public static void saveProgress()
+    {
+        Prefs.Save();
+        saveStores?.Invoke();
     }
 
     // ---------------------------------------------------------------- the view

@@ -10,6 +10,7 @@ public static class CSVReader
     public static readonly Regex SPLIT_RE = new(@",(?=(?:[^""]*""[^""]*"")*(?![^""]*""))", RegexOptions.CultureInvariant);
     public static readonly Regex LINE_SPLIT_RE = new(@"\r\n|\n\r|\n|\r", RegexOptions.CultureInvariant);
     public static readonly char[] TRIM_CHARS = { '"' };
+    private const int MaxFileBytes = 4 << 20;
 
     /// <summary>The text resource of that name.</summary>
     public static List<Dictionary<string, string>> Read(string filename) => Read(Resources.Load<TextAsset>(filename));
@@ -20,15 +21,11 @@ public static class CSVReader
     /// <summary>The file at <paramref name="path"/>; a missing or unreadable file gives no rows.</summary>
     public static List<Dictionary<string, string>> ReadText(string path)
     {
-        string text;
-        try
+        var status = LocalFile.TryRead(path, MaxFileBytes, out var bytes, out var reason);
+        if (status == LocalFile.Status.Missing) return new List<Dictionary<string, string>>();
+        if (status != LocalFile.Status.Read || !LocalFile.TryDecodeUtf8(bytes, out var text))
         {
-            if (!File.Exists(path)) return new List<Dictionary<string, string>>();
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Info("CSV file not readable: " + e.Message);
+            Log.Info("CSV file not readable: " + (status == LocalFile.Status.Read ? "it is not UTF-8 text" : reason));
             return new List<Dictionary<string, string>>();
         }
         return parse(text);

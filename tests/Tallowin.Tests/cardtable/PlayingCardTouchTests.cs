@@ -62,6 +62,26 @@ public class PlayingCardTouchTests
         Assert.Equal(new Vector3(200, 600, 0), c.dropTarget);
     }
 
+    [Fact]
+    public void a_tap_that_sends_the_card_home_with_drop_is_offered_once_and_the_card_lands()
+    {
+        var t = new OnCardTable();
+        var p = t.pile(new Vector3(200, 600, 0), St.Vertical, "KS");
+        var c = p.cards[0];
+        t.game.tapAnswer = true;
+        // The controller's tap drops the card on its own pile while the card is still in the hand.
+        t.game.onTap = card => card.drop(card.parentStack, true);
+        t.beginDrag(c);
+        t.host.Release();
+        t.host.Step();
+
+        Assert.Equal(1, t.game.count("tap"));
+        Assert.NotEqual(State.Dragging, c.state);
+        t.runUntilStill();
+        Assert.Equal(new Vector3(200, 600, 0), c.getPosition());
+        Assert.Equal(1, t.game.count("tap"));
+    }
+
     public static TheoryData<string, bool> Pickups => new()
     {
         // pile (none, a pile that lets go, a pile that does not), whether the game is asked

@@ -1,14 +1,18 @@
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Freecell;
+using Quillfen.Games.Cribbage;
 using Quillfen.Games.Klondike;
-using Quillfen.Games.Spider;
+using Quillfen.Games.Pyramid;
 using Quillfen.Games.Vantrel;
+using Quillfen.Games.Spider;
 using Quillfen.Shell;
+using Quillfen.Tests.Games.Cribbage;
 using Quillfen.Tests.Games.Freecell;
 using Quillfen.Tests.Games.Klondike;
-using Quillfen.Tests.Games.Spider;
+using Quillfen.Tests.Games.Pyramid;
 using Quillfen.Tests.Games.Vantrel;
+using Quillfen.Tests.Games.Spider;
 
 namespace Quillfen.Tests.Games;
 
@@ -38,6 +42,13 @@ internal interface IFramedTable : IDisposable
     (string? reason, int score)? lastDone();
 }
 
+/// <summary>A framed game with ends of its own beyond the frame's names (cribbage's cards running out, say).</summary>
+internal interface IFramedTableEnds
+{
+    /// <summary>Ends the game the way <paramref name="way"/> names; false when the game has no such end.</summary>
+    bool endBy(string way);
+}
+
 internal static class FramedTables
 {
     /// <summary>The game's table, loaded and dealt, play open; <paramref name="beforeLoad"/> runs in the fresh
@@ -49,6 +60,8 @@ internal static class FramedTables
             "klondike" => new KlondikeFramed(skillz, beforeLoad),
             "spider" => new SpiderFramed(skillz, beforeLoad),
             "freecell" => new FreecellFramed(skillz, beforeLoad),
+            "cribbage" => new CribbageFramed(skillz, beforeLoad),
+            "pyramid" => new PyramidFramed(skillz, beforeLoad),
             "vantrel" => new VantrelFramed(skillz, beforeLoad),
             _ => throw new ArgumentException("no framed table " + game, nameof(game)),
         };
@@ -80,9 +93,28 @@ internal static class FramedTables
                 Assert.True(t.endByHandWhileFinishing(), "this game has no end during its finish");
                 break;
             default:
+                if (t is IFramedTableEnds own && own.endBy(way)) break;
                 throw new ArgumentException(way, nameof(way));
         }
         Assert.True(c.gameDone && c.isSummaryOn());
+    }
+
+    /// <summary>A card pressed at <paramref name="from"/> and lifted; the back key in mid-drag opens the end
+    /// dialog (<paramref name="dialogOn"/>) with the card still in the hand; then it is carried to
+    /// <paramref name="to"/>, held past the tap window and let go there.</summary>
+    public static void dragPastTheBackKey(HeadlessHost host, System.Numerics.Vector2 from, System.Numerics.Vector2 to, Func<bool> dialogOn)
+    {
+        host.Press(from);
+        host.Step();
+        host.MovePointer(from + new System.Numerics.Vector2(0f, -20f));
+        host.Step();
+        host.PressBack();
+        host.Step();
+        Assert.True(dialogOn(), "the back key did not open the end dialog");
+        host.MovePointer(to);
+        host.RunFor(0.4f);
+        host.Release(to);
+        host.Step();
     }
 }
 
@@ -135,20 +167,8 @@ internal sealed class KlondikeFramed : IFramedTable
             ("W", "QH KH"), ("T0", "KS"), ("T1", "KC"));
         Assert.False(t.board.checkGameComplete());
         var king = t.board.cardFor(Card.Suit.Hearts, Card.Value.King);
-        var at = t.screenOf(c.viewOf(king)!.getPosition());
-        t.Host.Press(at);
-        t.Host.Step();
-        t.Host.MovePointer(at + new System.Numerics.Vector2(0f, -20f));
-        t.Host.Step();
-        // The back key in mid-drag opens the end dialog; the card is still in the hand.
-        t.Host.PressBack();
-        t.Host.Step();
-        Assert.True(c.isEndGameDialogOn());
-        var target = t.screenOf(c.tableStacks[2].getPosition());
-        t.Host.MovePointer(target);
-        t.Host.RunFor(0.4f);
-        t.Host.Release(target);
-        t.Host.Step();
+        FramedTables.dragPastTheBackKey(t.Host, t.screenOf(c.viewOf(king)!.getPosition()), t.screenOf(c.tableStacks[2].getPosition()),
+            c.isEndGameDialogOn);
         Assert.True(c.gameSolving, "the drop did not start the finish");
         t.press("End Game", c.endGameDialog);
         return true;
@@ -316,6 +336,151 @@ internal sealed class FreecellFramed : IFramedTable
     /// <summary>No end dialog opens while the finish runs (it holds input), and a drag the back key's question
     /// interrupts goes back to its pile, so no move behind the dialog can start one.</summary>
     public bool endByHandWhileFinishing() => false;
+
+    public (string? reason, int score)? lastDone() => t.lastDone();
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class CribbageFramed : IFramedTable, IFramedTableEnds
+{
+    private readonly CribbageTable t;
+
+    public CribbageFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new CribbageTable(skillz: skillz, beforeLoad: _ => beforeLoad?.Invoke());
+        t.runUntilInput(CribbageGameController.State.DiscardingCrib);
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => CribbageGameController.statsProduct;
+
+    /// <summary>A card chosen for the crib.</summary>
+    public void firstMove()
+    {
+        t.tap("QD");
+        t.Host.RunFor(0.5f);
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    /// <summary>The third strike.</summary>
+    public bool endOutOfMoves()
+    {
+        endBy("strikeout");
+        return true;
+    }
+
+    /// <summary>71 reached in a count.</summary>
+    public void complete()
+    {
+        t.tap("JD");
+        t.press("Next");
+        t.pegOut();
+        t.game.score = t.game.scoreBase = 69f;
+        t.claim(t.unclaimed(CribbageGameSession.CribScoreType.CribPair));
+        t.press("Next");
+    }
+
+    public bool endByHandWhileFinishing() => false;
+
+    public bool endBy(string way)
+    {
+        switch (way)
+        {
+            case "strikeout":
+                t.tap("JD");
+                t.press("Next");
+                t.pegOut();
+                t.game.strikes = 2;
+                t.press("Next");
+                break;
+            case "outofcards":
+                for (int round = 0; round < 5; round++)
+                {
+                    t.runUntilInput(CribbageGameController.State.DiscardingCrib);
+                    t.press("Undo");
+                    if (round < 4) t.runUntilState(CribbageGameController.State.DealingRound);
+                }
+                break;
+            default:
+                return false;
+        }
+        Assert.True(t.Host.RunUntil(() => t.c.isSummaryOn(), 1200), "the " + way + " end never opened the summary");
+        return true;
+    }
+
+    public (string? reason, int score)? lastDone() => t.lastDone();
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class PyramidFramed : IFramedTable
+{
+    private readonly PyramidTable t;
+
+    public PyramidFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new PyramidTable(skillz: skillz, beforeLoad: _ => beforeLoad?.Invoke());
+        t.runUntilPlay();
+        t.settle();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => PyramidGameController.statsProduct;
+
+    public void firstMove()
+    {
+        t.clickStock();
+        t.settle();
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.Host.Step(30);
+        t.press("End Game");
+    }
+
+    public bool endOutOfMoves() => false;
+
+    /// <summary>The pyramid cleared (its cards paired away): the leftover cards go with their points, then the end.</summary>
+    public void complete()
+    {
+        t.lay();
+        var b = t.board;
+        for (int i = 0; i < 28; i++)
+        {
+            var card = b.drawStack.takeTop()!;
+            card.faceUp = true;
+            b.doneStack.cards.Add(card);
+        }
+        t.c.mirror(PyramidGameController.MoveKind.Instant, 0f);
+        t.c.updateCardsMoved();
+        Assert.True(t.c.gameSolving);
+    }
+
+    /// <summary>The last pair of the pyramid dragged together while the end dialog, opened by the back key in
+    /// mid-drag, waits: the completion starts behind the dialog, and the player ends the game there.</summary>
+    public bool endByHandWhileFinishing()
+    {
+        var c = t.c;
+        t.lay((21, "6C"), (22, "7C"));
+        var six = t.board.cardFor(Card.FromCode("6C"));
+        FramedTables.dragPastTheBackKey(t.Host, t.screenOf(c.viewOf(six)!.getPosition()), t.screenOf(c.tableStacks[22].getPosition()),
+            c.isEndGameDialogOn);
+        Assert.True(c.gameSolving, "the pair did not start the completion");
+        t.press("End Game");
+        return true;
+    }
 
     public (string? reason, int score)? lastDone() => t.lastDone();
 

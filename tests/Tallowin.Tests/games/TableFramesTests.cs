@@ -4,6 +4,7 @@ using Quillfen.Engine;
 using Quillfen.Progress;
 using Quillfen.Services;
 using Quillfen.Freecell;
+using Quillfen.Games.Cribbage;
 using Quillfen.Games.Golf;
 using Quillfen.Games.Hilo;
 using Quillfen.Games.Klondike;
@@ -24,13 +25,13 @@ public class TableFramesTests
     public static TheoryData<string> Tables => new()
     {
         KlondikeScene.Name, SpiderScene.Name, FreecellScene.Name, PyramidScene.Name, TriPeaksScene.Name, GolfScene.Name,
-        PokerScene.Name, HiloScene.Name, Zarnik21Scene.Name, VantrelScene.Name,
+        PokerScene.Name, HiloScene.Name, Zarnik21Scene.Name, VantrelScene.Name, CribbageScene.Name,
     };
 
     private static readonly string[] seenKeys =
         { "FTUE_seen", "FTUE_seen_spider", "FTUE_seen_pyramid", "FTUE_seen_TriPeaksSolitaire", "FTUE_seen_GolfSolitaire",
           PokerGameController.FtueSeenKey, HiloGameController.FtueSeenKey, Zarnik21GameController.FtueSeenKey,
-          VantrelGameController.FtueSeenKey };
+          VantrelGameController.FtueSeenKey, CribbageGameController.FtueSeenKey };
 
     [Theory]
     [MemberData(nameof(Tables))]
@@ -47,9 +48,11 @@ public class TableFramesTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         w.Host.Step(60);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        // The poker, Zarnik21 and Vantrel tables pulse their idle hints: each pulse starts its tweens again
-        // (a few hundred bytes), never in the frames between.
-        if (scene == PokerScene.Name || scene == Zarnik21Scene.Name || scene == VantrelScene.Name) Assert.InRange(allocated, 0, 4096);
+        // The poker, Zarnik21 and Vantrel tables pulse their idle hints, and the cribbage table shows its discard
+        // tip to a player who waits: each pulse or tap starts its tweens again (a few hundred bytes), never in
+        // the frames between.
+        if (scene == PokerScene.Name || scene == Zarnik21Scene.Name || scene == VantrelScene.Name || scene == CribbageScene.Name)
+            Assert.InRange(allocated, 0, 4096);
         else Assert.Equal(0, allocated);
     }
 
@@ -63,11 +66,14 @@ public class TableFramesTests
         { "klondike", "finishing" },
         { "spider", "timeout" }, { "spider", "manual" }, { "spider", "complete" },
         { "freecell", "timeout" }, { "freecell", "manual" }, { "freecell", "complete" },
+        { "cribbage", "nomoves" }, { "cribbage", "complete" }, { "cribbage", "outofcards" }, { "cribbage", "timeout" },
+        { "cribbage", "manual" },
+        { "pyramid", "timeout" }, { "pyramid", "manual" }, { "pyramid", "complete" }, { "pyramid", "finishing" },
         { "vantrel", "timeout" }, { "vantrel", "manual" }, { "vantrel", "complete" },
     };
 
     /// <summary>The games on the shared frame, for the rules that do not depend on how a game ends.</summary>
-    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "vantrel" };
+    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "cribbage", "pyramid", "vantrel" };
 
     [Theory]
     [MemberData(nameof(Ends))]
@@ -132,6 +138,10 @@ public class TableFramesTests
     [InlineData("spider", true)]
     [InlineData("freecell", false)]
     [InlineData("freecell", true)]
+    [InlineData("cribbage", false)]
+    [InlineData("cribbage", true)]
+    [InlineData("pyramid", false)]
+    [InlineData("pyramid", true)]
     [InlineData("vantrel", false)]
     [InlineData("vantrel", true)]
     public void Music_paused_for_a_trip_to_the_background_plays_again_when_play_does(string game, bool tournament)
@@ -166,6 +176,12 @@ public class TableFramesTests
         t.Host.Step();
         t.frame.hideHelp(false);
         t.Host.RunFor(0.5f);
+        // A help opened over the end-game question closes back onto it; its resume is the way back to play.
+        if (t.frame.anyEndDialogOn())
+        {
+            t.frame.backKey();
+            t.Host.RunFor(0.5f);
+        }
         // A game whose pause shows over the instructions waits for its resume there too.
         if (t.frame.isPauseDialogOn())
         {

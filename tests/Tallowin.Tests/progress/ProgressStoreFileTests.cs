@@ -154,9 +154,9 @@ public class ProgressStoreFileTests
     public void FailedWriteIsAnErrorLineAndIsRetriedLater()
     {
         using var env = new ProgressEnv();
-        // A folder where the file should be: the rename over it fails.
-        Directory.CreateDirectory(env.file("stats.dat"));
         var stats = GameStats.Instance;
+        // A folder where the file should be, once the store has read: the rename over it fails.
+        Directory.CreateDirectory(env.file("stats.dat"));
         stats.setInt("x", 1);
         stats.save(false);
         Assert.True(stats.saveNeeded);

@@ -150,6 +150,117 @@ public class LocalMatchTests
         Assert.Contains(reason, warning.text);
     }
 
+    public static TheoryData<byte[], string> HostileText()
+    {
+        byte[] with(string before, byte[] odd, string after) => [.. System.Text.Encoding.UTF8.GetBytes(before), .. odd, .. System.Text.Encoding.UTF8.GetBytes(after)];
+        byte[] ff = [0xFF], cut = [0xE2, 0x82], surrogate = [0xED, 0xA0, 0x80];
+        return new()
+        {
+            { with("{\"seed\":1,\"id\":\"", ff, "\"}"), "is not UTF-8 text" },
+            { with("{\"seed\":1,\"player\":\"", cut, "\"}"), "is not UTF-8 text" },
+            { with("{\"seed\":1,\"rules\":{\"RoundTime\":\"", surrogate, "\"}}"), "is not UTF-8 text" },
+            { with("{\"seed\":1,\"rules\":{\"", ff, "\":\"1\"}}"), "is not UTF-8 text" },
+            { with("{\"seed\":1,\"id\":\"\\ud800\"}", [], ""), "not valid Unicode" },
+            { with("{\"seed\":1,\"player\":\"Ana\\udfff\"}", [], ""), "not valid Unicode" },
+            { with("{\"seed\":1,\"rules\":{\"GameMode\":\"\\udc00Hard\"}}", [], ""), "not valid Unicode" },
+            { with("{\"seed\":1,\"rules\":{\"\\ud83d\":\"1\"}}", [], ""), "not valid Unicode" },
+            { with("{\"seed\":1,\"match\":{\"\\ud800\":true}}", [], ""), "not valid Unicode" },
+        };
+    }
+
+    /// <summary>Text that the JSON reader lets through but that throws when read as text: refused at start
+    /// like any other bad match file, never an unhandled error.</summary>
+    [Theory]
+    [MemberData(nameof(HostileText))]
+    public void a_match_file_with_text_that_is_not_valid_unicode_is_refused(byte[] bytes, string reason)
+    {
+        using var w = new TestWorld();
+        var path = Path.Combine(w.Dir, "match.json");
+        File.WriteAllBytes(path, bytes);
+        LaunchOptions.MatchFile = path;
+        ProductStartup.configure();
+        Assert.Same(OfflineTournamentClient.Instance, MultiplayerModel.client);
+        var warning = Assert.Single(w.LogLines, l => l.type == LogType.Warning);
+        Assert.StartsWith("The match file was not used: the match file ", warning.text);
+        Assert.Contains(reason, warning.text);
+        Assert.Equal(warning.text, ProductStartup.matchFileNotice);
+    }
+
+    /// <summary>Seeded damage to a good match file (bytes changed, cut, doubled, escapes and stray bytes
+    /// put in): every result is a refusal with its reason or a file whose texts all read.</summary>
+    [Fact]
+    public void damaged_match_files_are_refused_or_read_and_never_throw()
+    {
+        var good = System.Text.Encoding.UTF8.GetBytes(Sample);
+        byte[][] pieces = [[0xFF], [0xC0, 0xAF], [0xED, 0xA0, 0x80], [0xE2, 0x82], [0xEF, 0xBB, 0xBF], "\\ud800"u8.ToArray(),
+            "\\udc00"u8.ToArray(), "\\u0000"u8.ToArray(), "\""u8.ToArray(), "{"u8.ToArray(), "}"u8.ToArray()];
+        var rnd = new Random(1604);
+        int refused = 0;
+        for (int i = 0; i < Mutations; i++)
+        {
+            var bytes = new List<byte>(good);
+            for (int n = rnd.Next(1, 4); n > 0; n--)
+            {
+                int at = rnd.Next(bytes.Count + 1);
+                switch (rnd.Next(4))
+                {
+                    case 0: if (at < bytes.Count) bytes[at] = (byte)rnd.Next(256); break;
+                    case 1: bytes.InsertRange(at, pieces[rnd.Next(pieces.Length)]); break;
+                    case 2: bytes.RemoveRange(at, Math.Min(rnd.Next(1, 8), bytes.Count - at)); break;
+                    default: bytes.InsertRange(at, bytes.GetRange(0, Math.Min(at, 12))); break;
+                }
+            }
+            var file = MatchFile.Parse(bytes.ToArray(), "fallback", out var error);
+            if (file == null)
+            {
+                refused++;
+                Assert.False(string.IsNullOrWhiteSpace(error));
+                Assert.DoesNotContain('\n', error);
+                continue;
+            }
+            Assert.Equal("", error);
+            Assert.True(isPaired(file.Id) && isPaired(file.PlayerName));
+            foreach (var (k, v) in file.Rules) Assert.True(isPaired(k) && (v == null || isPaired(v)));
+        }
+        Assert.InRange(refused, Mutations / 4, Mutations);
+    }
+
+    public const int Mutations = 5000;
+
+    private static bool isPaired(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+            else if (char.IsSurrogate(s[i])) return false;
+        }
+        return true;
+    }
+
+    [Fact]
+    public void a_match_file_saved_with_a_byte_order_mark_is_read()
+    {
+        var file = MatchFile.Parse([0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(Sample)], "x", out var error);
+        Assert.Equal("", error);
+        Assert.Equal("weekly-7", file!.Id);
+        Assert.Equal(5, file.Rules.Count);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("folder")]
+    public void a_match_path_that_is_no_regular_file_is_refused_without_waiting(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var w = new TestWorld();
+        var path = what.StartsWith('/') ? what : Path.Combine(w.Dir, what);
+        if (what == "fifo") TestWorld.MakeFifo(path);
+        if (what == "folder") Directory.CreateDirectory(path);
+        Assert.Null(LocalMatchClient.Load(path, out var error));
+        Assert.Equal("the match file is not a regular file", error);
+    }
+
     [Fact]
     public void a_missing_or_oversized_match_file_is_refused_too()
     {

@@ -46,6 +46,13 @@ public sealed class TestWorld : IDisposable
 
     public bool Logged(string text) => LogLines.Exists(l => l.text == text);
 
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    /// <summary>Puts a FIFO at <paramref name="path"/> (Linux): a reader that opened it plainly would wait
+    /// for a writer for ever.</summary>
+    public static void MakeFifo(string path) => Assert.Equal(0, mkfifo(path, 0x1b6));
+
     /// <summary>Registers empty scenes that note their loads, in order.</summary>
     public static List<string> RegisterScenes(params string[] names)
     {

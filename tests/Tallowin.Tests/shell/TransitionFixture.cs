@@ -43,18 +43,21 @@ public sealed class TransitionFixture : IDisposable
     public bool AnythingSaved => Directory.GetFiles(World.Dir).Length > 0;
 
     /// <summary>
-    /// Marks the preferences, the play log, the statistics and the achievements as changed, with a folder
-    /// standing where each one's temporary file goes: every save then fails and says so in the log, and
-    /// the log gives the order in which the stores saved.
+    /// Marks the preferences, the play log, the statistics and the achievements as changed, then puts a
+    /// folder where each one's file goes: every save then fails (the rename over it) and says so in the
+    /// log, and the log gives the order in which the stores saved.
     /// </summary>
     public void ArmSaves()
     {
-        foreach (var file in new[] { Prefs.FilePath, path("/gamelog.dat"), path("/stats.dat"), path("/achieve.dat") })
-            Directory.CreateDirectory(file + ".tmp");
         Prefs.SetInt("probe", 1);
         GameLog.Instance.saveNeeded = true;
         GameStats.Instance.requestSave();
         Achievements.Instance.requestSave();
+        foreach (var file in new[] { Prefs.FilePath, path("/gamelog.dat"), path("/stats.dat"), path("/achieve.dat") })
+        {
+            if (File.Exists(file)) File.Delete(file);
+            Directory.CreateDirectory(file);
+        }
     }
 
     /// <summary>The stores that tried to save since <see cref="ArmSaves"/>, in order.</summary>

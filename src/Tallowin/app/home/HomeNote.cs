@@ -45,21 +45,44 @@ public class HomeNote : Component
         show(t);
     }
 
-    /// <summary>Shows <paramref name="message"/>; a note already showing takes the new text and starts its
-    /// time again.</summary>
-    public void show(string message)
+    /// <summary>Shows <paramref name="message"/> (for <paramref name="seconds"/>, else the note's own time); a
+    /// note already showing takes the new text and starts its time again. A message longer than one line
+    /// makes the note as tall as its lines.</summary>
+    public void show(string message, float? seconds = null)
     {
-        if (label != null) label.Text = message;
+        if (label != null)
+        {
+            label.Text = message;
+            fitHeight(label);
+        }
         SceneObject.Activate();
         StopAllSequences();
-        StartSequence(run());
+        StartSequence(run(seconds ?? showTime));
     }
 
-    private IEnumerator run()
+    private float? restHeight, restY, margin;
+
+    // Taller for more lines, growing upwards: its lower edge stays clear of what lies below it.
+    private void fitHeight(Label l)
+    {
+        var box = RectTransform;
+        var text = l.RectTransform;
+        if (box == null || text == null) return;
+        restHeight ??= box.SizeDelta.Y;
+        restY ??= box.AnchoredPosition.Y;
+        margin ??= restHeight.Value - text.SizeDelta.Y;
+        float rest = restHeight.Value;
+        float h = MathF.Max(rest, l.PreferredHeight + margin.Value);
+        box.SizeDelta = new System.Numerics.Vector2(box.SizeDelta.X, h);
+        box.AnchoredPosition = new System.Numerics.Vector2(box.AnchoredPosition.X, restY.Value + (h - rest) * (1f - box.Pivot.Y));
+        text.SizeDelta = new System.Numerics.Vector2(text.SizeDelta.X, h - margin.Value);
+    }
+
+    private IEnumerator run(float shown)
     {
         float from = group != null ? group.Alpha : 1f;
         yield return Anims.interp(fadeTime, 0f, Anims.Modes.EaseOut, p => { if (group != null) group.Alpha = from + (1f - from) * p; });
-        yield return Wait.Seconds(showTime);
+        yield return Wait.Seconds(shown);
         yield return Anims.interp(fadeTime, 0f, Anims.Modes.EaseIn, p => { if (group != null) group.Alpha = 1f - p; });
     }
 }

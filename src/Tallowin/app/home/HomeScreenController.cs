@@ -164,7 +164,11 @@ public class HomeScreenController : Component, IActionSheetDelegate, IAudioPanel
         Tools.Hide(overlayFGParent);
         Tools.setAlpha(overlayBGParent, 1f);
 
-        if (fadeTime <= 0f || overlayBG == null) yield break;
+        if (fadeTime <= 0f || overlayBG == null)
+        {
+            showRefusedMatchFile();
+            yield break;
+        }
 
         overlayBG.SceneObject.Activate();
         yield return fade(overlayFGParent, fadeIn: true, fadeTime, fadeDelayFG);
@@ -179,7 +183,16 @@ public class HomeScreenController : Component, IActionSheetDelegate, IAudioPanel
             if (animator != null && trigger != null) animator.SetTrigger(trigger);
         }
         overlayDone = true;
+        showRefusedMatchFile();
     }
+
+    private void showRefusedMatchFile()
+    {
+        if (ProductStartup.takeMatchFileNotice() is { } refused) note?.show(refused, MatchFileNoticeSeconds);
+    }
+
+    /// <summary>Long enough to read the two or three lines of a refused match file.</summary>
+    public const float MatchFileNoticeSeconds = 6f;
 
     /// <summary>A group that is missing or cannot fade still takes its time, so the overlay keeps its timing.</summary>
     private static IEnumerator fade(SceneObject? group, bool fadeIn, float time, float delay)

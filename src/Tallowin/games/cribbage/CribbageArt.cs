@@ -33,7 +33,7 @@ internal static class CribbageArt
 
     public static int comboCount => comboColors.Length;
 
-    private static Sprite? board, hole, peg, ring;
+    private static Sprite? board, hole, peg, ring, pointer;
     private static readonly Sprite?[] combos = new Sprite?[comboColors.Length];
     private static readonly Sprite?[] ends = new Sprite?[endColors.Length];
 
@@ -41,6 +41,8 @@ internal static class CribbageArt
     public static Sprite Hole => hole ??= makeHole();
     public static Sprite Peg => peg ??= makePeg();
     public static Sprite Ring => ring ??= makeRing();
+    /// <summary>A pointing hand, its fingertip at the top, for the stage tips.</summary>
+    public static Sprite Pointer => pointer ??= makePointer();
 
     /// <summary>The badge of a combination, by its place among the bar's combination sprites.</summary>
     public static Sprite comboBadge(int index) => combos[index] ??= makeBadge("crib-combo-" + index, comboColors[index], 12);
@@ -156,6 +158,33 @@ internal static class CribbageArt
         });
         var tex = canvas.toTexture("crib-ring", Color.White);
         return new Sprite(tex) { Name = tex.Name };
+    }
+
+    private static Sprite makePointer()
+    {
+        const int w = 96, h = 128;
+        var ink = Color.FromBytes(34, 40, 37);
+        var canvas = new PaintCanvas(w, h);
+        canvas.shade(0, 0, w, h, (x, y) =>
+        {
+            var p = new Vector2(x, y);
+            float finger = capsule(p, new Vector2(42f, 16f), new Vector2(42f, 72f), 12f);
+            float palm = PaintCanvas.roundRectDistance(x, y, 24f, 58f, 84f, 122f, 18f);
+            float thumb = capsule(p, new Vector2(28f, 78f), new Vector2(12f, 96f), 9f);
+            float d = MathF.Min(finger, MathF.Min(palm, thumb));
+            // A dark outline round a white hand, so it reads on the felt and on a card alike.
+            var col = d > -4f ? ink : Color.White;
+            return (col, PaintCanvas.coverOf(d));
+        });
+        var tex = canvas.toTexture("crib-pointer", Color.White);
+        return new Sprite(tex) { Name = tex.Name };
+    }
+
+    private static float capsule(Vector2 p, Vector2 a, Vector2 b, float r)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / Vector2.Dot(ab, ab), 0f, 1f);
+        return (p - (a + t * ab)).Length() - r;
     }
 
     // A rosette: a burst of points around a disc, lighter at the top, with a light rim.

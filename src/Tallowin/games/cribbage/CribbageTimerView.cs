@@ -133,7 +133,8 @@ public partial class CribbageTimerView : GameTimerView
         if (MathF.Abs(newScore - currentScore) < float.Epsilon) return 0f;
         float delta = newScore - currentScore;
         float delay = getBonusDelayTime();
-        spawnBonusEffect(delay, delta, startPos, playResult, p => handOver(delta, p));
+        int wave = bonusWave;
+        spawnBonusEffect(delay, delta, startPos, playResult, p => handOver(wave, delta, p));
         currentScore = newScore;
         StartSequence(animatePegs());
         return delay;
@@ -146,16 +147,28 @@ public partial class CribbageTimerView : GameTimerView
         if (MathF.Abs(newScore - currentScore) < float.Epsilon) return 0f;
         float delta = newScore - currentScore;
         float delay = getBonusDelayTime();
-        spawnStreakEffect(delay, delta, startPos, isPerfect, p => handOver(delta, p));
+        int wave = bonusWave;
+        spawnStreakEffect(delay, delta, startPos, isPerfect, p => handOver(wave, delta, p));
         currentScore = newScore;
         return delay;
     }
 
-    private void handOver(float delta, Vector3 at)
+    // Pop-ups started before the last cancel hand nothing over: the score they carried is already shown.
+    private int bonusWave;
+
+    private void handOver(int wave, float delta, Vector3 at)
     {
+        if (wave != bonusWave) return;
         spawnScoreDeltaEffect(delta, at, "");
         startCollecting(delta);
     }
+
+    /// <summary>The pop-ups on their way keep their show but roll no points into the number any more (the
+    /// final score has been set at once).</summary>
+    public void cancelPendingBonuses() => bonusWave++;
+
+    /// <summary>Takes the target ring off the board (a count started again).</summary>
+    public void hidePreview() => pegTarget?.SetActive(false);
 
     /// <summary>Takes the next place in the pop-up queue: pop-ups start at least <see cref="minBonusTime"/>
     /// apart, and the first of a quiet spell at once. Answers the wait before this one.</summary>

@@ -11,198 +11,16 @@ namespace Quillfen.Games.Pyramid;
 // books the move; then the cards that left play are thrown away and the other piles follow the board.
 public partial class PyramidGameController
 {
-    /// <summary>How the cards that changed place travel when the piles follow the board.</summary>
-    public enum MoveKind { Drop = 0, Draw = 1, ToDrawPile = 2, Instant = 3 }
-
     public PlayingCard? selectedCard;
     /// <summary>While set, the drag target is found and highlighted every frame.</summary>
     public bool showHighlight;
 
     private PlayingCard? highlighted;
-    private readonly List<PlayingCard> movers = new(54);
     private readonly List<PlayingCard> dropping = new(54);
     private Rect[] tableRects = Array.Empty<Rect>();
     private Rect[] cellRects = Array.Empty<Rect>();
 
-    // ---------------------------------------------------------------- the board and the piles
-
-    public CardStack? viewOf(PyramidPile? pile)
-    {
-        if (pile == null) return null;
-        if (pile == board.drawStack) return drawStack;
-        if (pile == board.wasteStack) return wasteStack;
-        if (pile == board.doneStack) return doneStack;
-        int t = board.tableIndex(pile);
-        if (t >= 0) return t < tableStacks.Length ? tableStacks[t] : null;
-        int f = Array.IndexOf(board.foundationStacks, pile);
-        return f >= 0 && f < foundationStacks.Length ? foundationStacks[f] : null;
-    }
-
-    public PyramidPile? simOf(CardStack? pile)
-    {
-        if (pile == null) return null;
-        if (pile == drawStack) return board.drawStack;
-        if (pile == wasteStack) return board.wasteStack;
-        if (pile == doneStack) return board.doneStack;
-        int t = Array.IndexOf(tableStacks, pile);
-        if (t >= 0) return board.tableStacks[t];
-        int f = Array.IndexOf(foundationStacks, pile);
-        return f >= 0 ? board.foundationStacks[f] : null;
-    }
-
-    private int pileCount => 3 + foundationStacks.Length + tableStacks.Length;
-
-    private void pilePair(int i, out CardStack view, out PyramidPile sim)
-    {
-        switch (i)
-        {
-            case 0: view = drawStack; sim = board.drawStack; return;
-            case 1: view = wasteStack; sim = board.wasteStack; return;
-            case 2: view = doneStack; sim = board.doneStack; return;
-        }
-        i -= 3;
-        if (i < foundationStacks.Length)
-        {
-            view = foundationStacks[i];
-            sim = board.foundationStacks[i];
-            return;
-        }
-        i -= foundationStacks.Length;
-        view = tableStacks[i];
-        sim = board.tableStacks[i];
-    }
-
-    /// <summary>
-    /// Brings every on-screen pile in line with the board. Cards that changed pile travel to their new slot
-    /// as <paramref name="kind"/> says, <paramref name="step"/> seconds apart in the order they lie on their
-    /// new pile; cards that stayed but changed face turn where they lie.
-    /// </summary>
-    public void mirror(MoveKind kind, float step)
-    {
-        dragStack.removeAll();
-        int n = pileCount;
-        for (int p = 0; p < n; p++)
-        {
-            pilePair(p, out var view, out _);
-            for (int i = view.cards.Count - 1; i >= 0; i--)
-            {
-                var sim = simOf(view.cards[i]);
-                if (sim != null && viewOf(board.pileOf(sim)) == view) continue;
-                view.cards.RemoveAt(i);
-            }
-        }
-        movers.Clear();
-        for (int p = 0; p < n; p++)
-        {
-            pilePair(p, out var view, out var sim);
-            if (sameOrder(view, sim)) continue;
-            for (int k = 0; k < sim.cards.Count; k++)
-            {
-                var pc = viewOf(sim.cards[k]);
-                if (pc != null && pc.parentStack != view) movers.Add(pc);
-            }
-            view.cards.Clear();
-            for (int k = 0; k < sim.cards.Count; k++)
-            {
-                var pc = viewOf(sim.cards[k]);
-                if (pc != null) view.cards.Add(pc);
-            }
-            view.updateStackOffsets();
-        }
-
-        float delay = 0f;
-        for (int i = 0; i < movers.Count; i++)
-        {
-            var pc = movers[i];
-            var sim = simOf(pc)!;
-            var to = viewOf(board.pileOf(sim));
-            if (to == null) continue;
-            pc.childStack = null;
-            switch (kind)
-            {
-                case MoveKind.Draw:
-                    pc.pickup(inPlayPanel, 1);
-                    pc.dropAndFlip(to, delay, true, false, true, false);
-                    break;
-                case MoveKind.ToDrawPile:
-                    pc.pickup(inPlayPanel, 1);
-                    pc.dropAndFlip(to, delay, false, false, true, true);
-                    break;
-                case MoveKind.Instant:
-                    if (sim.faceUp) pc.showFace(false, false, false, 0f);
-                    else pc.hideFace(false, false, false, 0f);
-                    pc.drop(to, false, 0f, null, false, false);
-                    break;
-                default:
-                    pc.pickup(inPlayPanel, 1);
-                    pc.drop(to, true, delay, inPlayPanel, false, false);
-                    if (pc.faceUp != sim.faceUp)
-                    {
-                        if (sim.faceUp) pc.showFace(true, false, false, delay);
-                        else pc.hideFace(true, false, true, delay);
-                    }
-                    break;
-            }
-            // The stock's cards let touches through to the draw control under them.
-            pc.allowRaycasts(to != drawStack && to != doneStack);
-            delay += step;
-        }
-        // While flying, each later card passes behind the earlier ones.
-        if (kind == MoveKind.Draw)
-            for (int i = movers.Count - 1; i >= 0; i--) movers[i].Transform.SetAsLastSibling();
-
-        for (int p = 0; p < n; p++)
-        {
-            pilePair(p, out var view, out _);
-            for (int i = 0; i < view.cards.Count; i++)
-            {
-                var pc = view.cards[i];
-                if (movers.Contains(pc)) continue;
-                var sim = simOf(pc);
-                if (sim == null || pc.faceUp == sim.faceUp) continue;
-                if (sim.faceUp) pc.showFace(false, false, false, 0f);
-                else pc.hideFace(false, false, false, 0f);
-            }
-            view.requestPositionUpdate();
-        }
-        movers.Clear();
-    }
-
-    private bool sameOrder(CardStack view, PyramidPile sim)
-    {
-        if (view.cards.Count != sim.cards.Count) return false;
-        for (int i = 0; i < sim.cards.Count; i++)
-        {
-            var pc = view.cards[i];
-            if (pc.parentStack != view || viewOf(sim.cards[i]) != pc) return false;
-        }
-        return true;
-    }
-
-    /// <summary>The re-evaluation after every deal, draw, recycle, pair, move and undo: the free cards'
-    /// marks, the completion check, then the selection.</summary>
-    public void updateCardsMoved()
-    {
-        board.updateCardsMoved();
-        updateCardsMoveable();
-        updateSolver();
-        updateSelectedCard();
-        updateUndoButton();
-    }
-
-    /// <summary>The on-screen cards take the board's free marks (an unmoveable card is tinted).</summary>
-    public void updateCardsMoveable()
-    {
-        for (int i = 0; i < views.Length; i++)
-        {
-            var pc = views[i];
-            var sim = pc == null ? null : simOf(pc);
-            if (pc == null || sim == null) continue;
-            var pile = board.pileOf(sim);
-            if (pile == board.doneStack) continue;
-            if (pc.moveable != sim.moveable) pc.setMoveable(sim.moveable, false);
-        }
-    }
+    // ---------------------------------------------------------------- after every step
 
     public void updateSelectedCard()
     {
@@ -326,29 +144,13 @@ public partial class PyramidGameController
         }
         var from = card.parentStack;
         if (from == null || !from.isTop(card)) return false;
-        audioModel?.PlayRandomPitch(audioModel.pickupCard, 0f);
-        if (card.childStack != dragStack)
-        {
-            dragStack.copyStackOffsets(from);
-            var at = card.getPosition();
-            dragStack.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        }
-        from.split(card, dragStack, false);
-        card.childStack = dragStack;
-        for (int i = 0; i < dragStack.cards.Count; i++) dragStack.cards[i].pickup(dragStack.Transform, 1);
-        dragStack.requestReorder(2);
-        dragStack.updateStackOffsets();
-        dragStack.updateCards(0, false, null, false);
+        liftIntoDragPile(card, dragStack, inPlayPanel, 2);
         showHighlight = true;
         if (card.model != null) scoreKey?.show(card.model);
         return true;
     }
 
-    public void dragCard(PlayingCard card)
-    {
-        card.drag();
-        if (dragStack.stackShadow != null) dragStack.updateShadow();
-    }
+    public void dragCard(PlayingCard card) => followDrag(card, dragStack);
 
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
@@ -390,14 +192,10 @@ public partial class PyramidGameController
         }
 
         // Back to its own pile; a quick release there may still be a tap, which can take the card away.
-        audioModel?.PlayRandomPitch(dropping.Count > 1 ? audioModel.dropStack : audioModel.dropCard, 0f);
         dragStack.removeAll();
         card.childStack = null;
-        for (int i = dropping.Count - 1, k = 0; i >= 0; i--, k++)
-        {
-            var pc = dropping[i];
-            pc.drop(null, true, k * dropCardDelay, inPlayPanel, false, !onlyToParent);
-        }
+        sendBack(dropping, onlyToParent, inPlayPanel);
+        followBack(dropping, dropCardDelay, inPlayPanel);
         finishDrop();
     }
 

@@ -104,10 +104,11 @@ public class PyramidGameSession : GameSession
         return bonus;
     }
 
-    /// <summary>A new deal; the count of cleared table piles is left for the next count to set.</summary>
+    /// <summary>A new deal: the score opens again at 0; the count of cleared table piles is left for the next
+    /// count to set.</summary>
     public override void resetScore()
     {
-        score = 0f;
+        base.resetScore();
         scoreFromCards = 0f;
         scoreFromTime = 0f;
         redraws = 0;

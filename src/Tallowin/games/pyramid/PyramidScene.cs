@@ -21,6 +21,13 @@ public static class PyramidScene
     public const int CellCount = 3;
     private static readonly Vector2 referenceCard = new(146f, 146f / VisibleCards.DefaultAspect);
     private const float BarHeight = 170f;
+    private const float ButtonHeight = 112f;
+    /// <summary>How high the bottom bar reaches in the display's units: its buttons stand on its top edge.</summary>
+    public const float BarReach = BarHeight + ButtonHeight / 2f;
+    /// <summary>The scoring key in a row above the bottom bar: at most this wide, each row this tall.</summary>
+    public const float KeyWidth = 1040f;
+    public const float KeyRowHeight = 96f;
+    private const float KeyTextSize = 38f;
 
     /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
     public static Action<PyramidGameController>? configure;
@@ -30,14 +37,12 @@ public static class PyramidScene
     public static readonly string[] ModeLabels = { "Pyramid", "Jokers Wild" };
     public static readonly string[] ModeSubtexts = { "", "Two Jokers pair with any card." };
 
+    public const string EndGameMessage = "Keep your score, plus a time bonus for the pyramid cleared.";
+
     public static void Build()
     {
-        ServiceObjects.create();
-        var camera = TableScene.camera();
-        TableScene.felt(TableSize);
-
-        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Pyramid Sounds"));
-        VisibleCards.build(null, referenceCard);
+        var parts = TableParts.begin(TableSize, referenceCard);
+        var sounds = parts.sounds<SolitaireAudioModel>("Pyramid Sounds");
         var drawControl = new SceneObject("Draw Control");
         drawControl.AddComponent<HitArea>(a => a.Size = referenceCard);
         var drawTap = drawControl.AddComponent<PyramidDrawControl>();
@@ -62,38 +67,22 @@ public static class PyramidScene
         var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
         undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
 
-        var hud = SceneHost.MakeScreenCanvas("HUD");
-        hud.RenderMode = RenderMode.ScreenSpaceCamera;
-        hud.WorldCamera = camera;
-        var timer = GameTimerView.create(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        var timer = parts.makeHud<GameTimerView>();
+        var hud = parts.hud;
         var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
         announcer.SceneObject.SetActive(false);
         var wild = DialogSkin.label(hud.Transform, "Wild Label", "", 44, new Vector2(-400f, 620f), new Vector2(220f, 60f), DialogSkin.Gold, bold: true);
         var key = makeKey(hud.Transform);
 
-        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = true, recordRows = true, achievementsPanel = false });
-        var help = InstructionsView.create(popups.Transform, PyramidHelpPages.pages());
-
+        parts.overlays(new ScoreSummaryView.Contents { cardsRow = true, recordRows = true, achievementsPanel = false }, PyramidHelpPages.pages());
         PyramidGameController? controller = null;
-        var endGame = AlertDialog.create(popups.Transform, "End Game Dialog", "End Game?", "Keep your score, plus a time bonus for the pyramid cleared.",
-            new AlertDialog.Choice("End Game", () => controller!.confirmEndGame(2)),
-            new AlertDialog.Choice("Resume", () => controller!.cancelEndGame(), style: DialogSkin.ButtonStyle.Secondary));
-        var pause = AlertDialog.create(popups.Transform, "Pause Dialog", "Paused", "The clock is stopped.",
-            new AlertDialog.Choice("Resume", () => controller!.unpauseGame()));
-
-        TableScene.fit(camera, hud, TableSize);
+        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        parts.finish();
 
         var c = new SceneObject("PyramidGameController").AddComponent<PyramidGameController>(k =>
         {
-            k.mainCamera = camera;
-            k.hudCanvas = hud;
-            k.timerView = timer;
-            k.audioModel = sounds;
-            k.scoreSummaryView = summary;
-            k.helpView = help;
+            k.takeParts(parts);
             k.endGameDialog = endGame;
-            k.pauseGameDialog = pause;
             k.gameModeAnnouncer = announcer;
             k.wildLabel = wild;
             k.scoreKey = key;
@@ -106,10 +95,13 @@ public static class PyramidScene
             k.undoStack = undo;
             k.inPlayPanel = inPlay;
             k.scoreLabelTransform = timer.score?.Transform;
-            k.transitionColor = SceneHost.WipeGreen;
             k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);
             k.tableStackGrid = new Rect(-TableSize.X / 2f, 470f, TableSize.X, 240f);
             k.drawStackRowY = -330f;
+            k.tableSizeTall = TableSize;
+            k.hudBottomUnits = BarReach;
+            k.keyRowWidth = KeyWidth;
+            k.keyRowHeight = KeyRowHeight;
             configure?.Invoke(k);
         });
         controller = c;
@@ -131,24 +123,24 @@ public static class PyramidScene
 
     private static PyramidScoringKeyView makeKey(Transform hud)
     {
-        const float width = 1040f, height = 96f;
-        var root = DialogSkin.rect(hud, "Scoring Key", new Vector2(0f, -960f + BarHeight + 40f + height / 2f), new Vector2(width, height));
+        var root = DialogSkin.rect(hud, "Scoring Key", Vector2.Zero, Vector2.Zero);
         DialogSkin.image(root.SceneObject, DialogSkin.Rounded, new Color(0f, 0f, 0f, 0.25f));
         var rows = new Transform[KeyTexts.Length];
         var graphics = new Graphic?[KeyTexts.Length];
-        float cell = width / KeyTexts.Length;
         for (int i = 0; i < KeyTexts.Length; i++)
         {
-            var l = DialogSkin.label(root, "Key " + KeyTexts[i], KeyTexts[i], 38, new Vector2(-width / 2f + cell * (i + 0.5f), 0f),
-                new Vector2(cell - 6f, height - 10f), DialogSkin.Paper, bold: true);
+            var l = DialogSkin.label(root, "Key " + KeyTexts[i], KeyTexts[i], KeyTextSize, Vector2.Zero, Vector2.Zero, DialogSkin.Paper, bold: true);
             rows[i] = l.Transform;
             graphics[i] = l;
         }
-        return root.SceneObject.AddComponent<PyramidScoringKeyView>(k =>
+        // The controller lays the key out for the window's shape; until then it stands as a row above the bar.
+        var key = root.SceneObject.AddComponent<PyramidScoringKeyView>(k =>
         {
             k.keyRows = rows;
             k.keyGraphics = graphics;
         });
+        key.arrange(KeyTexts.Length, new Vector2(KeyWidth / KeyTexts.Length, KeyRowHeight));
+        return key;
     }
 
     private static void makeBottomBar(Transform hud, PyramidGameController c)
@@ -160,7 +152,7 @@ public static class PyramidScene
         root.AnchoredPosition = Vector2.Zero;
         root.SizeDelta = new Vector2(0f, BarHeight);
         DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
-        var size = new Vector2(230f, 112f);
+        var size = new Vector2(230f, ButtonHeight);
         float y = BarHeight / 2f;
         float[] xs = { -390f, -130f, 130f, 390f };
         DialogSkin.button(root, "Help", "Help", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40)

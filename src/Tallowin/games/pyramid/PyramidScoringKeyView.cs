@@ -49,6 +49,27 @@ public class PyramidScoringKeyView : Component
 
     public void reset() => activeIndex = -1;
 
+    /// <summary>Lays the rows out in <paramref name="columns"/> columns, row after row from the top left, each
+    /// in a cell of <paramref name="cell"/> units, and fits the key's frame around them.</summary>
+    public void arrange(int columns, Vector2 cell)
+    {
+        int n = keyRows.Length;
+        if (n == 0) return;
+        int cols = Math.Clamp(columns, 1, n);
+        int lines = (n + cols - 1) / cols;
+        var size = new Vector2(cols * cell.X, lines * cell.Y);
+        if (Transform is RectTransform frame) frame.SizeDelta = size;
+        for (int i = 0; i < n; i++)
+        {
+            if (keyRows[i] is not RectTransform row) continue;
+            row.AnchoredPosition = new Vector2(-size.X / 2f + cell.X * (i % cols + 0.5f), size.Y / 2f - cell.Y * (i / cols + 0.5f));
+            row.SizeDelta = cell - rowInset;
+        }
+    }
+
+    // Each row's text keeps clear of its neighbours and of the frame's rounded edge.
+    private static readonly Vector2 rowInset = new(6f, 10f);
+
     protected override void Update()
     {
         float dt = GameTime.Delta;

@@ -74,6 +74,33 @@ public class HomeSceneTests
     }
 
     [Fact]
+    public void a_refused_match_file_is_told_on_the_home_screen_as_on_the_console_once()
+    {
+        using var w = new HomeWorld(matchJson: """{ "seed": 7, "player": "\ud800" }""");
+        var warning = Assert.Single(w.World.LogLines, l => l.type == LogType.Warning && l.text.StartsWith("The match file was not used", StringComparison.Ordinal));
+        var home = w.LoadHome();
+        Assert.True(w.Host.RunUntil(() => home.overlayDone, 600));
+        w.Host.RunFor(0.5f);
+        Assert.Equal(warning.text, home.note!.text);
+        Assert.Equal(1f, home.note.group!.Alpha);
+        // Its lines fit, and it grew upwards from where a one-line note stands.
+        var label = home.note.label!;
+        var box = home.note.RectTransform!;
+        Assert.True(label.Layout.Lines.Count > 1);
+        Assert.InRange(label.PreferredHeight, 0f, label.RectTransform!.SizeDelta.Y);
+        Assert.Equal(300f - 52f, box.AnchoredPosition.Y - box.SizeDelta.Y * box.Pivot.Y, 2);
+        // Long enough to read its lines, then gone; a second visit does not show it again.
+        w.Host.RunFor(HomeScreenController.MatchFileNoticeSeconds - 1f);
+        Assert.Equal(1f, home.note.group.Alpha);
+        w.Host.RunFor(1.5f);
+        Assert.Equal(0f, home.note.group.Alpha);
+        home = w.LoadHome();
+        w.Host.RunFor(4f);
+        Assert.Equal(0f, home.note!.group!.Alpha);
+        Assert.False(w.LoggedError);
+    }
+
+    [Fact]
     public void with_a_match_the_tournament_button_covers_the_screen_and_opens_the_lobby_with_the_rules()
     {
         using var w = new HomeWorld(matchJson: Match);

@@ -51,7 +51,6 @@ internal static class LayoutScenes
             {
                 new Way("rules", new[] { "Rules" }, Pages: true), new Way("score guide", new[] { "Score Guide" }, Pages: true),
                 new Way("statistics", new[] { "Statistics" }), new Way("achievements", new[] { "Achievements" }), gear,
-                new Way("coming soon note", new[] { "Play Cribbage" }, Note: "Note"),
             };
         if (scene == KlondikeScene.Name)
             return new[]

@@ -2,6 +2,8 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Games.Pyramid;
 using Quillfen.Progress;
+using Quillfen.Shell;
+using Quillfen.Tests.Games.Freecell;
 using V = Quillfen.CardTable.Card.Value;
 using S = Quillfen.CardTable.Card.Suit;
 
@@ -46,17 +48,7 @@ public class PyramidFlowTests
         using var t = new PyramidTable();
         t.runUntilPlay();
         t.settle();
-        // Draw until two free cards pair (or a King shows), then play them with the mouse.
-        for (int n = 0; n < 20 && !findPair(t, out _, out _); n++)
-        {
-            t.clickStock();
-            t.settle();
-        }
-        Assert.True(findPair(t, out var a, out var b));
-        t.tap(a);
-        t.Host.Step(2);
-        if (b != null) t.tap(b);
-        t.settle();
+        var (a, b) = tapAPair(t);
         Assert.Equal(b == null ? 1 : 2, t.board.doneStack.numCards());
         Assert.True(t.c.game.score > 0f);
         Assert.True(t.c.undoBtn!.Interactable);
@@ -74,6 +66,22 @@ public class PyramidFlowTests
         Assert.Equal(b == null ? 0 : 2, t.board.doneStack.numCards());
         if (b == null) Assert.Same(a, t.board.foundationStacks[0].topCard());
         Assert.Null(t.c.selectedCard);
+    }
+
+    /// <summary>Draws until two free cards pair (or a King shows), then plays them with the mouse.</summary>
+    private static (PyramidCard a, PyramidCard? b) tapAPair(PyramidTable t)
+    {
+        for (int n = 0; n < 20 && !findPair(t, out _, out _); n++)
+        {
+            t.clickStock();
+            t.settle();
+        }
+        Assert.True(findPair(t, out var a, out var b));
+        t.tap(a);
+        t.Host.Step(2);
+        if (b != null) t.tap(b);
+        t.settle();
+        return (a, b);
     }
 
     private static bool findPair(PyramidTable t, out PyramidCard a, out PyramidCard? b)
@@ -140,13 +148,127 @@ public class PyramidFlowTests
     }
 
     [Fact]
+    public void a_new_game_from_the_summary_deals_at_once_a_fresh_order_of_the_same_cards_and_scores_again()
+    {
+        using var t = new PyramidTable();
+        t.runUntilPlay();
+        t.settle();
+        string first = t.tableCards();
+        t.c.confirmEndGame(2);
+        t.Host.Step(30);
+        t.c.scoreSummaryView!.restartBtn!.Press();
+        // No wait before the deal: the apex has its card at once.
+        Assert.Equal(1, t.c.tableStacks[0].numCards());
+        t.runUntilPlay();
+        t.settle();
+        t.assertMirrors();
+        Assert.NotEqual(first, t.tableCards());
+        Assert.Equal(52, t.board.tableStacks.Sum(p => p.numCards()) + t.board.drawStack.numCards());
+        Assert.Equal(0f, t.c.game.score);
+        Assert.Equal(t.c.timeMax, t.c.timeNow);
+        // The summary's picture of the old table is gone: the mouse reaches the new cards, and their points count.
+        var (_, b) = tapAPair(t);
+        Assert.Equal(b == null ? 1 : 2, t.board.doneStack.numCards());
+        Assert.True(t.c.game.score > 0f, "the new game's points did not count");
+    }
+
+    [Fact]
+    public void a_new_game_from_the_summary_is_a_new_random_deal_not_the_scenes_fixed_first_deal_again()
+    {
+        // Two scenes with the same fixed first deal; the generator stands elsewhere when each asks for a new one.
+        string secondDeal(int generatorSeed)
+        {
+            using var t = new PyramidTable();
+            t.runUntilPlay();
+            t.c.confirmEndGame(2);
+            MultiplayerModel.Random.SetSeed(generatorSeed);
+            t.c.scoreSummaryView!.restartBtn!.Press();
+            t.runUntilPlay();
+            return t.tableCards();
+        }
+
+        Assert.NotEqual(secondDeal(1), secondDeal(2));
+    }
+
+    [Fact]
+    public void in_a_match_the_deal_comes_from_the_matchs_shared_numbers_never_from_the_scenes_seed()
+    {
+        string matchFile = Path.Combine(Path.GetTempPath(), "pyramid-match-" + Guid.NewGuid().ToString("N") + ".json");
+        string deal(int matchSeed, int sceneSeed)
+        {
+            using var t = new PyramidTable(seed: sceneSeed, skillz: true, beforeLoad: _ => FreecellTable.launchMatch(matchFile, matchSeed));
+            t.runUntilPlay();
+            return t.tableCards();
+        }
+
+        try
+        {
+            Assert.Equal(deal(5, 11), deal(5, 12));
+            Assert.NotEqual(deal(5, 11), deal(6, 11));
+        }
+        finally
+        {
+            File.Delete(matchFile);
+            File.Delete(Path.ChangeExtension(matchFile, null) + ".results.jsonl");
+        }
+    }
+
+    [Fact]
+    public void a_window_turned_to_landscape_and_back_lays_the_dealt_table_out_anew_without_touching_the_game()
+    {
+        using var t = new PyramidTable();
+        t.runUntilPlay();
+        t.settle();
+        tapAPair(t);
+        t.clickStock();
+        t.settle();
+        string game = t.gameState();
+        float clock = t.c.timeNow;
+        float tallCard = t.c.cardW;
+        var shown = new List<float>();
+
+        foreach (var (width, height) in new[] { (1280, 800), (540, 960) })
+        {
+            t.Host.Resize(width, height);
+            t.Host.Step();
+            t.settle();
+            Assert.Equal(width > height, t.c.layoutWide);
+            Assert.Equal(game, t.gameState());
+            Assert.True(t.c.isInputActive());
+            t.assertMirrors();
+            var window = new Rect(0f, 0f, width, height);
+            foreach (var pile in t.c.tableStacks.Append(t.c.wasteStack).Append(t.c.drawStack).Concat(t.c.foundationStacks))
+                foreach (var pc in pile.cards)
+                {
+                    var r = t.screenRectOf(pc);
+                    Assert.True(window.Contains(r.Min) && window.Contains(r.Max), pc + " lies outside the " + width + "x" + height + " window at " + r);
+                }
+            shown.Add(t.screenRectOf(t.c.drawStack.cards[0]).Width);
+        }
+        // The wide window shows larger cards; back in the phone's shape they are as they were.
+        Assert.True(shown[0] > shown[1], "cards " + shown[0] + " px wide in landscape, " + shown[1] + " px in portrait");
+        Assert.Equal(tallCard, t.c.cardW);
+        Assert.True(t.c.timeNow <= clock);
+
+        // The mouse still finds the cards where they now lie.
+        t.Host.Resize(1280, 800);
+        t.Host.Step();
+        t.settle();
+        int waste = t.board.wasteStack.numCards();
+        t.clickStock();
+        t.settle();
+        Assert.NotEqual(waste, t.board.wasteStack.numCards());
+        t.assertMirrors();
+    }
+
+    [Fact]
     public void a_known_deck_played_through_the_mouse_clears_the_pyramid_and_completes()
     {
         using var t = new PyramidTable();
         arrangeWinnable(t.c.deck!);
         t.runUntilPlay();
         t.settle();
-        for (int n = 0; n < 60 && !t.c.completing; n++)
+        for (int n = 0; n < 60 && !t.c.gameSolving; n++)
         {
             Assert.True(findPair(t, out var a, out var b), "the arranged deal ran out of pairs");
             t.tap(a);
@@ -154,7 +276,7 @@ public class PyramidFlowTests
             if (b != null) t.tap(b);
             t.settle();
         }
-        Assert.True(t.c.completing);
+        Assert.True(t.c.gameSolving);
         Assert.True(t.Host.RunUntil(() => t.c.isSummaryOn(), 900));
         Assert.Equal("Complete", t.lastDoneReason());
         Assert.Equal(24 * 50f, t.c.game.scoreFromCards);

@@ -3,13 +3,15 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Games.Pyramid;
 using Quillfen.Shell;
+using Quillfen.Toolbox;
 using Quillfen.Tests.CardTable;
 using Quillfen.Tests.Shell;
 using Quillfen.Tests.Toolbox;
 
 namespace Quillfen.Tests.Games.Pyramid;
 
-/// <summary>Pyramid's real scene headless on a 1/60 s clock, a fixed first deal, instructions seen unless a test asks for a first visit.</summary>
+/// <summary>Pyramid's real scene headless on a 1/60 s clock, a fixed first deal, instructions seen unless a test
+/// asks for a first visit; <c>beforeLoad</c> runs in the fresh world before the scene loads (a match, say).</summary>
 internal sealed class PyramidTable : IDisposable
 {
     public readonly FrameWorld w;
@@ -17,12 +19,14 @@ internal sealed class PyramidTable : IDisposable
     private readonly CultureScope culture = new("en-US");
     public PyramidGameController c = null!;
 
-    public PyramidTable(Action<PyramidGameController>? configure = null, bool firstVisit = false, int seed = 7)
+    public PyramidTable(Action<PyramidGameController>? configure = null, bool firstVisit = false, int seed = 7,
+        Action<PyramidTable>? beforeLoad = null, bool skillz = false)
     {
-        w = new FrameWorld(false);
+        w = new FrameWorld(skillz);
         w.Host.FrameTime = 1f / 60f;
         homeLoads = TestWorld.RegisterScenes(AppModel.HomeScene);
         if (!firstVisit) Prefs.SetInt(PyramidGameController.FtueSeenKey, 1);
+        beforeLoad?.Invoke(this);
         PyramidScene.configure = k =>
         {
             k.forcedDeckSeed = seed;
@@ -78,6 +82,24 @@ internal sealed class PyramidTable : IDisposable
         return new Vector2(s.X, s.Y);
     }
 
+    /// <summary>The game as its rules hold it: every pile with its cards, the undo step and the score.</summary>
+    public string gameState()
+    {
+        var b = board;
+        var piles = new List<PyramidPile> { b.drawStack, b.wasteStack, b.doneStack };
+        piles.AddRange(b.foundationStacks);
+        piles.AddRange(b.tableStacks);
+        return string.Join(" | ", piles) + " | " + b.lastAction + " " + c.game.score;
+    }
+
+    /// <summary>Where a card shows in the window, in pixels.</summary>
+    public Rect screenRectOf(PlayingCard card)
+    {
+        var r = card.Transform.worldRect();
+        Vector2 a = screenOf(new Vector3(r.XMin, r.YMin, card.Transform.Position.Z)), b = screenOf(new Vector3(r.XMax, r.YMax, card.Transform.Position.Z));
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
     public void tap(PyramidCard card) => Host.Click(screenOf(c.viewOf(card)!.getPosition()));
 
     public void clickStock() => Host.Click(screenOf(c.drawStack.getPosition()));
@@ -108,17 +130,60 @@ internal sealed class PyramidTable : IDisposable
         Host.Step();
     }
 
-    public string? lastDoneReason()
+    public string? lastDoneReason() => lastDone()?.reason;
+
+    /// <summary>The reason and the score of the last end event.</summary>
+    public (string? reason, int score)? lastDone()
     {
         var events = w.World.Analytics.Events(Platform.Analytics.AnalyticsChannels.Product);
         for (int i = events.Count - 1; i >= 0; i--)
         {
             if (events[i].Name != "game Done") continue;
             events[i].TryGetProperty("reason", out var reason);
-            return reason as string;
+            events[i].TryGetProperty("score", out var score);
+            return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
         }
         return null;
     }
+
+    /// <summary>
+    /// Lays the board as given: table piles by index (a card code each), every other card in the stock face
+    /// down; the on-screen piles follow at once and the free marks are brought up to date.
+    /// </summary>
+    public void lay(params (int pile, string card)[] table)
+    {
+        var b = board;
+        var all = new List<PyramidCard>();
+        foreach (var p in b.tableStacks) all.AddRange(p.cards);
+        all.AddRange(b.drawStack.cards);
+        all.AddRange(b.wasteStack.cards);
+        foreach (var p in b.foundationStacks) all.AddRange(p.cards);
+        all.AddRange(b.doneStack.cards);
+        foreach (var p in b.tableStacks) p.cards.Clear();
+        foreach (var p in b.foundationStacks) p.cards.Clear();
+        b.drawStack.cards.Clear();
+        b.wasteStack.cards.Clear();
+        b.doneStack.cards.Clear();
+        foreach (var (pile, code) in table)
+        {
+            var card = b.cardFor(Card.FromCode(code));
+            card.faceUp = true;
+            b.tableStacks[pile].cards.Add(card);
+            all.Remove(card);
+        }
+        foreach (var card in all)
+        {
+            card.faceUp = false;
+            b.drawStack.cards.Add(card);
+        }
+        c.mirror(PyramidGameController.MoveKind.Instant, 0f);
+        b.updateCardsMoveable();
+        c.updateCardsMoveable();
+        settle();
+    }
+
+    /// <summary>The pyramid's cards, pile by pile, as a text to compare deals by.</summary>
+    public string tableCards() => string.Join(" ", Array.ConvertAll(board.tableStacks, p => p.topCard()?.code ?? "-"));
 
     /// <summary>The free top cards of the pyramid, the waste and the cells.</summary>
     public List<PyramidCard> freeCards()

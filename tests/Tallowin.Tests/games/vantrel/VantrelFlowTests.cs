@@ -67,6 +67,23 @@ public class VantrelFlowTests
     }
 
     [Fact]
+    public void A_hand_card_dragged_a_little_and_let_go_on_the_hand_inside_the_tap_window_is_held_once()
+    {
+        using var t = new VantrelTable();
+        t.runUntilHand();
+        var card = t.c.handStack.cards[2];
+        var at = t.screenOf(card.getPosition());
+        // Past the drag threshold and back on the hand, well inside the 0.2 s window.
+        t.Host.Drag(at, at + new System.Numerics.Vector2(0, 25), frames: 3);
+        t.Host.Step(60);
+
+        Assert.True(card.selected);
+        Assert.Same(t.c.handStack, card.parentStack);
+        Assert.Equal(PlayingCard.CardState.Static, card.state);
+        Assert.False(t.c.isDraggingCard());
+    }
+
+    [Fact]
     public void Holding_all_five_refuses_the_discard()
     {
         using var t = new VantrelTable();

@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Globalization;
+using Quillfen.CardTable;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Toolbox;
+using Color = Quillfen.Engine.Color;
+
+namespace Quillfen.Games.Cribbage;
+
+/// <summary>
+/// The cribbage summary: the shared summary's rows and buttons with its own titles, a row for the end bonus,
+/// and a window of the game's statistics (pegging, hand and muggins points and a bar of the base points
+/// towards 71), revealed in stages: the window, the statistics, the score rows, the buttons.
+/// </summary>
+public partial class CribbageScoreSummaryView : ScoreSummaryView
+{
+    public SceneObject? scoreWindow;
+    public SceneObject? bonusRow;
+    public Label? bonusLabel, bonusValue;
+    public float customAnimSpeed = 0.25f;
+    public SceneObject? statsWindow;
+    public SceneObject? statParentPeg, statParentCrib, statParentMugs, statParentProgress;
+    public Label? labelPegScore, labelCribScore, labelMugginsScore;
+    public Label? labelProgress, labelProgressTitle;
+    public Image? imageProgress;
+    public SceneObject? progressFx;
+    /// <summary>Base points from which the bar's run ends in fire.</summary>
+    public float progressFxThreshold = 65f;
+    public Color colorNormal = Colors.white(1f);
+    public Color colorFire = Color.FromBytes(247, 146, 30);
+    /// <summary>The bar's final fill.</summary>
+    public float progressMax = 1f;
+    public bool activeFire;
+
+    public const string StrikeBonusText = "Strike bonus";
+    public const string PerfectGameText = "Perfect game";
+
+    private const float ValueLag = 0.333f;
+    private const float RowStep = 1.5f;
+    private const float StatRowTime = 0.666f;
+    private const float BarFillTime = 1f;
+
+    /// <summary>Opens the summary once per game with the game's values and starts its staged reveal.</summary>
+    public void showAnimated(IGameControllerDelegate? del, EndGameReason reason, CribbageGameSession game, int finalScore, int scoreFromTime,
+        int highScore, int topScoreToday, int scoreAverage, int scoreAverageOld)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        openFor(del);
+        setTitle(reason, game.strikes);
+        setLabels(game, finalScore, scoreFromTime, highScore, topScoreToday, scoreAverage, scoreAverageOld);
+        hideRows();
+        animSpeed = customAnimSpeed;
+        showBackdrop();
+        StopAllSequences();
+        StartSequence(showSequence(finalScore > 0, finalScore >= topScoreToday, finalScore >= highScore));
+    }
+
+    /// <summary>The title of the end: the cards ran out, or the third strike left no move.</summary>
+    public void setTitle(EndGameReason reason, int strikes)
+    {
+        if (windowTitle == null) return;
+        windowTitle.Text = reason switch
+        {
+            EndGameReason.Complete => "Game Complete",
+            EndGameReason.NoMoves => strikes < 3 ? "Out of Cards" : "Out of Moves",
+            EndGameReason.Timeout => "Time's Up",
+            _ => "Game Over",
+        };
+    }
+
+    public void setLabels(CribbageGameSession game, int finalScore, int scoreFromTime, int highScore, int topScoreToday, int scoreAverage,
+        int scoreAverageOld)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        int b = GameSession.rounded(game.scoreBase);
+        setLabel(finalValue, Formatter.commaSep(finalScore));
+        setLabel(timeValue, Formatter.commaSep(scoreFromTime));
+        setLabel(bonusValue, Formatter.commaSep(GameSession.rounded(game.scoreBonus)));
+        setLabel(scoreValue, Formatter.commaSep(GameSession.rounded(game.scoreBase * game.basePointMultiplier)));
+        setLabel(dayScoreValue, Formatter.commaSep(topScoreToday));
+        setLabel(highScoreValue, Formatter.commaSep(highScore));
+
+        bool bonus = !(game.scoreMuggins > 0f);
+        bonusRow?.SetActive(bonus);
+        if (bonus) setLabel(bonusLabel, b <= 70 ? StrikeBonusText : PerfectGameText);
+
+        setLabel(labelPegScore, Formatter.commaSep(GameSession.rounded(game.scorePegging)));
+        setLabel(labelCribScore, Formatter.commaSep(GameSession.rounded(game.scoreHands)));
+        setLabel(labelMugginsScore, Formatter.commaSep(GameSession.rounded(game.scoreMuggins)));
+        setLabel(labelProgress, b.ToString(CultureInfo.CurrentCulture));
+
+        if (imageProgress != null) imageProgress.FillAmount = 0f;
+        progressMax = Math.Clamp(b / (float)CribbageGameSession.MaxPegScore, 0f, 1f);
+        progressFx?.SetActive(false);
+        activeFire = b >= progressFxThreshold;
+        var tint = activeFire ? colorFire : colorNormal;
+        if (labelProgress != null) labelProgress.Color = tint;
+        if (labelProgressTitle != null) labelProgressTitle.Color = tint;
+
+        if (averageRow == null) return;
+        setLabel(averageValue, Formatter.commaSep(scoreAverage));
+        if (averageDetail == null) return;
+        int change = scoreAverage - scoreAverageOld;
+        averageDetail.Text = change == 0 ? "" : change > 0 ? "+" + Formatter.commaSep(change) : Formatter.commaSep(change);
+        if (change != 0) averageDetail.Color = change > 0 ? averageUpColor : averageDownColor;
+    }
+
+    public override void hideRows()
+    {
+        base.hideRows();
+        if (popupWindow != null) popupWindow.LocalScale = System.Numerics.Vector3.One;
+        Tools.setAlpha(windowTitle, 0f);
+        Tools.setAlpha(scoreWindow, 0f);
+        Tools.setAlpha(statsWindow, 0f);
+        Tools.setAlpha(statParentPeg, 0f);
+        Tools.setAlpha(statParentCrib, 0f);
+        Tools.setAlpha(statParentMugs, 0f);
+        Tools.setAlpha(statParentProgress, 0f);
+        Tools.setAlpha(bonusLabel, 0f);
+        Tools.setAlpha(bonusValue, 0f);
+    }
+
+    // ---------------------------------------------------------------- the reveal
+
+    public IEnumerator showSequence(bool shouldShowStats, bool newToday, bool newHigh)
+    {
+        statsWindow?.SetActive(shouldShowStats);
+        yield return StartSequence(showWindow());
+        if (shouldShowStats) yield return StartSequence(showStats());
+        yield return StartSequence(showScores(newToday, newHigh));
+        yield return StartSequence(showButtons());
+    }
+
+    public IEnumerator showWindow()
+    {
+        if (background != null && Anims.fadeIn(background.SceneObject, animSpeed, 0f, Anims.Modes.EaseInOut) is { } bg) yield return StartSequence(bg);
+        enableBlur();
+        if (windowTitle != null) yield return StartSequence(Anims.fadeIn(windowTitle, animSpeed, 0f, Anims.Modes.EaseInOut));
+    }
+
+    public IEnumerator showStats()
+    {
+        float a = animSpeed;
+        if (statsWindow != null && Anims.fadeIn(statsWindow, a, 0f, Anims.Modes.EaseInOut) is { } w) yield return StartSequence(w);
+        yield return StartSequence(statRow(statParentPeg));
+        yield return StartSequence(statRow(statParentCrib));
+        yield return StartSequence(statRow(statParentMugs));
+        if (statParentProgress != null && Anims.fadeIn(statParentProgress, StatRowTime * a, 0f, Anims.Modes.EaseInOut) is { } p) StartSequence(p);
+        float max = progressMax;
+        yield return StartSequence(Anims.interp(BarFillTime, 0f, Anims.Modes.Linear, t =>
+        {
+            if (imageProgress != null) imageProgress.FillAmount = Anims.getPct(t, 1f, Anims.Modes.EaseInOut) * max;
+        }));
+        progressFx?.SetActive(activeFire);
+    }
+
+    private IEnumerator statRow(SceneObject? row)
+    {
+        playSound(audioModel?.scoreRow);
+        if (row != null && Anims.fadeIn(row, StatRowTime * animSpeed, 0f, Anims.Modes.EaseInOut) is { } f) yield return StartSequence(f);
+    }
+
+    public IEnumerator showScores(bool newToday, bool newHigh)
+    {
+        float a = animSpeed;
+        if (scoreWindow != null && Anims.fadeIn(scoreWindow, a, 0f, Anims.Modes.EaseInOut) is { } w) yield return StartSequence(w);
+        revealRow(audioModel?.scoreRow, scoreLabel, scoreValue);
+        yield return Wait.Seconds(RowStep * a);
+        if (bonusRow != null && bonusRow.ActiveSelf)
+        {
+            revealRow(audioModel?.bonusRow, bonusLabel, bonusValue);
+            yield return Wait.Seconds(RowStep * a);
+        }
+        playSound(audioModel?.bonusRow);
+        if (timeLabel != null) StartSequence(Anims.fadeIn(timeLabel, a, 0f, Anims.Modes.EaseInOut));
+        if (timeValue != null) StartSequence(Anims.fadeIn(timeValue, a, ValueLag * a, Anims.Modes.EaseInOut, slideInSeparator));
+        else slideInSeparator();
+        yield return Wait.Seconds(RowStep * a + a);
+        revealRow(audioModel?.finalScoreRow, finalLabel, finalValue);
+        yield return Wait.Seconds(RowStep * a);
+        if (averageRow != null)
+        {
+            playSound(audioModel?.scoreRow);
+            if (Anims.fadeIn(averageRow.SceneObject, a, 0f, Anims.Modes.EaseInOut) is { } av) StartSequence(av);
+            if (averageValue != null) StartSequence(Anims.fadeIn(averageValue, a, ValueLag * a, Anims.Modes.EaseInOut));
+            yield return Wait.Seconds(RowStep * a);
+        }
+        if (dayScoreLabel != null)
+        {
+            revealBest(newToday, dayScoreLabel, dayScoreValue, dayScoreNew);
+            yield return Wait.Seconds(RowStep * a);
+        }
+        revealBest(newHigh, highScoreLabel, highScoreValue, highScoreNew);
+        yield return Wait.Seconds(RowStep * a);
+    }
+
+    public IEnumerator showButtons()
+    {
+        revealButton(submitBtn);
+        revealButton(restartBtn);
+        revealButton(quitBtn);
+        startFuses(0f);
+        yield return Wait.Seconds(animSpeed);
+    }
+}
