@@ -217,7 +217,7 @@ public partial class PokerGameController
     public void saveGame()
     {
         audioModel?.StopTrailingSounds();
-        leaveGame(game, audioModel, transitionColor);
+        leaveGame(game, audioModel, transitionColor, transitionColor);
     }
 
     public void startNewGame()

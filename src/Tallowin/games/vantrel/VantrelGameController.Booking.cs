@@ -14,7 +14,9 @@ public partial class VantrelGameController
     public void slotTapped(VantrelScoreSlot slot)
     {
         if (!isInputActive() || (state != State.DiscardingHand && state != State.PlayingHand)) return;
-        if (scoreCard == null) return;
+        // The bonus slots are the game's to book: a tap there must never burn them and spend the hand.
+        if (scoreCard == null || slot.isBonusSlot) return;
+        if (introRunning && !introGameControl!.allowSlotTap(slot)) return;
         registerFirstInput();
         inputPause();
         solver.setupStack(handStack);

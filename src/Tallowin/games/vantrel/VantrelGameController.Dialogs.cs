@@ -18,6 +18,7 @@ public partial class VantrelGameController
             return;
         }
         if (!isInputActive() || (state != State.DiscardingHand && state != State.PlayingHand) || slotTooltipView == null) return;
+        if (introRunning && !introGameControl!.allowSlotTap(slot)) return;
         slotTooltipView.SceneObject.SetActive(true);
         slotTooltipView.show(slot);
     }
@@ -28,7 +29,7 @@ public partial class VantrelGameController
 
     public void viewHelpHome()
     {
-        if (!isInputActive() || helpTopicDialog == null) return;
+        if (!isInputActive() || introRunning || helpTopicDialog == null) return;
         audioModel?.Play(audioModel.buttonTap, 0f);
         audioModel?.PauseMusic(false);
         slotTooltipView?.hide(false);
@@ -76,7 +77,7 @@ public partial class VantrelGameController
 
     public override void requestEndGame()
     {
-        if (!isInputActive() || endGameDialog == null) return;
+        if (!isInputActive() || introRunning || endGameDialog == null) return;
         inputPause();
         timerPause();
         audioModel?.Play(audioModel.endgameShow, 0f);

@@ -17,6 +17,9 @@ public partial class VantrelGameController
 
     public override void timeout()
     {
+        if (introRunning) return;
+        // The round's running steps (a deal, a redraw, a reshuffle) end here: none may open play again.
+        StopAllSequences();
         inputPause();
         timerPause();
         slotTooltipView?.hide(false);
@@ -76,14 +79,22 @@ public partial class VantrelGameController
 
     protected override GameSession recordOf() => game;
 
-    public override void saveGame()
+    /// <summary>Leaves the finished game; its end sounds run on until the blocker or the wipe covers the table.</summary>
+    public override void saveGame() => leaveTable(transitionColor, stopTrailingSounds);
+
+    private void stopTrailingSounds() => audioModel?.StopTrailingSounds();
+
+    /// <summary>The match values Vantrel's achievements read; each game counts its own.</summary>
+    public static readonly string[] MatchValueKeys =
     {
-        audioModel?.StopTrailingSounds();
-        leaveTable();
-    }
+        FiveKindKey, FlushKey, VantrelHandStackView.HailMaryKey, VantrelHandStackView.BuzzerBeaterKey, VantrelHandStackView.NoJokeKey,
+        TwinTowerKey,
+    };
 
     public override void startNewGame()
     {
+        // A per-game achievement must not add up the games of one visit to the table.
+        for (int i = 0; i < MatchValueKeys.Length; i++) GameStats.Instance.setMatchValue(MatchValueKeys[i], 0);
         GameStats.Instance.save(false);
         if (achievementsEnabled)
         {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
@@ -138,9 +139,16 @@ public partial class VantrelGameController
         updateDrawStackText();
     }
 
+    /// <summary>A new game from the summary: a fresh shuffle, then the whole deal again.</summary>
     public void shuffleAndDeal()
     {
         deck?.shuffle(1, -1);
+        dealAfresh();
+    }
+
+    /// <summary>Every card back, an empty score card, a full clock, the deck reveal readied and the deal.</summary>
+    private void dealAfresh()
+    {
         resetAllCards();
         scoreCard?.reset();
         timerReset();
@@ -148,5 +156,27 @@ public partial class VantrelGameController
         introStackAnimator?.setup(drawStack, audioModel);
         handStackView?.hideAll(false);
         StartSequence(delayedDeal(0f));
+    }
+
+    // ---------------------------------------------------------------- after the tutorial
+
+    /// <summary>The tutorial's final panel closed: the game goes on from its score card, or a fresh game is
+    /// dealt from the deck as it lay before the tutorial.</summary>
+    public void finishIntroGame()
+    {
+        if (introGameControl == null || !introGameControl.resetOnDone)
+        {
+            StartSequence(continueFromIntroGame());
+            return;
+        }
+        StopAllSequences();
+        if (deck != null) introGameControl.restoreDeck(deck);
+        dealAfresh();
+    }
+
+    public IEnumerator continueFromIntroGame()
+    {
+        yield return returnCardsToDraw();
+        StartSequence(beginRound());
     }
 }

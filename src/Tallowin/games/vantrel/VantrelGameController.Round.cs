@@ -107,12 +107,14 @@ public partial class VantrelGameController
         state = State.DiscardingHand;
         scoreCard?.highlightSlots();
         handStackView?.beginDiscardHandState(discardsRemain, scoreCard?.countOpenSlots() ?? 0);
+        if (introRunning) introGameControl!.activateStage(introGameControl.stage, discardsRemain);
     }
 
     public void updateCardsMovedDiscardingCrib()
     {
         solver.setupStack(handStack);
         handStackView?.updateCardHints();
+        if (introRunning) introGameControl!.updateCardsMoved(handStack);
     }
 
     public void updateCardsMoved()
@@ -158,16 +160,22 @@ public partial class VantrelGameController
 
     // ---------------------------------------------------------------- the redraw
 
+    /// <summary>The discard button: in the discard state, with play open, a redraw left, a card not held
+    /// and the tutorial's leave.</summary>
     public void requestDiscard()
     {
-        if (state != State.DiscardingHand || discardsRemain < 1) return;
+        if (!tableInputOpen() || state != State.DiscardingHand || discardsRemain < 1) return;
+        if (introGameControl != null && !introGameControl.allowDiscard(handStack, discardsRemain)) return;
         if (heldCount() >= handStack.numCards()) return;
         StartSequence(discardCardsAndDraw());
     }
 
+    /// <summary>The play-now button: the redraws left are given up. The tutorial lets it through only where
+    /// its stage lets a slot be booked.</summary>
     public void requestPlayHand()
     {
-        if (state != State.DiscardingHand) return;
+        if (!tableInputOpen() || state != State.DiscardingHand) return;
+        if (introRunning && !introGameControl!.allowPlayNow()) return;
         beginPlayingHand();
     }
 
@@ -177,6 +185,7 @@ public partial class VantrelGameController
         handStackView?.hideCardHints();
         scoreCard?.showMajorHandHighlight(false, false);
         slotTooltipView?.hide(true);
+        if (introRunning) introGameControl!.discardCards();
         for (int i = handStack.cards.Count - 1; i >= 0; i--)
         {
             var card = handStack.cards[i];
@@ -220,6 +229,7 @@ public partial class VantrelGameController
             burnSlotView.SceneObject.SetActive(true);
             burnSlotView.show(scoreCard);
         }
+        if (introRunning) introGameControl!.beginPlayingHandStage();
     }
 
     // ---------------------------------------------------------------- between rounds
@@ -229,6 +239,13 @@ public partial class VantrelGameController
         scoreCard?.clearReadyStacks();
         burnSlotView?.hide(true);
         slotTooltipView?.hide(true);
+        // The tutorial's last round ends on its final panel, with the game held until the panel is closed.
+        if (introRunning && !introGameControl!.finishRound())
+        {
+            timerPause();
+            inputPause();
+            yield break;
+        }
         yield return returnCardsToDraw();
         StartSequence(beginRound());
     }
@@ -249,7 +266,9 @@ public partial class VantrelGameController
         }
         if (deck != null)
         {
-            deck.shuffle(1, -1);
+            // While the tutorial runs, its next scripted hand takes the shuffle's place.
+            if (introRunning) introGameControl!.setupHand(deck);
+            else deck.shuffle(1, -1);
             drawStack.sortToDeck(deck);
         }
         updateDrawStackText();

@@ -44,6 +44,7 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
     public VantrelSlotTooltipView? slotTooltipView;
     public VantrelBurnSlotView? burnSlotView;
     public VantrelIntroStackAnimator? introStackAnimator;
+    public VantrelIntroGameControl? introGameControl;
     public InstructionsView? scoreGuideView, handGuideView;
     public AlertDialog? helpTopicDialog, endGameDialog;
     /// <summary>The height at or above which a dragged card counts as over the play area.</summary>
@@ -170,6 +171,11 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
         vantrelTimerView?.warmup();
         getGameParameters();
         computeCardSize();
+        if (introGameControl != null && deck != null && introGameControl.shouldShow())
+        {
+            introGameControl.beginGame(this, deck);
+            introGameControl.setupHand(deck);
+        }
         spawnCards();
         if (introStackAnimator != null) introStackAnimator.setup(drawStack, audioModel);
         handStackView?.hideAll(false);
@@ -254,7 +260,17 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
 
     // ---------------------------------------------------------------- per frame
 
-    protected override void Update() => tableFrameStep();
+    /// <summary>The tutorial is being played.</summary>
+    public bool introRunning => introGameControl != null && introGameControl.isNowActive;
+
+    /// <summary>The seconds the tutorial's clock never falls below once the player has moved.</summary>
+    public const float IntroClockFloor = 10.5f;
+
+    protected override void Update()
+    {
+        if (firstInput && introRunning && timeNow < IntroClockFloor) timeNow = IntroClockFloor;
+        tableFrameStep();
+    }
 
     // ---------------------------------------------------------------- settings panel
 

@@ -38,6 +38,8 @@ public class VantrelHandStackView : Component
     public string trigger5XDoneUsed = "", trigger5XDoneLost = "", triggerRFDoneUsed = "", triggerRFDoneLost = "";
     public float disableTime5xDoneUsed = 1f, disableTime5xDoneLost = 1f, disableTimeRFDoneUsed = 1f, disableTimeRFDoneLost = 1f;
     public float disableTimer5x, disableTimerRoyal;
+    /// <summary>This hand's royal flush has been counted for the hail-mary value.</summary>
+    public bool hailMaryCounted;
 
     protected override void Start()
     {
@@ -52,6 +54,7 @@ public class VantrelHandStackView : Component
     {
         solver = newSolver;
         audioModel = sounds;
+        hailMaryCounted = false;
         playNowParent?.SetActive(false);
         discardBtn?.SceneObject.SetActive(true);
         hideCardHints();
@@ -70,6 +73,7 @@ public class VantrelHandStackView : Component
 
     public void hideAll(bool animated)
     {
+        hailMaryCounted = false;
         if (discardBtn == null) return;
         var o = discardBtn.SceneObject;
         if (!animated)
@@ -157,14 +161,16 @@ public class VantrelHandStackView : Component
         updateCardHints();
     }
 
+    /// <summary>The playing state's look. The draw check runs while the holds still show, so a royal flush
+    /// the holds brought in is not taken for one dealt untouched.</summary>
     public void beginPlayingHand(int openSlots)
     {
         playNowParent?.SetActive(true);
         activeTapInfo?.SetActive(false);
         hideDiscard();
+        checkDrawMajorHand(openSlots);
         if (handStack != null)
             for (int i = 0; i < handStack.cards.Count; i++) handStack.cards[i].clearSelected();
-        checkDrawMajorHand(openSlots);
     }
 
     private void hideDiscard()
@@ -216,9 +222,12 @@ public class VantrelHandStackView : Component
         }
     }
 
+    /// <summary>A royal flush with no card held counts once in its hand, however many states it is seen in.</summary>
     public void validateAchievementHailMary()
     {
-        if (getHeldCount() == 0) GameStats.Instance.incrementMatchValue(HailMaryKey, 1);
+        if (hailMaryCounted || getHeldCount() != 0) return;
+        hailMaryCounted = true;
+        GameStats.Instance.incrementMatchValue(HailMaryKey, 1);
     }
 
     public void validateAchievementBuzzerBeater(int openSlots)
@@ -236,6 +245,7 @@ public class VantrelHandStackView : Component
 
     public void slotTapped(bool handCounts)
     {
+        hailMaryCounted = false;
         hideCardHints();
         playNowParent?.SetActive(false);
         clearBonusAnims(handCounts);

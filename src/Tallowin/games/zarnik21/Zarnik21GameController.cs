@@ -757,7 +757,7 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
     public void saveGame()
     {
         audioModel?.StopTrailingSounds();
-        leaveGame(game, audioModel, transitionColor);
+        leaveGame(game, audioModel, transitionColor, transitionColor);
     }
 
     public void startNewGame()
