@@ -176,8 +176,9 @@ public class TableFramesTests
         t.Host.Step();
         t.frame.hideHelp(false);
         t.Host.RunFor(0.5f);
-        // A help opened over the end-game question closes back onto it; its resume is the way back to play.
-        if (t.frame.anyEndDialogOn())
+        // A help opened over the end-game question (or Vantrel's help topics) closes back onto it; the back key
+        // is the way back to play.
+        if (t.frame.anyEndDialogOn() || t.frame is Quillfen.Games.Vantrel.VantrelGameController { } v && v.isHelpTopicsOn())
         {
             t.frame.backKey();
             t.Host.RunFor(0.5f);

@@ -43,10 +43,17 @@ public partial class VantrelGameController
 
     public void hideHelpHome()
     {
+        helpTopicDialog?.hide(true);
         resumePlay();
         audioModel?.Play(audioModel.buttonTap, 0f);
         audioModel?.ResumeMusic(true);
-        helpTopicDialog?.hide(true);
+    }
+
+    /// <summary>The rules open over the help topics (which open first, where play allows them).</summary>
+    public override void viewHelp(bool forced)
+    {
+        if (!isHelpTopicsOn()) viewHelpHome();
+        base.viewHelp(forced);
     }
 
     public void viewScoreGuide() => showGuide(scoreGuideView);
@@ -56,6 +63,7 @@ public partial class VantrelGameController
 
     private void showGuide(InstructionsView? view)
     {
+        if (!isHelpTopicsOn()) viewHelpHome();
         if (view == null) return;
         LoadingScreenView.Hide(true);
         inputPause();
@@ -101,10 +109,10 @@ public partial class VantrelGameController
         if (!playHeldBack()) openPlay();
     }
 
-    /// <summary>Besides the frame's holds, play waits while no hand waits for the player (the deck reveal, a
-    /// deal, a redraw or a booking under way).</summary>
+    /// <summary>Besides the frame's holds, play waits under the help topics (a guide closing returns to them)
+    /// and while no hand waits for the player (the deck reveal, a deal, a redraw or a booking under way).</summary>
     public override bool playHeldBack() =>
-        base.playHeldBack() || (state != State.DiscardingHand && state != State.PlayingHand);
+        base.playHeldBack() || isHelpTopicsOn() || (state != State.DiscardingHand && state != State.PlayingHand);
 
     /// <summary>The instructions and both guides cover the table.</summary>
     protected override bool overlayOn() => isHelpOn() || isGuideOn(scoreGuideView) || isGuideOn(handGuideView);

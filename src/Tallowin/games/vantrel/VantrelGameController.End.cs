@@ -59,8 +59,25 @@ public partial class VantrelGameController
         }
         book.close(reasonCode, game, timeMax, timeNow, audioModel);
         evaluateAchievements();
-        book.showSummary(scoreSummaryView, this, transitionColor, game.scoreFromTime, game.scoreFromBonus);
+        showOwnSummary();
         book.sendDoneEvent(game, timeMax - timeNow);
+    }
+
+    /// <summary>Vantrel's own screen with the score card it shows in small; the shared one where the scene has no other.</summary>
+    private void showOwnSummary()
+    {
+        var screen = summaryScreen;
+        if (screen == null)
+        {
+            book.showSummary(scoreSummaryView, this, transitionColor, game.scoreFromTime, game.scoreFromBonus);
+            return;
+        }
+        screen.setTransitionColor(transitionColor);
+        screen.SceneObject.SetActive(true);
+        if (scoreCard != null) screen.registerCard(scoreCard);
+        screen.show(this, book.reason, book.finalScore, book.hiScore, book.hiScoreOld, book.hiScoreToday, book.hiScoreTodayOld,
+            GameSession.rounded(game.scoreFromBonus), GameSession.rounded(game.scoreFromTime), GameSession.rounded(timeNow), book.average,
+            book.averageOld);
     }
 
     public void recordHiScore() => book.recordBests(GameSession.rounded(game.score));

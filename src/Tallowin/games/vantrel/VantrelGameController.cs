@@ -50,6 +50,8 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
     /// <summary>The height at or above which a dragged card counts as over the play area.</summary>
     public Transform? playArea;
 
+    /// <summary>The frame's summary, as Vantrel's own screen (none in a scene that keeps the shared one).</summary>
+    public VantrelScoreSummaryScreen? summaryScreen => scoreSummaryView as VantrelScoreSummaryScreen;
     /// <summary>The frame's sound bank, as Vantrel's own.</summary>
     public new VantrelAudioModel? audioModel => base.audioModel as VantrelAudioModel;
     /// <summary>The frame's clock and score display, as Vantrel's own.</summary>

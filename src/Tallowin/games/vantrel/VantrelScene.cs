@@ -72,13 +72,24 @@ public static class VantrelScene
         var root = DialogSkin.stretched(parts.hud.Transform, "HUD Root");
         var card = VantrelScoreCardParts.build(root, out var slots);
 
-        parts.overlays(new ScoreSummaryView.Contents { cardsRow = true, cardsText = "Bonus", recordRows = true, achievementsPanel = false },
-            VantrelHelpPages.pages());
+        var summary = parts.overlays<VantrelScoreSummaryScreen>(VantrelScoreSummaryScreen.SummaryContents, VantrelHelpPages.pages());
+        VantrelScoreSummaryScreen.addParts(summary, 13);
         VantrelGameController? controller = null;
         var endGame = parts.endDialog("Your score counts as it stands.", () => controller!.cancelEndGame());
+        var topics = AlertDialog.create(parts.popups.Transform, "Help Topics Dialog", "Help", null,
+            new AlertDialog.Choice("How to Play", () => controller!.viewHelp(true)),
+            new AlertDialog.Choice("Scoring", () => controller!.viewScoreGuide()),
+            new AlertDialog.Choice("Hands", () => controller!.viewHandGuide()),
+            new AlertDialog.Choice("Close", () => controller!.hideHelpHome(), style: DialogSkin.ButtonStyle.Secondary));
+        var scoreGuide = InstructionsView.create(parts.popups.Transform, VantrelHelpPages.scoreGuide(), introFirst: false);
+        var handGuide = InstructionsView.create(parts.popups.Transform, VantrelHelpPages.handGuide(), introFirst: false);
+        // The guides and the rules open over the topics, which stay under them.
+        topics.Transform.SetSiblingIndex(parts.help.Transform.GetSiblingIndex());
         parts.settings(parts.popups.Transform, withTooltipRow: true);
         var tooltip = tooltipView(root);
         var burn = burnNotice(root);
+        var intro = VantrelTutorial.build(root, card);
+        shake(parts.camera, root);
         parts.finish();
 
         var handView = hand.SceneObject.AddComponent<VantrelHandStackView>(v =>
@@ -100,6 +111,10 @@ public static class VantrelScene
         {
             k.takeParts(parts);
             k.endGameDialog = endGame;
+            k.helpTopicDialog = topics;
+            k.scoreGuideView = scoreGuide;
+            k.handGuideView = handGuide;
+            k.introGameControl = intro;
             k.drawStack = draw;
             k.handStack = hand;
             k.wasteStack = waste;
@@ -126,6 +141,12 @@ public static class VantrelScene
         tableButtons(root, c, handView, animator);
         bottomBar(root, c);
         SceneHost.Build();
+    }
+
+    /// <summary>The table's shake: the camera's view of the felt and the head-up display move together.</summary>
+    private static void shake(Camera camera, Transform hud)
+    {
+        new SceneObject("Screen Shake").AddComponent<ScreenShakeUI>(s => s.shakeParents = new Transform?[] { camera.Transform, hud });
     }
 
     private static VantrelAudioModel clips(VantrelAudioModel bank)
@@ -254,7 +275,7 @@ public static class VantrelScene
         var size = new Vector2(220f, 112f);
         float y = BarHeight / 2f;
         DialogSkin.button(root, "Help", "Help", new Vector2(-330f, y), size, DialogSkin.ButtonStyle.Secondary, 38)
-            .OnClick.AddListener(() => c.viewHelp(false));
+            .OnClick.AddListener(c.viewHelpHome);
         DialogSkin.button(root, "Pause", "Pause", new Vector2(0f, y), size, DialogSkin.ButtonStyle.Secondary, 38)
             .OnClick.AddListener(c.pauseGame);
         DialogSkin.button(root, "End", "End", new Vector2(330f, y), size, DialogSkin.ButtonStyle.Primary, 38)

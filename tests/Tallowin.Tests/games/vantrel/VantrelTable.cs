@@ -11,7 +11,8 @@ namespace Quillfen.Tests.Games.Vantrel;
 
 /// <summary>
 /// The real Vantrel scene loaded headless on a 1/60 s clock, with the home scene registered (its loads are
-/// counted), a fixed shuffle, and a returning player unless a test asks for a first visit.
+/// counted), a fixed shuffle, and a returning player (instructions seen, no tutorial) unless a test asks for a
+/// first visit.
 /// </summary>
 internal sealed class VantrelTable : IDisposable
 {
@@ -26,7 +27,11 @@ internal sealed class VantrelTable : IDisposable
         w = new FrameWorld(skillz);
         w.Host.FrameTime = 1f / 60f;
         homeLoads = TestWorld.RegisterScenes(AppModel.HomeScene);
-        if (!firstVisit) Prefs.SetInt(VantrelGameController.FtueSeenKey, 1);
+        if (!firstVisit)
+        {
+            Prefs.SetInt(VantrelGameController.FtueSeenKey, 1);
+            Prefs.SetInt(VantrelIntroGameControl.GamesPlayedKey, 1);
+        }
         beforeLoad?.Invoke();
         VantrelScene.configure = k =>
         {
