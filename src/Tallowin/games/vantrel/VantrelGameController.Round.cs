@@ -107,7 +107,12 @@ public partial class VantrelGameController
         state = State.DiscardingHand;
         scoreCard?.highlightSlots();
         handStackView?.beginDiscardHandState(discardsRemain, scoreCard?.countOpenSlots() ?? 0);
-        if (introRunning) introGameControl!.activateStage(introGameControl.stage, discardsRemain);
+        if (introRunning)
+        {
+            // The tutorial's step stands where the tap hint would.
+            handStackView?.activeTapInfo?.SetActive(false);
+            introGameControl!.activateStage(introGameControl.stage, discardsRemain);
+        }
     }
 
     public void updateCardsMovedDiscardingCrib()

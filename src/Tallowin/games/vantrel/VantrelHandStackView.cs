@@ -31,6 +31,9 @@ public class VantrelHandStackView : Component
     public Label? activeTapLabel;
     public SceneObject? playNowParent;
     public Button? discardBtn;
+    /// <summary>Play now, shown only while a hand waits for its discard decision (never during the deck
+    /// reveal or the deal, where a newcomer would read it as a start button).</summary>
+    public Button? playNowBtn;
     public SceneObject? discardBtnCard2, discardBtnCard1;
 
     public SceneObject? bonusParent5x, bonusParentRF;
@@ -57,6 +60,7 @@ public class VantrelHandStackView : Component
         hailMaryCounted = false;
         playNowParent?.SetActive(false);
         discardBtn?.SceneObject.SetActive(true);
+        playNowBtn?.SceneObject.SetActive(false);
         hideCardHints();
         bonusParent5x?.SetActive(false);
         bonusParentRF?.SetActive(false);
@@ -74,6 +78,7 @@ public class VantrelHandStackView : Component
     public void hideAll(bool animated)
     {
         hailMaryCounted = false;
+        playNowBtn?.SceneObject.SetActive(false);
         if (discardBtn == null) return;
         var o = discardBtn.SceneObject;
         if (!animated)
@@ -149,6 +154,7 @@ public class VantrelHandStackView : Component
                 discardBtn.SceneObject.SetActive(true);
                 discardBtn.Interactable = true;
             }
+            playNowBtn?.SceneObject.SetActive(true);
             discardBtnCard2?.SetActive(discardsRemain > 1);
             discardBtnCard1?.SetActive(discardsRemain <= 1);
         }
@@ -182,6 +188,7 @@ public class VantrelHandStackView : Component
         }
         discardBtnCard2?.SetActive(false);
         discardBtnCard1?.SetActive(false);
+        playNowBtn?.SceneObject.SetActive(false);
     }
 
     public void checkDrawMajorHand(int openSlots)
@@ -248,6 +255,7 @@ public class VantrelHandStackView : Component
         hailMaryCounted = false;
         hideCardHints();
         playNowParent?.SetActive(false);
+        playNowBtn?.SceneObject.SetActive(false);
         clearBonusAnims(handCounts);
     }
 

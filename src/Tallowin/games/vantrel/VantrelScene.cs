@@ -69,6 +69,7 @@ public static class VantrelScene
         }
 
         parts.makeHud<VantrelTimerView>();
+        clearTheGear(parts.timer!.Transform);
         var root = DialogSkin.stretched(parts.hud.Transform, "HUD Root");
         var card = VantrelScoreCardParts.build(root, out var slots);
 
@@ -85,11 +86,12 @@ public static class VantrelScene
         var handGuide = InstructionsView.create(parts.popups.Transform, VantrelHelpPages.handGuide(), introFirst: false);
         // The guides and the rules open over the topics, which stay under them.
         topics.Transform.SetSiblingIndex(parts.help.Transform.GetSiblingIndex());
-        parts.settings(parts.popups.Transform, withTooltipRow: true);
+        // The gear belongs to the table: under the dialogs, the rules and the summary, never above them.
+        parts.settings(root, withTooltipRow: true);
         var tooltip = tooltipView(root);
         var burn = burnNotice(root);
         var intro = VantrelTutorial.build(root, card);
-        shake(parts.camera, root);
+        shake(root);
         parts.finish();
 
         var handView = hand.SceneObject.AddComponent<VantrelHandStackView>(v =>
@@ -140,13 +142,48 @@ public static class VantrelScene
         }
         tableButtons(root, c, handView, animator);
         bottomBar(root, c);
+        // The settings panel and its gear over the rest of the table's display, the slot tooltip and the burn
+        // notice over them; the gear's press puts the tooltip away.
+        parts.settingsPanel!.Transform.SetAsLastSibling();
+        var gear = root.Find("Settings Button");
+        gear?.SetAsLastSibling();
+        gear?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(c.hideTooltips);
+        tooltip.Transform.SetAsLastSibling();
+        burn.Transform.SetAsLastSibling();
         SceneHost.Build();
     }
 
-    /// <summary>The table's shake: the camera's view of the felt and the head-up display move together.</summary>
-    private static void shake(Camera camera, Transform hud)
+    /// <summary>The clock and the score stand a little to the left and the score a little narrower, so the
+    /// settings gear in the top right corner covers neither.</summary>
+    private static void clearTheGear(Transform bar)
     {
-        new SceneObject("Screen Shake").AddComponent<ScreenShakeUI>(s => s.shakeParents = new Transform?[] { camera.Transform, hud });
+        for (int i = 0; i < bar.ChildCount; i++)
+        {
+            if (bar.GetChild(i) is not RectTransform rt) continue;
+            var name = rt.SceneObject.Name;
+            if (name is "Clock" or "ClockShadow")
+            {
+                rt.AnchoredPosition += new Vector2(-40f, 0f);
+                rt.SizeDelta -= new Vector2(60f, 0f);
+            }
+            else if (name is "Score" or "ScoreShadow")
+            {
+                rt.AnchoredPosition += new Vector2(-85f, 0f);
+                rt.SizeDelta -= new Vector2(70f, 0f);
+            }
+        }
+    }
+
+    /// <summary>The table's shake moves the head-up display (the score card, the clock, the buttons) a few
+    /// units about its place; the camera is the fit's to place every frame.</summary>
+    private static void shake(Transform hud)
+    {
+        new SceneObject("Screen Shake").AddComponent<ScreenShakeUI>(s =>
+        {
+            s.shakeParents = new Transform?[] { hud };
+            s.shakeRange = new Vector2(8f, 14f);
+            s.shakeScale = new Vector3(1f, 1f, 0f);
+        });
     }
 
     private static VantrelAudioModel clips(VantrelAudioModel bank)
@@ -190,7 +227,7 @@ public static class VantrelScene
     private static VantrelSlotTooltipView tooltipView(Transform root)
     {
         var panel = DialogSkin.panel(root, "Slot Tooltip", new Vector2(0f, 0f), new Vector2(760f, 200f), DialogSkin.Paper);
-        var body = DialogSkin.label(panel, "Body", "", 36, Vector2.Zero, new Vector2(700f, 170f), DialogSkin.Ink);
+        var body = DialogSkin.label(panel, "Body", "", 40, Vector2.Zero, new Vector2(700f, 170f), DialogSkin.Ink);
         var top = DialogSkin.rect(panel, "Pointer Top", new Vector2(0f, 110f), new Vector2(40f, 20f));
         DialogSkin.image(top.SceneObject, DialogSkin.Circle, DialogSkin.Paper);
         var bot = DialogSkin.rect(panel, "Pointer Bottom", new Vector2(0f, -110f), new Vector2(40f, 20f));
@@ -198,6 +235,8 @@ public static class VantrelScene
         panel.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         var view = panel.SceneObject.AddComponent<VantrelSlotTooltipView>(v =>
         {
+            // The bubble springs up to its full size and shrinks away.
+            v.scaleRange = new Vector2(0.5f, 1f);
             v.body = body;
             v.pointerTop = top;
             v.pointerBot = bot;
@@ -248,6 +287,7 @@ public static class VantrelScene
         hint.RectTransform!.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
         hint.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
         v.discardBtn = discard;
+        v.playNowBtn = play;
         v.discardBtnCard2 = two;
         v.discardBtnCard1 = one;
         v.playNowParent = prompt.SceneObject;

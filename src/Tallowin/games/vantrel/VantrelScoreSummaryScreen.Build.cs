@@ -36,6 +36,14 @@ public partial class VantrelScoreSummaryScreen
     /// <summary>Adds the Vantrel parts to a summary made with <see cref="SummaryContents"/>.</summary>
     public static void addParts(VantrelScoreSummaryScreen view, int slotCount)
     {
+        // A brisker crown and panel than the screen's own defaults: the rows start within two seconds.
+        view.crownHoldTimePhase1 = 0.5f;
+        view.headerSpringDelay = 0.1f;
+        view.headerSpringTime = 0.6f;
+        view.headerSpringPostDelay = 0.2f;
+        view.panelOpenTime = 0.6f;
+        view.panelOpenDelay = 0.4f;
+        view.animRowDelay = 0.1f;
         var popup = (RectTransform)view.popupWindow!;
         var band = view.windowTitle!.Transform.Parent!;
         // Room for the strip: the panel grows, its title stays at the top and everything else moves down.
@@ -54,6 +62,17 @@ public partial class VantrelScoreSummaryScreen
         bonusIcon(view);
         addTimeDetail(view);
         coin(view, popup);
+        // The panel and its coin scale down together where the window is too short for them.
+        var fit = DialogSkin.stretched(view.Transform, "Panel Fit");
+        fit.SetSiblingIndex(popup.GetSiblingIndex());
+        var coinRoot = view.coinView!.Transform;
+        coinRoot.SetParent(fit, false);
+        popup.SetParent(fit, false);
+        view.SceneObject.AddComponent<VantrelSummaryFit>(f =>
+        {
+            f.fit = fit;
+            f.popup = popup;
+        });
     }
 
     private static void crown(VantrelScoreSummaryScreen view, RectTransform band)
@@ -170,5 +189,23 @@ public partial class VantrelScoreSummaryScreen
             c.vfxParent = vfx.SceneObject;
         });
         root.SceneObject.SetActive(false);
+    }
+}
+
+/// <summary>Keeps the summary's panel inside a window too short for it, scaling the panel and its coin down
+/// together (the panel's own scale is the screen's to animate).</summary>
+public sealed class VantrelSummaryFit : Component
+{
+    public RectTransform fit = null!;
+    public RectTransform popup = null!;
+    /// <summary>Room kept above and below the panel (the crown stands over its top), in canvas units.</summary>
+    public float margin = 60f;
+
+    protected override void LateUpdate()
+    {
+        float room = fit.ParentRect.Height - 2f * margin;
+        float need = popup.SizeDelta.Y;
+        float s = need > 0f && room < need ? Math.Max(0.3f, room / need) : 1f;
+        if (fit.LocalScale.X != s) fit.LocalScale = new Vector3(s, s, 1f);
     }
 }

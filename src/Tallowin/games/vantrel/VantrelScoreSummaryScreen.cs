@@ -196,13 +196,13 @@ public partial class VantrelScoreSummaryScreen : ScoreSummaryView
     public IEnumerator showScorePanel(bool isHighToday, bool isHighAllTime)
     {
         float a = animSpeed;
-        if (cardSummary != null) yield return StartSequence(cardSummary.animateSlots());
+        // The marks spring in above the rows while the rows come in: the panel never stands half empty.
+        if (cardSummary != null) StartSequence(cardSummary.animateSlots());
         yield return row("score", audioModel?.scoreRow, scoreLabel, scoreValue);
-        if (rowBonusIcon != null && rowBonusIcon.ActiveInHierarchy)
-        {
-            if (cardSummary != null) yield return StartSequence(cardSummary.animateBonuses());
-            yield return row("bonus", audioModel?.scoreRow, cardsLabel, cardsValue);
-        }
+        if (rowBonusIcon != null && rowBonusIcon.ActiveInHierarchy && cardSummary != null)
+            yield return StartSequence(cardSummary.animateBonuses());
+        // The bonus row shows even at 0: a row left out would leave a hole in the panel.
+        yield return row("bonus", audioModel?.scoreRow, cardsLabel, cardsValue);
         if (timeDetail != null) StartSequence(Anims.fadeIn(timeDetail, a, 0.333f * a, Anims.Modes.EaseInOut));
         yield return row("time", audioModel?.scoreRow, timeLabel, timeValue);
         slideInSeparator();

@@ -26,6 +26,8 @@ public static class VantrelTutorial
     public static readonly H[] Slots = { H.HandFullHouse, H.HandRoyalFlush, H.Hand5x };
 
     public const string FinalButton = "Let's Play";
+    /// <summary>The final button's object.</summary>
+    public const string FinalButtonName = "Tutorial Done";
 
     /// <summary>The height (HUD units from the middle) the steps stand at.</summary>
     public static float StepY = -270f;
@@ -107,7 +109,7 @@ public static class VantrelTutorial
         DialogSkin.label(panel, "Title", "You're ready!", 64f, new Vector2(0f, 150f), new Vector2(800f, 90f), DialogSkin.Ink, bold: true);
         DialogSkin.label(panel, "Text", "Fill every slot of the score card before the clock runs out. Your game starts now.", 38f,
             new Vector2(0f, 30f), new Vector2(780f, 130f), DialogSkin.Ink);
-        DialogSkin.button(panel, "Tutorial Done", FinalButton, new Vector2(0f, -140f), new Vector2(460f, 120f), DialogSkin.ButtonStyle.Primary, 50)
+        DialogSkin.button(panel, FinalButtonName, FinalButton, new Vector2(0f, -140f), new Vector2(460f, 120f), DialogSkin.ButtonStyle.Primary, 50)
             .OnClick.AddListener(() => done());
         return cover.SceneObject;
     }

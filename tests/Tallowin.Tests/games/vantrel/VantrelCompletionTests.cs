@@ -118,6 +118,26 @@ public class VantrelCompletionTests
         Assert.Equal(1, count());
     }
 
+    [Fact]
+    public void The_table_shakes_for_a_big_hand_and_comes_back_to_rest()
+    {
+        using var t = new VantrelTable();
+        t.runUntilHand();
+        var shake = ScreenShakeUI.instance!;
+        var hud = shake.shakeParents[0]!;
+        var rest = hud.Position;
+        ScreenShakeUI.startShake(true);
+        float moved = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            t.Host.Step();
+            moved = MathF.Max(moved, System.Numerics.Vector3.Distance(hud.Position, rest));
+        }
+        Assert.True(moved > 1f, "the shake never moved the table");
+        t.Host.RunFor(2f);
+        Assert.Equal(rest, hud.Position);
+    }
+
     // ---------------------------------------------------------------- the tutorial
 
     [Fact]
