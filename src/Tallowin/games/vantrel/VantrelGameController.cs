@@ -172,7 +172,7 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
     {
         vantrelTimerView?.warmup();
         getGameParameters();
-        computeCardSize();
+        fitToWindow();
         if (introGameControl != null && deck != null && introGameControl.shouldShow())
         {
             introGameControl.beginGame(this, deck);
@@ -205,32 +205,6 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
     }
 
     // ---------------------------------------------------------------- card size and cards
-
-    public void computeCardSize()
-    {
-        float W = cardFillSpace.Width, H = cardFillSpace.Height;
-        float w = Math.Clamp(stackWidthPct / 100f, 0f, 1f) * W / fitCardHCount;
-        float h = Math.Clamp(stackHeightPct / 100f, 0f, 1f) * H / fitCardVCount;
-        const float aspect = VisibleCards.DefaultAspect;
-        if (w < h * aspect)
-        {
-            cardW = w;
-            cardH = w / aspect;
-        }
-        else
-        {
-            cardW = h * aspect;
-            cardH = h;
-        }
-        var size = new Vector2(cardW, cardH);
-        handStack.updateCardSize(size);
-        drawStack.updateCardSize(size);
-        doneStack.updateCardSize(size);
-        wasteStack.updateCardSize(size);
-        discardStack.updateCardSize(size);
-        introStackAnimator?.updateCardSize(size);
-        if (dragStack.Transform is RectTransform rt) rt.SetSize(size);
-    }
 
     public PlayingCard? prepareVisibleCard(Card? card) => card == null ? null : makeCard(card, animationPanel, new Vector2(cardW, cardH));
 

@@ -58,7 +58,7 @@ public static class VantrelScene
         var labels = worldCanvas("Table Labels");
         var remain = DialogSkin.label(labels.Transform, "Draw Count", "22", 34, new Vector2(-380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(200f, 44f),
             DialogSkin.Gold, bold: true);
-        DialogSkin.label(labels.Transform, "Waste Caption", "Discards", 30, new Vector2(380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(220f, 44f),
+        var wasteCaption = DialogSkin.label(labels.Transform, "Waste Caption", "Discards", 30, new Vector2(380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(220f, 44f),
             DialogSkin.Gold, bold: true);
         var held = new SceneObject[5];
         var wild = new SceneObject[5];
@@ -92,6 +92,17 @@ public static class VantrelScene
         var burn = burnNotice(root);
         var intro = VantrelTutorial.build(root, card);
         shake(root);
+        var arrangement = root.SceneObject.AddComponent<VantrelTableArrangement>(a =>
+        {
+            a.scoreCard = card.Transform as RectTransform;
+            a.burnNotice = burn.Transform as RectTransform;
+            a.stepAnchor = intro.parentStage1Step1Anchor as RectTransform;
+            var steps = new List<RectTransform>();
+            foreach (var o in new[] { intro.parentStage1Step1, intro.parentStage2Step1, intro.parentStage2Step2, intro.parentStage2Step3,
+                         intro.parentStage3Step1, intro.parentStage3Step2, intro.parentStage3Step3 })
+                if (o?.RectTransform is { } rt) steps.Add(rt);
+            a.steps = steps.ToArray();
+        });
         parts.finish();
 
         var handView = hand.SceneObject.AddComponent<VantrelHandStackView>(v =>
@@ -117,6 +128,8 @@ public static class VantrelScene
             k.scoreGuideView = scoreGuide;
             k.handGuideView = handGuide;
             k.introGameControl = intro;
+            k.arrangement = arrangement;
+            k.wasteCaption = wasteCaption.RectTransform;
             k.drawStack = draw;
             k.handStack = hand;
             k.wasteStack = waste;
@@ -140,7 +153,7 @@ public static class VantrelScene
             var s = slots[i];
             s.SceneObject.GetComponent<Button>()!.OnClick.AddListener(s.tapSlot);
         }
-        tableButtons(root, c, handView, animator);
+        tableButtons(root, c, handView, animator, arrangement);
         bottomBar(root, c);
         // The settings panel and its gear over the rest of the table's display, the slot tooltip and the burn
         // notice over them; the gear's press puts the tooltip away.
@@ -266,7 +279,8 @@ public static class VantrelScene
     }
 
     /// <summary>Discard and play now over the bottom bar, the tap hint, and the reveal's skip.</summary>
-    private static void tableButtons(Transform root, VantrelGameController c, VantrelHandStackView v, VantrelIntroStackAnimator a)
+    private static void tableButtons(Transform root, VantrelGameController c, VantrelHandStackView v, VantrelIntroStackAnimator a,
+        VantrelTableArrangement places)
     {
         var bar = DialogSkin.rect(root, "Table Buttons", Vector2.Zero, new Vector2(1080f, 120f));
         bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0f);
@@ -298,6 +312,12 @@ public static class VantrelScene
         skip.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
         skip.OnClick.AddListener(a.requestSkip);
         a.skipParent = skip.SceneObject;
+        places.tableButtons = bar;
+        places.discard = discard.RectTransform;
+        places.playNow = play.RectTransform;
+        places.hint = hint.RectTransform;
+        places.prompt = prompt.RectTransform;
+        places.skip = skip.RectTransform;
         skip.SceneObject.SetActive(false);
         prompt.SceneObject.SetActive(false);
         hint.SceneObject.SetActive(false);
@@ -313,7 +333,8 @@ public static class VantrelScene
         root.SizeDelta = new Vector2(0f, BarHeight);
         DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
         var size = new Vector2(220f, 112f);
-        float y = BarHeight / 2f;
+        // The buttons stand in the middle of the bar (their anchors are its centre).
+        const float y = 0f;
         DialogSkin.button(root, "Help", "Help", new Vector2(-330f, y), size, DialogSkin.ButtonStyle.Secondary, 38)
             .OnClick.AddListener(c.viewHelpHome);
         DialogSkin.button(root, "Pause", "Pause", new Vector2(0f, y), size, DialogSkin.ButtonStyle.Secondary, 38)

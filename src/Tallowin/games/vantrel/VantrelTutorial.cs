@@ -30,7 +30,7 @@ public static class VantrelTutorial
     public const string FinalButtonName = "Tutorial Done";
 
     /// <summary>The height (HUD units from the middle) the steps stand at.</summary>
-    public static float StepY = -270f;
+    public const float StepY = -257f;
 
     public static VantrelIntroGameControl build(RectTransform hud, VantrelScoreCard card)
     {

@@ -138,6 +138,46 @@ public class VantrelCompletionTests
         Assert.Equal(rest, hud.Position);
     }
 
+    [Fact]
+    public void A_dealt_table_follows_the_window_to_landscape_and_back_with_the_round_untouched()
+    {
+        using var t = new VantrelTable();
+        t.runUntilHand();
+        t.tap(t.c.handStack.cards[1]);
+        string hand() => string.Join(",", t.c.handStack.cards.ConvertAll(x => x.model + (x.selected ? "*" : "")));
+        var before = (hand(), t.c.state, t.c.discardsRemain, t.c.drawStack.numCards(), t.game.score);
+        float tallCard = t.c.cardW;
+        var span = new List<float>();
+        foreach (var (width, height) in new[] { (1280, 800), (540, 960) })
+        {
+            t.Host.Resize(width, height);
+            t.Host.Step(30);
+            Assert.Equal(width > height, t.c.layoutWide);
+            Assert.Equal(before, (hand(), t.c.state, t.c.discardsRemain, t.c.drawStack.numCards(), t.game.score));
+            var window = new Rect(0f, 0f, width, height);
+            float left = float.MaxValue, right = float.MinValue;
+            foreach (var pile in new[] { t.c.handStack, t.c.drawStack })
+                foreach (var pc in pile.cards)
+                {
+                    var r = pc.Transform.worldRect();
+                    var a2 = t.screenOf(new System.Numerics.Vector3(r.XMin, r.YMin, pc.Transform.Position.Z));
+                    var b2 = t.screenOf(new System.Numerics.Vector3(r.XMax, r.YMax, pc.Transform.Position.Z));
+                    Assert.True(window.Contains(a2) && window.Contains(b2), pc + " lies outside the " + width + "x" + height + " window");
+                    left = MathF.Min(left, a2.X);
+                    right = MathF.Max(right, b2.X);
+                }
+            span.Add((right - left) / width);
+            // The score card stays clear of the hand.
+            var slot = t.c.scoreCard!.getSlot(H.HandRoyalFlush)!;
+            Assert.True(t.screenOf(slot.Transform.Position).Y > t.screenOf(t.c.handStack.cards[0].getPosition()).Y);
+        }
+        Assert.True(span[0] > 0.5f, "the landscape table spans " + span[0] + " of the window");
+        Assert.Equal(tallCard, t.c.cardW);
+        // The mouse still finds the hand where it now lies.
+        t.tap(t.c.handStack.cards[1]);
+        Assert.False(t.c.handStack.cards[1].selected);
+    }
+
     // ---------------------------------------------------------------- the tutorial
 
     [Fact]
