@@ -4,15 +4,15 @@ using Quillfen.Freecell;
 using Quillfen.Games.Cribbage;
 using Quillfen.Games.Klondike;
 using Quillfen.Games.Pyramid;
-using Quillfen.Games.Vantrel;
 using Quillfen.Games.Spider;
+using Quillfen.Games.Vantrel;
 using Quillfen.Shell;
 using Quillfen.Tests.Games.Cribbage;
 using Quillfen.Tests.Games.Freecell;
 using Quillfen.Tests.Games.Klondike;
 using Quillfen.Tests.Games.Pyramid;
-using Quillfen.Tests.Games.Vantrel;
 using Quillfen.Tests.Games.Spider;
+using Quillfen.Tests.Games.Vantrel;
 
 namespace Quillfen.Tests.Games;
 

@@ -74,18 +74,11 @@ public partial class VantrelGameController
 
     // ---------------------------------------------------------------- the display and the table plane
 
-    private float hudScale()
-    {
-        var scaler = hudCanvas?.GetComponent<CanvasScaler>();
-        float s = scaler != null ? scaler.ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height)) : hudCanvas?.ScaleFactor ?? 1f;
-        return s > 0f ? s : 1f;
-    }
-
     /// <summary>The hand's column on the table plane, and the table units per display unit.</summary>
     private Rect handColumnOnTable(out float k)
     {
         var seen = mainCamera != null ? TableScene.seenRect(mainCamera) : cardFillSpace;
-        k = Screen.Height > 0 ? seen.Height * hudScale() / Screen.Height : 1f;
+        k = tablePerHudUnit(seen);
         var c = arrangement != null ? arrangement.handColumn : new Rect(-540f, -960f, 1080f, 1920f);
         return new Rect(seen.Center.X + c.X * k, seen.Center.Y + c.Y * k, c.Width * k, c.Height * k);
     }
@@ -98,13 +91,7 @@ public partial class VantrelGameController
     {
         laidWidth = Screen.Width;
         laidHeight = Screen.Height;
-        layoutWide = Screen.Width > Screen.Height;
-        var fit = TableScene.fitOf(mainCamera);
-        if (fit != null)
-        {
-            fit.tableSize = layoutWide ? tableSizeWide : tableSizeTall;
-            fit.refit();
-        }
+        layoutWide = fitTableToWindow(tableSizeTall, tableSizeWide);
         float s = hudScale();
         arrangement?.arrange(new Vector2(Screen.Width / s, Screen.Height / s), layoutWide);
         computeCardSize();

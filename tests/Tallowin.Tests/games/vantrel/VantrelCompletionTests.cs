@@ -3,8 +3,8 @@ using Quillfen.Engine;
 using Quillfen.Games.Vantrel;
 using Quillfen.Progress;
 using Quillfen.Services;
-using Quillfen.Toolbox;
 using Quillfen.Shell;
+using Quillfen.Toolbox;
 using H = Quillfen.Games.Vantrel.VantrelGameSession.HandType;
 using S = Quillfen.Games.Vantrel.VantrelGameController.State;
 
