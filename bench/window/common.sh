@@ -33,3 +33,7 @@ window_of() {
 start() { "$@" >/dev/null 2>&1 & pid=$!; }
 
 stop() { kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; }
+
+# click WINDOW X Y: a press and its release 60 ms apart, as a hand clicks. (xdotool's own click sends
+# both in one batch, which the window library reads as one change of the button's level: no click.)
+click() { xdotool mousemove --window "$1" "$2" "$3" mousedown 1 sleep 0.06 mouseup 1; }

@@ -2,7 +2,7 @@
 # Processor time while a card is dragged in circles for 6 s through the real window (the pointer is moved
 # by xdotool, as a player's mouse would be): our Klondike table, then the peer's.
 # usage: xvfb-run -a -s "-screen 0 1280x1024x24" bench/window/drag.sh PEER_COMMAND [ARG ...]
-# X Y of a card to grab in each window: OURS_CARD (default 470 560: the last column's top card) and
+# X Y of a card to grab in each window: OURS_CARD (default 500 430: the last column's top card) and
 # PEER_CARD (default: the peer window's lower right quarter).
 set -euo pipefail
 . "$(dirname "$0")/common.sh"
@@ -28,6 +28,8 @@ run() { # label, card x, card y, command...
     local label=$1 cx=$2 cy=$3; shift 3
     start "$@"; sleep "$SETTLE"
     local w; w=$(window_of "$pid")
+    # Our table's first visit shows its instructions: "Got it" closes them (a miss lands on bare felt).
+    [ "$label" = "ours, Klondike" ] && { click "$w" 270 756; sleep 2; }
     local hz t0 t1; hz=$(getconf CLK_TCK); t0=$(cpu_ticks "$pid")
     circles "$w" "$cx" "$cy"
     t1=$(cpu_ticks "$pid")
@@ -35,7 +37,7 @@ run() { # label, card x, card y, command...
     stop
 }
 
-read -r ox oy <<<"${OURS_CARD:-470 560}"
+read -r ox oy <<<"${OURS_CARD:-500 430}"
 run "ours, Klondike" "$ox" "$oy" "${OURS[@]}" --data-dir "$data" --scene solitaireScene
 if [ $# -gt 0 ]; then
     start "$@"; sleep "$SETTLE"; w=$(window_of "$pid"); eval "$(xdotool getwindowgeometry --shell "$w")"; stop

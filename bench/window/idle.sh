@@ -15,11 +15,13 @@ measure() { # label, then the command
 }
 
 measure "ours, home screen" "${OURS[@]}" --data-dir "$data"
-measure "ours, Klondike table as dealt" "${OURS[@]}" --data-dir "$data" --scene solitaireScene
+# The table as dealt, once its first-visit instructions are closed ("Got it", in the default window).
+start "${OURS[@]}" --data-dir "$data" --scene solitaireScene; sleep "$SETTLE"
+w=$(window_of "$pid"); click "$w" 270 756; sleep 3
+echo "ours, Klondike table as dealt: $(cpu_percent "$pid" 10)% of one core over 10 s"
 
 # A first move starts the clock: the draw pile is clicked once (its place in the default window).
-start "${OURS[@]}" --data-dir "$data" --scene solitaireScene; sleep "$SETTLE"
-w=$(window_of "$pid"); xdotool mousemove --window "$w" 75 250 click 1; sleep 2
+click "$w" 38 147; sleep 2
 echo "ours, Klondike table, clock running: $(cpu_percent "$pid" 10)% of one core over 10 s"
 stop
 

@@ -11,7 +11,7 @@ read -r tx ty <<<"${KLONDIKE_TILE:-100 520}"
 
 start "${OURS[@]}" --data-dir "$data"; sleep "$SETTLE"
 home=$(peak_kib "$pid")
-w=$(window_of "$pid"); xdotool mousemove --window "$w" "$tx" "$ty" click 1; sleep "$SETTLE"
+w=$(window_of "$pid"); click "$w" "$tx" "$ty"; sleep "$SETTLE"
 echo "ours: peak $((home / 1024)) MiB with the home screen, $(( $(peak_kib "$pid") / 1024 )) MiB after a Klondike table"
 stop
 if [ $# -gt 0 ]; then

@@ -14,14 +14,21 @@ public sealed class ClipStack
     private int targetWidth, targetHeight;
 
     public int Depth => count;
-    public ScissorBox Current => count > 0 ? boxes[count - 1] : new ScissorBox(0, 0, targetWidth, targetHeight);
+    private ScissorBox? limit;
 
-    /// <summary>Starts a pass on a target of the given size with no clip.</summary>
-    public void Begin(int width, int height)
+    public ScissorBox Current => count > 0 ? boxes[count - 1] : limit ?? new ScissorBox(0, 0, targetWidth, targetHeight);
+
+    /// <summary>True when the pass may draw only inside a box narrower than its target.</summary>
+    public bool Limited => limit != null;
+
+    /// <summary>Starts a pass on a target of the given size with no clip; <paramref name="within"/>, when
+    /// given, bounds the pass and every clip pushed in it.</summary>
+    public void Begin(int width, int height, ScissorBox? within = null)
     {
         targetWidth = width;
         targetHeight = height;
         count = 0;
+        limit = within is ScissorBox b ? Intersect(new ScissorBox(0, 0, width, height), b) : null;
     }
 
     public ScissorBox Push(Rect clip)

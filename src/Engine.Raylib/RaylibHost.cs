@@ -210,7 +210,10 @@ public sealed class RaylibHost : IDisposable
         if (minimised) return; // nothing to show: drawn again when restored, the picture still counting as lost
         else
         {
-            RenderBackend.Render(DrawList);
+            Rect? damage = null;
+            if (!pictureLost && shown.Damage(DrawList, Math.Max(1, RL.GetRenderWidth()), Math.Max(1, RL.GetRenderHeight()), out var box))
+                damage = box;
+            RenderBackend.Render(DrawList, damage);
             // Ending the drawing read the window's events.
             if (InputSource.Sample()) inputArrived = true;
         }

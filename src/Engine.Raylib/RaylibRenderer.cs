@@ -41,12 +41,78 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Textures the window holds a copy of (for checks and leak hunting).</summary>
     public int ResidentCount => resident.Count;
 
-    public void Render(DrawList list)
+    public void Render(DrawList list) => Render(list, null);
+
+    /// <summary>
+    /// Draws the frame and shows it. The window's picture is kept in a picture of its own, so a frame that
+    /// differs from the one before only inside <paramref name="damage"/> (window pixels, origin lower-left)
+    /// draws that box alone and copies the kept picture to the window: a small animation on a still screen
+    /// costs the rasteriser its own size, not the window's. Null draws everything.
+    /// </summary>
+    public void Render(DrawList list, Rect? damage)
     {
         latest = list;
         RL.BeginDrawing();
-        DrawFrame(list, window: true);
+        int w = Math.Max(1, RL.GetRenderWidth()), h = Math.Max(1, RL.GetRenderHeight());
+        bool fresh = EnsureCanvas(w, h);
+        limit = damage is Rect d && !fresh ? ClipStack.ToBox(d) : null;
+        toCanvas = true;
+        try
+        {
+            DrawFrame(list, window: true);
+        }
+        finally
+        {
+            toCanvas = false;
+            limit = null;
+        }
+        ShowCanvas();
         RL.EndDrawing();
+    }
+
+    // The window's kept picture, and how the frame being drawn uses it.
+    private RenderTexture2D canvas;
+    private bool toCanvas;
+    private ScissorBox? limit;
+
+    /// <summary>True when the kept picture was made anew (it holds nothing yet: draw all of it).</summary>
+    private bool EnsureCanvas(int width, int height)
+    {
+        if (canvas.Id != 0 && canvas.Texture.Width == width && canvas.Texture.Height == height) return false;
+        if (canvas.Id != 0) RL.UnloadRenderTexture(canvas);
+        canvas = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(canvas.Texture, TextureFilter.Point);
+        RL.SetTextureWrap(canvas.Texture, TextureWrap.Clamp);
+        return true;
+    }
+
+    private void ShowCanvas()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, canvas.Texture.Width, canvas.Texture.Height);
+        Rlgl.DisableScissorTest();
+        // A copy, not a blend: the kept picture is the window's picture.
+        Rlgl.DisableColorBlend();
+        CoverTarget(canvas.Texture.Id);
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Draws a picture kept with y up over the whole of the bound target.</summary>
+    private static void CoverTarget(uint textureId)
+    {
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>
@@ -119,7 +185,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         BindTarget(null);
-        if (window) Clear(list.Background);
+        if (window)
+        {
+            ScissorToLimit();
+            Clear(list.Background);
+        }
         for (int i = 0; i < list.Count; i++)
         {
             var pass = list[i];
@@ -141,7 +211,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         int w, h;
         if (target == null)
         {
-            Rlgl.DisableFramebuffer();
+            if (toCanvas) Rlgl.EnableFramebuffer(canvas.Id);
+            else Rlgl.DisableFramebuffer();
             w = windowWidth;
             h = windowHeight;
         }
@@ -152,7 +223,16 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             h = target.Height;
         }
         Rlgl.Viewport(0, 0, w, h);
-        clips.Begin(w, h);
+        clips.Begin(w, h, target == null ? limit : null);
+    }
+
+    /// <summary>Keeps a frame that draws only its damaged box inside it, also where no clip is pushed.</summary>
+    private void ScissorToLimit()
+    {
+        if (clips.Depth > 0 || !clips.Limited) return;
+        var box = clips.Current;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
     }
 
     private static void Clear(Color c)
@@ -164,6 +244,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawPass(RenderPass pass)
     {
         BindTarget(pass.Target);
+        ScissorToLimit();
         if (pass.ClearColor is Color clear) Clear(clear);
         // The engine's matrices multiply row vectors; the window's expect column vectors.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.ViewProjection));
@@ -286,7 +367,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (clips.Depth == 0) return;
         Rlgl.DrawRenderBatchActive();
         clips.Pop();
-        if (clips.Depth == 0) Rlgl.DisableScissorTest();
+        if (clips.Depth == 0 && !clips.Limited) Rlgl.DisableScissorTest();
         else
         {
             var box = clips.Current;
@@ -321,21 +402,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void FullScreen(uint textureId, Vector2 step, float radius)
     {
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         // The blurred picture replaces what is there: blending it would apply its alpha a second time.
         Rlgl.DisableColorBlend();
         blur!.Begin(step, radius);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, 0);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, 1, 0);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, 0);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, -1, 0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        CoverTarget(textureId);
         blur.End();
         Rlgl.EnableColorBlend();
     }
@@ -450,6 +520,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         resident.Clear();
         if (scratch.Id != 0) RL.UnloadRenderTexture(scratch);
         scratch = default;
+        if (canvas.Id != 0) RL.UnloadRenderTexture(canvas);
+        canvas = default;
         blur?.Dispose();
         blur = null;
         latest = null;

@@ -148,7 +148,9 @@ public static class Runtime
             try { c.Start(); }
             catch (Exception e) { Log.Exception(e); }
         }
-        pendingStart.RemoveAll(static c => c.started || c.destroyed);
+        // A component switched off before its start is listed again when it is switched on; kept here, it
+        // would count as work left over and keep an idle window running frames for ever.
+        pendingStart.RemoveAll(static c => c.started || c.destroyed || !c.enabledState);
     }
 
     private static void ServeEndOfFrame()

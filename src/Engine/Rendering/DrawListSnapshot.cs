@@ -39,10 +39,7 @@ public sealed class DrawListSnapshot
         {
             var copy = passes[p];
             var pass = list[p];
-            if (pass.Kind != copy.Kind || !ReferenceEquals(pass.Target, copy.Target) || !ReferenceEquals(pass.Source, copy.Source)
-                || !Nullable.Equals(pass.ClearColor, copy.ClearColor) || pass.ViewProjection != copy.ViewProjection
-                || pass.BlurRadius != copy.BlurRadius || pass.Commands.Count != copy.Count)
-                return false;
+            if (!SameSettings(pass, copy)) return false;
             var commands = pass.Commands;
             for (int i = 0; i < copy.Count; i++)
             {
@@ -50,6 +47,88 @@ public sealed class DrawListSnapshot
                 if (!Same(in c, in copy.Commands[i]) || VersionOf(c.Texture) != copy.Versions[i]) return false;
             }
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Where <paramref name="list"/> draws differently from the list last taken, on a window of the given
+    /// size: the pixel box (origin lower-left, as a scissor counts) covering every window command that
+    /// differs, where it was and where it is now. False when the difference cannot be bounded that way (the
+    /// passes differ, a picture drawn into a render texture changed, a clip changed, a quad crosses the eye
+    /// plane): the whole window must be drawn then. An empty box means the same picture.
+    /// </summary>
+    public bool Damage(DrawList list, int width, int height, out Rect damage)
+    {
+        damage = default;
+        if (!taken || list.Count != passCount || !list.Background.Equals(background)) return false;
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        for (int p = 0; p < passCount; p++)
+        {
+            var copy = passes[p];
+            var pass = list[p];
+            if (!SameSettings(pass, copy)) return false;
+            bool onWindow = pass.Kind == RenderPassKind.Draw && pass.Target == null;
+            var commands = pass.Commands;
+            for (int i = 0; i < copy.Count; i++)
+            {
+                var c = commands[i];
+                ref readonly var was = ref copy.Commands[i];
+                if (Same(in c, in was) && VersionOf(c.Texture) == copy.Versions[i]) continue;
+                if (!onWindow || c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip || c.Kind != was.Kind) return false;
+                if (!Grow(in c, pass.ViewProjection, width, height, ref x0, ref y0, ref x1, ref y1)
+                    || !Grow(in was, pass.ViewProjection, width, height, ref x0, ref y0, ref x1, ref y1))
+                    return false;
+            }
+        }
+        if (x0 > x1 || y0 > y1) return true;
+        // Whole pixels, one more on every side for the pixels an edge's rounding may reach.
+        x0 = Math.Max(0f, MathF.Floor(x0) - 1f);
+        y0 = Math.Max(0f, MathF.Floor(y0) - 1f);
+        x1 = Math.Min(width, MathF.Ceiling(x1) + 1f);
+        y1 = Math.Min(height, MathF.Ceiling(y1) + 1f);
+        if (x1 > x0 && y1 > y0) damage = new Rect(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    /// <summary>Widens the box by where <paramref name="c"/> lands on the window; false when that is unknown.</summary>
+    private static bool Grow(in DrawCommand c, in Matrix4x4 viewProjection, int width, int height,
+        ref float x0, ref float y0, ref float x1, ref float y1)
+    {
+        if (c.Kind == DrawCommandKind.Quad)
+        {
+            var m = viewProjection;
+            return Corner(c.P0, in m, width, height, ref x0, ref y0, ref x1, ref y1)
+                && Corner(c.P1, in m, width, height, ref x0, ref y0, ref x1, ref y1)
+                && Corner(c.P2, in m, width, height, ref x0, ref y0, ref x1, ref y1)
+                && Corner(c.P3, in m, width, height, ref x0, ref y0, ref x1, ref y1);
+        }
+        if (c.Text == null || c.TextLength <= 0 || c.FontSize <= 0) return true;
+        // The run's box in its own space (baseline-left origin, y up), widened by a font size all round
+        // for glyphs that reach past their advance, accents and the atlas's padding.
+        var text = Slice(in c);
+        int lines = 1;
+        foreach (var ch in text) if (ch == '\n') lines++;
+        float size = c.FontSize;
+        float w = Graphics.Fonts.MeasureWidth(c.Font, text, size);
+        float below = (lines - 1) * Graphics.Fonts.LineHeight(c.Font, size) + size;
+        float above = Graphics.Fonts.Ascent(c.Font, size) + size;
+        var model = c.Model * viewProjection;
+        return Corner(new Vector3(-size, -below, 0), in model, width, height, ref x0, ref y0, ref x1, ref y1)
+            && Corner(new Vector3(-size, above, 0), in model, width, height, ref x0, ref y0, ref x1, ref y1)
+            && Corner(new Vector3(w + size, above, 0), in model, width, height, ref x0, ref y0, ref x1, ref y1)
+            && Corner(new Vector3(w + size, -below, 0), in model, width, height, ref x0, ref y0, ref x1, ref y1);
+    }
+
+    private static bool Corner(Vector3 p, in Matrix4x4 m, int width, int height, ref float x0, ref float y0, ref float x1, ref float y1)
+    {
+        var clip = Vector4.Transform(new Vector4(p, 1f), m);
+        if (!(clip.W > 1e-6f)) return false;
+        float x = (clip.X / clip.W * 0.5f + 0.5f) * width, y = (clip.Y / clip.W * 0.5f + 0.5f) * height;
+        if (!float.IsFinite(x) || !float.IsFinite(y)) return false;
+        x0 = Math.Min(x0, x);
+        y0 = Math.Min(y0, y);
+        x1 = Math.Max(x1, x);
+        y1 = Math.Max(y1, y);
         return true;
     }
 
@@ -91,6 +170,11 @@ public sealed class DrawListSnapshot
         copy.Count = 0;
         copy.Target = copy.Source = null;
     }
+
+    private static bool SameSettings(RenderPass pass, PassCopy copy) =>
+        pass.Kind == copy.Kind && ReferenceEquals(pass.Target, copy.Target) && ReferenceEquals(pass.Source, copy.Source)
+        && Nullable.Equals(pass.ClearColor, copy.ClearColor) && pass.ViewProjection == copy.ViewProjection
+        && pass.BlurRadius == copy.BlurRadius && pass.Commands.Count == copy.Count;
 
     private static int VersionOf(Texture? t) => t?.Version ?? 0;
 

@@ -31,6 +31,7 @@ public static class ProductStartup
         matchFileNotice = null;
         QuillfenBuildConfig.registerShipped();
         connectProgress();
+        RemoteConfigInit.projectDefaults = PromoDefaults.build;
         // The service's screens keep their own volumes; the sound settings silence them on every load.
         AudioModel.tournamentEffectsVolume = static v => MultiplayerModel.client.EffectsVolume = v;
         AudioModel.tournamentMusicVolume = static v => MultiplayerModel.client.MusicVolume = v;

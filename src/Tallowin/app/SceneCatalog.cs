@@ -47,9 +47,34 @@ public static class SceneCatalog
         }
     }
 
+    /// <summary>The home scenes of every product of this code base, the build's own first.</summary>
+    public static IEnumerable<string> HomeNames
+    {
+        get
+        {
+            var seen = new List<string> { AppModel.HomeScene };
+            yield return AppModel.HomeScene;
+            foreach (var p in AppModel.ownProducts)
+            {
+                var name = AppModel.HomeSceneOf(p);
+                if (seen.Contains(name)) continue;
+                seen.Add(name);
+                yield return name;
+            }
+        }
+    }
+
     public static void RegisterAll()
     {
-        Scenes.Register(AppModel.HomeScene, HomeSceneBuilder.Build);
+        foreach (var home in HomeNames)
+        {
+            var name = home;
+            Scenes.Register(name, () =>
+            {
+                SmokeEditions.lendFor(name);
+                HomeSceneBuilder.Build(name);
+            });
+        }
         foreach (var t in tables) Scenes.Register(t.name, t.build);
         Scenes.Register(CardSandboxScene.Name, CardSandboxScene.Build);
         Scenes.Register(ScreensCheckScene.Name, ScreensCheckScene.Build);
@@ -69,6 +94,12 @@ public static class SceneCatalog
     /// </summary>
     public static void SmokePress(string scene, IHost ctx)
     {
+        // Another edition's home: its title's intro to the end, no tour.
+        if (SmokeEditions.lent)
+        {
+            HomeSmoke.glance(ctx);
+            return;
+        }
         if (scene == AppModel.HomeScene)
         {
             HomeSmoke.visit(ctx);

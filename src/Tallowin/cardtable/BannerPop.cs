@@ -15,8 +15,26 @@ public sealed class BannerPop : Component
     public float timeIn = 0.6f;
     public float holdTime = 1.8f;
     public float timeOut = 0.4f;
+    /// <summary>The banner's words, kept inside <see cref="titleRoom"/> units: a long one is set smaller
+    /// rather than run over the banner's rim.</summary>
+    public Label? title;
+    public float titleRoom;
+    private float designSize;
 
-    protected override void OnEnable() => StartSequence(run());
+    protected override void OnEnable()
+    {
+        fitTitle();
+        StartSequence(run());
+    }
+
+    private void fitTitle()
+    {
+        if (title == null || titleRoom <= 0f) return;
+        if (designSize <= 0f) designSize = title.FontSize;
+        title.FontSize = designSize;
+        float width = title.PreferredWidth;
+        if (width > titleRoom) title.FontSize = MathF.Floor(designSize * titleRoom / width);
+    }
 
     private IEnumerator run()
     {

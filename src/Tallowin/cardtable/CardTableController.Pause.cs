@@ -149,6 +149,11 @@ public abstract partial class CardTableController
         bool ungated = pauseRules.helpUngated;
         if (ungated) countHelpSeen();
         if (helpView == null || (!ungated && !forced && !isInputActive())) return;
+        if (pauseRules.helpHoldsFirstDeal)
+        {
+            if (isHelpOn()) return;
+            if (!cardsDealt) holdFirstDeal();
+        }
         if (pauseRules.helpOverEndDialog && !anyEndDialogOn()) requestEndGame();
         if (pauseRules.pausable && (!ungated || cardsDealt))
         {
@@ -196,6 +201,10 @@ public abstract partial class CardTableController
     }
 
     private void countHelpSeen() => Prefs.SetInt(pauseRules.helpSeenKey, Prefs.GetInt(pauseRules.helpSeenKey, 0) + 1);
+
+    /// <summary>The help opened before the first deal (<see cref="PauseRules.helpHoldsFirstDeal"/>): the game
+    /// start that is waiting stops, and <see cref="startFirstDeal"/> runs when the help closes.</summary>
+    protected virtual void holdFirstDeal() { }
 
     /// <summary>Whether the instructions are due, from their preference.</summary>
     protected void readHelpSeen() => showInstructions = Prefs.GetInt(pauseRules.helpSeenKey, 0) <= 0;

@@ -183,6 +183,29 @@ public abstract partial class CardTableController : TimedGameController, IInstru
     /// <summary>A table point as seen on the head-up display's plane (where score effects are shown).</summary>
     public Vector3 hudPoint(Vector3 tableWorld) => TableScene.hudPoint(mainCamera, hudCanvas, tableWorld);
 
+    // ---------------------------------------------------------------- following the window
+
+    private int laidWidth, laidHeight;
+
+    /// <summary>Notes the window's size as laid out and keeps the table rectangle of its shape in the camera's
+    /// view: <paramref name="tall"/> in a window taller than wide, else <paramref name="wide"/>. True when wide.</summary>
+    protected bool fitTableToWindow(Vector2 tall, Vector2 wide)
+    {
+        laidWidth = Screen.Width;
+        laidHeight = Screen.Height;
+        bool isWide = Screen.Width > Screen.Height;
+        var fit = TableScene.fitOf(mainCamera);
+        if (fit != null)
+        {
+            fit.tableSize = isWide ? wide : tall;
+            fit.refit();
+        }
+        return isWide;
+    }
+
+    /// <summary>The window's size differs from the one the table was last laid out for.</summary>
+    protected bool windowResized() => Screen.Width != laidWidth || Screen.Height != laidHeight;
+
     // ---------------------------------------------------------------- the table's cards and piles
 
     /// <summary>The on-screen card of <paramref name="card"/> from the scene's card factory, with this game as
@@ -217,33 +240,6 @@ public abstract partial class CardTableController : TimedGameController, IInstru
         var p = pile.Transform.Position;
         pile.Transform.Position = new Vector3(x, y, p.Z);
     }
-
-    // ---------------------------------------------------------------- the window's shape
-
-    /// <summary>Fits the camera to the table rectangle of the window's shape: <paramref name="wideSize"/> for a
-    /// window wider than tall, else <paramref name="tallSize"/>. True when the window is wide.</summary>
-    protected bool fitTableToWindow(Vector2 tallSize, Vector2 wideSize)
-    {
-        bool wide = Screen.Width > Screen.Height;
-        var fit = TableScene.fitOf(mainCamera);
-        if (fit != null)
-        {
-            fit.tableSize = wide ? wideSize : tallSize;
-            fit.refit();
-        }
-        return wide;
-    }
-
-    /// <summary>The display's scale in window pixels per unit, as its scaler sets it for the window now.</summary>
-    protected float hudScale()
-    {
-        var scaler = hudCanvas?.GetComponent<CanvasScaler>();
-        float s = scaler != null ? scaler.ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height)) : hudCanvas?.ScaleFactor ?? 1f;
-        return s > 0f ? s : 1f;
-    }
-
-    /// <summary>Table units per display unit: both are centred on the window, the display seen flat.</summary>
-    protected float tablePerHudUnit(Rect seen) => Screen.Height > 0 ? seen.Height * hudScale() / Screen.Height : 1f;
 
     /// <summary>A pile whose frame is exactly one card (the drag and undo piles).</summary>
     protected static void sizeFrame(CardStack pile, Vector2 size)

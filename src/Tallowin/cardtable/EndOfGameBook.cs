@@ -39,6 +39,8 @@ public sealed class EndOfGameBook
     public bool onlyTimeoutIsItsOwn;
     /// <summary>A completed game plays no end sound: its finish played one already.</summary>
     public bool completeIsSilent;
+    /// <summary>The event names the match's entry data before its "reason" (Golf's order).</summary>
+    public bool reasonAfterMatchInfo;
     /// <summary>The event's properties after "reason" and before the match's entry data; a game may fill it
     /// before <see cref="sendDoneEvent"/>, which empties it.</summary>
     public readonly Dictionary<string, object?> doneExtras = new();
@@ -85,10 +87,15 @@ public sealed class EndOfGameBook
     /// <paramref name="reasonCode"/>, its sound with the music paused, the older bests, the best scores and the
     /// averages, the game counted with the whole seconds used; the score is final from here on.
     /// </summary>
-    public void close(int reasonCode, GameSession record, float timeMax, float timeNow, SolitaireAudioModel? sounds)
+    public void close(int reasonCode, GameSession record, float timeMax, float timeNow, SolitaireAudioModel? sounds) =>
+        close(reasonOf(reasonCode), record, timeMax, timeNow, sounds);
+
+    /// <summary>The same for a game that names the reason itself (a completion that no end code reads as
+    /// such, with <see cref="onlyTimeoutIsItsOwn"/>).</summary>
+    public void close(Reason endReason, GameSession record, float timeMax, float timeNow, SolitaireAudioModel? sounds)
     {
         ArgumentNullException.ThrowIfNull(record);
-        reason = reasonOf(reasonCode);
+        reason = endReason;
         if (sounds != null)
         {
             if (!(completeIsSilent && reason == Reason.Complete)) sounds.Play(endSound(sounds, reason), 0f);
@@ -137,10 +144,12 @@ public sealed class EndOfGameBook
     public void sendDoneEvent(GameSession record, float secondsUsed)
     {
         ArgumentNullException.ThrowIfNull(record);
-        var props = new Dictionary<string, object?> { ["reason"] = reason.ToString() };
+        var props = new Dictionary<string, object?>();
+        if (!reasonAfterMatchInfo) props["reason"] = reason.ToString();
         foreach (var kv in doneExtras) props[kv.Key] = kv.Value;
         doneExtras.Clear();
         QuillfenSkillzDelegateCommon.TrackMatchInfo(props, record.score, secondsUsed);
+        if (reasonAfterMatchInfo) props["reason"] = reason.ToString();
         Analytics.track(doneEvent, props);
         if (endClearsGameInProgress) CrashHandler.GameInProgress = false;
     }

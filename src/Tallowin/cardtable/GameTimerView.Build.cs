@@ -14,6 +14,8 @@ public partial class GameTimerView
 {
     /// <summary>Height of the bar; scenes lay the table out below it.</summary>
     public const float BarHeight = 150f;
+    /// <summary>How far below the top edge the bar hangs when a scene gives no other inset.</summary>
+    public const float TopInset = 24f;
 
     private const float PillHeight = 108f;
     private const float TextSize = 66f;
@@ -28,11 +30,11 @@ public partial class GameTimerView
     /// the view when none is given). The bar hangs <paramref name="topInset"/> units below the top edge.
     /// The game fills its pools with <see cref="warmup"/> before play, as with any display.
     /// </summary>
-    public static GameTimerView create(Transform parent, TimerAudioModel? sounds = null, float topInset = 24f) =>
+    public static GameTimerView create(Transform parent, TimerAudioModel? sounds = null, float topInset = TopInset) =>
         create<GameTimerView>(parent, sounds, topInset);
 
     /// <summary>The same display made as a <typeparamref name="TView"/>, for games whose display adds effects of its own.</summary>
-    public static TView create<TView>(Transform parent, TimerAudioModel? sounds = null, float topInset = 24f) where TView : GameTimerView, new()
+    public static TView create<TView>(Transform parent, TimerAudioModel? sounds = null, float topInset = TopInset) where TView : GameTimerView, new()
     {
         ArgumentNullException.ThrowIfNull(parent);
         var o = SceneObject.CreateUI("GameTimerView", parent);
@@ -170,6 +172,8 @@ public partial class GameTimerView
         return o;
     }
 
+    private const float BannerTextInset = 24f;
+
     private static SceneObject makeBanner(Transform parent, string name, string text, Color color)
     {
         const float width = 860f, height = 190f;
@@ -200,7 +204,13 @@ public partial class GameTimerView
             l.RaycastTarget = false;
         });
         TextShadow.add(label, new Vector2(0f, -6f));
-        o.AddComponent<BannerPop>(b => b.group = group);
+        o.AddComponent<BannerPop>(b =>
+        {
+            b.group = group;
+            b.title = label;
+            // Inside the rim, with room for the letters' shadow at each end.
+            b.titleRoom = width - 2f * (10f + BannerTextInset);
+        });
         return o;
     }
 

@@ -43,4 +43,7 @@ public sealed class PauseRules
     /// <summary>The help opens over the end-game dialog (opening it first when it is not up), and closing the
     /// help leaves the game paused there until the player resumes or ends it.</summary>
     public bool helpOverEndDialog;
+    /// <summary>The help does nothing while it is open, and opened before the first deal it holds back the
+    /// game start that is waiting (<see cref="CardTableController.holdFirstDeal"/>): closing it deals, once.</summary>
+    public bool helpHoldsFirstDeal;
 }

@@ -162,6 +162,15 @@ public partial class PlayingCard
         resetTilt();
     }
 
+    /// <summary>Ends a throw under way where the card is, so that it can be sent elsewhere: a throw left
+    /// running would carry on to its old target and land the card there.</summary>
+    public void stopThrow()
+    {
+        if (state is not (CardState.Thrown or CardState.TearDropThrow)) return;
+        stopAllCardSequences();
+        setState(CardState.Static, false);
+    }
+
     private Action<float>? tearDropFrame;
     private Action? tearDropEnded;
 

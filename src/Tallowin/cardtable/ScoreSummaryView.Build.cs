@@ -78,6 +78,8 @@ public partial class ScoreSummaryView
         float height = panelHeight(contents);
         var popup = DialogSkin.panel(root.Transform, "Popup", new Vector2(0f, -30f), new Vector2(Width, height), panelColor);
         popup.SceneObject.AddComponent<CanvasGroup>();
+        // A landscape window is too low for the summary: the whole of it is shown smaller, buttons and all.
+        WindowFit.attach(root, popup);
 
         float y = height / 2f - 22f;
         var band = DialogSkin.rect(popup, "TitleBand", new Vector2(0f, y - TitleHeight / 2f), new Vector2(Width - 28f, TitleHeight));

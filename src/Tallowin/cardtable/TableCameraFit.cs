@@ -15,9 +15,13 @@ internal sealed class TableCameraFit : Component
     public Canvas? hud;
     /// <summary>The table's rectangle in world units, centred on the origin of the table plane.</summary>
     public Vector2 tableSize = new(1080f, 1920f);
+    /// <summary>The table's rectangle is the display's own, whatever the window's shape: one world unit on the
+    /// table is one unit of the display, for a game that lays its piles out again as the window changes.</summary>
+    public bool followsDisplay;
 
     private int fittedWidth, fittedHeight;
     private float fittedScale;
+    private Vector2 fittedSize;
 
     protected override void Awake() => fit();
 
@@ -28,7 +32,7 @@ internal sealed class TableCameraFit : Component
     protected override void LateUpdate()
     {
         float scale = hud != null ? hud.ScaleFactor : 1f;
-        if (Screen.Width != fittedWidth || Screen.Height != fittedHeight || scale != fittedScale) fit();
+        if (Screen.Width != fittedWidth || Screen.Height != fittedHeight || scale != fittedScale || tableSize != fittedSize) fit();
     }
 
     private void fit()
@@ -36,6 +40,8 @@ internal sealed class TableCameraFit : Component
         fittedWidth = Screen.Width;
         fittedHeight = Screen.Height;
         fittedScale = hud != null ? hud.ScaleFactor : 1f;
+        if (followsDisplay && hud != null && fittedScale > 0f) tableSize = new Vector2(fittedWidth / fittedScale, fittedHeight / fittedScale);
+        fittedSize = tableSize;
         float tanHalf = MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
         float aspect = fittedHeight > 0 ? fittedWidth / (float)fittedHeight : 1f;
         float distance = MathF.Max(tableSize.Y * 0.5f / tanHalf, tableSize.X * 0.5f / (tanHalf * aspect));

@@ -38,6 +38,9 @@ public sealed class TableParts
     public Color transitionColor = SceneHost.WipeGreen;
     /// <summary>The controller that took the parts; the shared dialogs call it.</summary>
     public CardTableController? table;
+    /// <summary>The table takes the window's shape (its rectangle is the display's own) instead of keeping
+    /// <see cref="tableSize"/> in view; for a game that lays its piles out again when the window changes.</summary>
+    public bool tableFollowsWindow;
 
     private TableParts(Vector2 tableSize, Vector2 referenceCard)
     {
@@ -98,6 +101,12 @@ public sealed class TableParts
         return root;
     }
 
+    /// <summary>The table's bottom bar on the head-up display, its buttons <paramref name="buttonWidth"/> units wide
+    /// in one row that keeps inside any window's width (<see cref="BottomBar"/>); the table keeps above
+    /// <see cref="BottomBar.Reach"/>.</summary>
+    public BottomBar bottomBar(float buttonWidth, params BottomBar.Item[] items) =>
+        BottomBar.create(hud.Transform, "Bottom Bar", buttonWidth, items);
+
     /// <summary>The dialogs' canvas over everything, the end-of-game summary and the instructions overlay.</summary>
     public void overlays(ScoreSummaryView.Contents summaryContents, IReadOnlyList<PageContent> helpPages) =>
         overlays<ScoreSummaryView>(summaryContents, helpPages);
@@ -123,7 +132,7 @@ public sealed class TableParts
     public void finish()
     {
         pauseDialog = makePauseDialog(popups.Transform, () => table!.unpauseGame());
-        TableScene.fit(camera, hud, tableSize);
+        TableScene.fit(camera, hud, tableSize, tableFollowsWindow);
     }
 
     /// <summary>For a scene with its own signal-driven pause dialog: the dialog kept for the controller, and the

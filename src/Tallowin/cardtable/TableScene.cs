@@ -27,14 +27,97 @@ internal static class TableScene
         return camera;
     }
 
-    /// <summary>Keeps <paramref name="tableSize"/> in view of <paramref name="camera"/> and the head-up display's units equal to the table's.</summary>
-    public static void fit(Camera camera, Canvas hud, Vector2 tableSize) =>
+    /// <summary>Keeps <paramref name="tableSize"/> in view of <paramref name="camera"/> and the head-up display's units equal to the
+    /// table's; with <paramref name="followsDisplay"/> the table is the display's own rectangle in every window shape.</summary>
+    public static void fit(Camera camera, Canvas hud, Vector2 tableSize, bool followsDisplay = false) =>
         camera.SceneObject.AddComponent<TableCameraFit>(f =>
         {
             f.camera = camera;
             f.hud = hud;
             f.tableSize = tableSize;
+            f.followsDisplay = followsDisplay;
         });
+
+    /// <summary>The table's rectangle <paramref name="camera"/> keeps in view from now on (a table laid out
+    /// again for a new window shape).</summary>
+    public static void refit(Camera? camera, Vector2 tableSize)
+    {
+        var f = fitOf(camera);
+        if (f == null) return;
+        f.tableSize = tableSize;
+        f.refit();
+    }
+
+    // ---------------------------------------------------------------- the window's shape
+
+    /// <summary>A window wider than high is laid out as a wide table, as a tablet held across.</summary>
+    public static bool isWide(int width, int height) => width > height;
+
+    public static bool wideWindow() => isWide(Screen.Width, Screen.Height);
+
+    /// <summary>The table's rectangle in a wide window: the window itself in the units of the head-up display
+    /// <paramref name="hud"/>, so the display's bars and the table's piles measure alike on the screen.</summary>
+    public static Vector2 wideTableSize(Canvas? hud)
+    {
+        var r = hud?.RectTransform?.Rect ?? default;
+        if (r.Width > 0f && r.Height > 0f) return new Vector2(r.Width, r.Height);
+        float scale = hud != null && hud.ScaleFactor > 0f ? hud.ScaleFactor : 1f;
+        return new Vector2(Screen.Width, Screen.Height) / scale;
+    }
+
+    /// <summary>The part of a wide table of <paramref name="tableSize"/> (centred on the origin) between the
+    /// clock bar at the top and the bottom bar's buttons, <paramref name="margin"/> clear of both.</summary>
+    public static Rect betweenBars(Vector2 tableSize, float margin)
+    {
+        float top = tableSize.Y / 2f - GameTimerView.TopInset - GameTimerView.BarHeight - margin;
+        float bottom = -tableSize.Y / 2f + BottomBar.Reach + margin;
+        return new Rect(-tableSize.X / 2f, bottom, tableSize.X, MathF.Max(0f, top - bottom));
+    }
+
+    /// <summary>The card height of a wide table whose columns' grid is what a row of piles (a card high plus
+    /// <paramref name="rowPad"/>, and <paramref name="rowGap"/> of a card under it) leaves of
+    /// <paramref name="room"/>, a card taking <paramref name="stackHeightPct"/> percent of that grid.</summary>
+    public static float wideCardHeight(Rect room, float stackHeightPct, float rowPad, float rowGap)
+    {
+        float k = Math.Clamp(stackHeightPct / 100f, 0f, 1f);
+        return k * (room.Height - rowPad) / (1f + (1f + rowGap) * k);
+    }
+
+    /// <summary>Scales every card of <paramref name="pile"/> to <paramref name="cardSize"/> and lays the pile
+    /// out again at once, a card thrown to it landing there now: the table follows a window that changed its shape.</summary>
+    public static void resizePile(CardStack? pile, Vector2 cardSize)
+    {
+        if (pile == null) return;
+        sizePlace(pile, cardSize);
+        for (int i = 0; i < pile.cards.Count; i++)
+        {
+            var card = pile.cards[i];
+            // A throw flies to where its pile stood: it lands at once, and the pile lays it out anew below.
+            if (card.state is PlayingCard.CardState.Thrown or PlayingCard.CardState.TearDropThrow)
+            {
+                card.stopThrow();
+                card.finishDrop();
+            }
+            card.scaleToSize(cardSize);
+        }
+        pile.updateStackOffsets();
+        pile.updateCards(0, false, null, false);
+    }
+
+    /// <summary><see cref="resizePile"/> for each of <paramref name="piles"/>.</summary>
+    public static void resizePiles(Vector2 cardSize, CardStack?[] piles)
+    {
+        for (int i = 0; i < piles.Length; i++) resizePile(piles[i], cardSize);
+    }
+
+    /// <summary>A pile's outlined place (and its frame, where that is the place) at the size of its cards.</summary>
+    public static void sizePlace(CardStack pile, Vector2 cardSize)
+    {
+        var slot = pile.GetComponent<SpriteRenderer>();
+        if (slot == null) return;
+        if (pile.Transform is RectTransform rt && rt.Size == slot.Size) rt.SetSize(cardSize);
+        slot.Size = cardSize;
+    }
 
     /// <summary>The camera's fit of the table to the window, where the scene has one.</summary>
     public static TableCameraFit? fitOf(Camera? camera) => camera?.SceneObject.GetComponent<TableCameraFit>();
@@ -48,6 +131,32 @@ internal static class TableScene
         var at = camera.Transform.Position;
         return new Rect(at.X - halfH * aspect, at.Y - halfH, 2f * halfH * aspect, 2f * halfH);
     }
+
+    /// <summary>The camera kept on the table rectangle of the window's shape: <paramref name="wide"/> in a window
+    /// wider than tall, else <paramref name="tall"/>. True for the wide one.</summary>
+    public static bool fitToWindowShape(Camera? camera, Vector2 tall, Vector2 wide)
+    {
+        bool isWide = Screen.Width > Screen.Height;
+        var fit = fitOf(camera);
+        if (fit != null)
+        {
+            fit.tableSize = isWide ? wide : tall;
+            fit.refit();
+        }
+        return isWide;
+    }
+
+    /// <summary>The head-up display's scale in window pixels per unit, as its scaler sets it for the window now.</summary>
+    public static float hudScale(Canvas? hud)
+    {
+        var scaler = hud?.GetComponent<CanvasScaler>();
+        float s = scaler != null ? scaler.ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height)) : hud?.ScaleFactor ?? 1f;
+        return s > 0f ? s : 1f;
+    }
+
+    /// <summary>Table units per unit of the head-up display, both centred on the window and the display seen flat.</summary>
+    public static float tablePerHudUnit(Camera camera, Canvas? hud) =>
+        Screen.Height > 0 ? seenRect(camera).Height * hudScale(hud) / Screen.Height : 1f;
 
     /// <summary>The felt, far larger than any window shows, so no edge is ever in sight.</summary>
     public static void felt(Vector2 tableSize)
@@ -122,14 +231,19 @@ internal static class TableScene
         }
     }
 
-    /// <summary>Fades the collected cards out or in over 0.1 s, eased in; the list is emptied for the next use.</summary>
+    /// <summary>How much of a card shows while a dialog covers the table: it steps back behind the dialog's
+    /// dim, and the player still sees the game waiting under it.</summary>
+    public const float DimmedCardAlpha = 0.6f;
+
+    /// <summary>Dims the collected cards or brings them back over 0.1 s, eased in; the list is emptied for the
+    /// next use.</summary>
     public static IEnumerator fadeCards(List<CanvasGroup> collected, bool visible)
     {
         var groups = collected.ToArray();
         collected.Clear();
         return Anims.interp(0.1f, 0f, Anims.Modes.EaseIn, p =>
         {
-            float a = visible ? p : 1f - p;
+            float a = DimmedCardAlpha + (1f - DimmedCardAlpha) * (visible ? p : 1f - p);
             for (int i = 0; i < groups.Length; i++) if (groups[i].IsAlive()) groups[i].Alpha = a;
         });
     }

@@ -61,7 +61,8 @@ public sealed class ActivityCalendarDayView : Component
         ProgressSkin.image(ProgressSkin.fill("Tile", rt, 3f), ProgressSkin.tileColor, rounded: true);
         var background = ProgressSkin.image(ProgressSkin.fill("Background", rt, 3f), Colors.white(0f), rounded: true);
         var number = ProgressSkin.label(ProgressSkin.fill("Number", rt), "", 32f, Colors.grayDark(1f), TextAnchor.MiddleCenter, bold: true);
-        var month = ProgressSkin.text("Month", rt, "", 18f, ProgressSkin.mutedColor, TextAnchor.UpperLeft, width - 12f, 24f, bold: true);
+        // Small, yet big enough to read in the narrowest window the calendar is shown in.
+        var month = ProgressSkin.text("Month", rt, "", 22f, ProgressSkin.mutedColor, TextAnchor.UpperLeft, width - 12f, 28f, bold: true);
         var monthRt = month.RectTransform!;
         monthRt.AnchorMin = monthRt.AnchorMax = monthRt.Pivot = new Vector2(0f, 1f);
         monthRt.AnchoredPosition = new Vector2(9f, -6f);

@@ -136,6 +136,29 @@ public static partial class AppModel
     /// <summary>Switches the tournament on for the rest of this run (a local match was given).</summary>
     public static void switchTournamentOnForThisRun() => tournamentForThisRun = true;
 
+    /// <summary>Switches a run's tournament off again, leaving the build's switch as it is (a match that
+    /// cannot be played in this build was left).</summary>
+    public static void switchTournamentOffForThisRun() => tournamentForThisRun = false;
+
+    /// <summary>The products this code base builds, in the order of the product enumeration.</summary>
+    public static readonly IReadOnlyList<GameConfig> ownProducts = new[]
+    {
+        GameConfig.Klondike, GameConfig.Spider, GameConfig.Pyramid, GameConfig.Freecell, GameConfig.GolfSolitaire,
+        GameConfig.TriPeaks, GameConfig.Zarnik21, GameConfig.Poker, GameConfig.Cribbage, GameConfig.Tallowin,
+        GameConfig.Hilo, GameConfig.Vantrel,
+    };
+
+    /// <summary>The home scene of <paramref name="config"/>.</summary>
+    public static string HomeSceneOf(GameConfig config) => _iosGameConfigData[config]._sceneList[0];
+
+    /// <summary>The first of this code base's products whose home scene is <paramref name="scene"/>, or None.</summary>
+    public static GameConfig productOfHomeScene(string scene)
+    {
+        foreach (var c in ownProducts)
+            if (HomeSceneOf(c) == scene) return c;
+        return GameConfig.None;
+    }
+
     // ------------------------------------------------------------ run-time lookups
 
     public static string HomeScene => _iosGameConfigData[ActiveConfig]._sceneList[0];

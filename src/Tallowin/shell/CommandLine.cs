@@ -51,6 +51,13 @@ public static class CommandLine
                 case "--smoke": LaunchOptions.SmokeDir = value; break;
             }
         }
+        // A match begins only through the home screen's lobby, never on a scene of its own.
+        if (LaunchOptions.MatchFile != null && LaunchOptions.Scene != null)
+        {
+            refusal = "'--match' cannot be given with '--scene'";
+            LaunchOptions.Reset();
+            return false;
+        }
         return true;
     }
 

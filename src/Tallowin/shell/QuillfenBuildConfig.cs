@@ -60,13 +60,34 @@ public sealed class QuillfenBuildConfig
         }
     }
 
-    /// <summary>The record this repository ships: no tournament, the sandbox environment, the collection.</summary>
+    /// <summary>The record this repository ships: no tournament, the sandbox environment, and the product
+    /// the program was built as (<c>-p:Product=NAME</c>; the collection unless told).</summary>
     public static QuillfenBuildConfig shipped() => new()
     {
         SkillzEnabled = false,
         SkillzEnvironment = TournamentEnvironment.Sandbox,
-        ActiveConfig = AppModel.GameConfig.Tallowin,
+        ActiveConfig = builtProduct,
     };
+
+    /// <summary>The name of the assembly metadata the build writes its product into.</summary>
+    public const string ProductMetadata = "QuillfenProduct";
+
+    /// <summary>The product written into this assembly when it was built.</summary>
+    public static AppModel.GameConfig builtProduct { get; } = readBuiltProduct();
+
+    private static AppModel.GameConfig readBuiltProduct()
+    {
+        foreach (var a in typeof(QuillfenBuildConfig).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false))
+        {
+            var m = (System.Reflection.AssemblyMetadataAttribute)a;
+            if (m.Key != ProductMetadata) continue;
+            // The build refuses a name outside the product list, so this only fails for a hand-made assembly.
+            if (Enum.TryParse<AppModel.GameConfig>(m.Value, ignoreCase: true, out var product) && product != AppModel.GameConfig.None)
+                return product;
+            throw new InvalidOperationException($"This program was built as '{m.Value}', which is no product.");
+        }
+        return AppModel.GameConfig.Tallowin;
+    }
 
     /// <summary>Registers the shipped record unless the resources already hold one.</summary>
     public static void registerShipped()

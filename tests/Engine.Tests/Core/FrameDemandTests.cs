@@ -64,6 +64,33 @@ public class FrameDemandTests
         void Start() => r.StartSequence(Yielding(step));
     }
 
+    private sealed class Starter : Component
+    {
+        public int Starts;
+        protected internal override void Start() => Starts++;
+    }
+
+    [Fact]
+    public void A_component_switched_off_before_its_start_asks_for_nothing_and_starts_once_switched_on()
+    {
+        var host = new HeadlessHost(0.1f);
+        var hidden = new SceneObject("hidden");
+        var c = hidden.AddComponent<Starter>();
+        c.Enabled = false;
+        var other = new SceneObject("off-before-start").AddComponent<Starter>();
+        other.SceneObject.SetActive(false);
+        host.Step(3);
+        Assert.False(FrameDemand.NextFrameWanted);
+        Assert.Equal(0, c.Starts);
+
+        c.Enabled = true;
+        other.SceneObject.SetActive(true);
+        host.Step(2);
+        Assert.Equal(1, c.Starts);
+        Assert.Equal(1, other.Starts);
+        Assert.False(FrameDemand.NextFrameWanted);
+    }
+
     [Fact]
     public void A_quiet_scene_asks_for_nothing_and_a_component_countdown_sets_the_timer()
     {

@@ -2,17 +2,22 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Freecell;
 using Quillfen.Games.Cribbage;
+using Quillfen.Games.Hilo;
 using Quillfen.Games.Klondike;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
 using Quillfen.Games.Vantrel;
+using Quillfen.Games.Zarnik21;
 using Quillfen.Shell;
 using Quillfen.Tests.Games.Cribbage;
 using Quillfen.Tests.Games.Freecell;
+using Quillfen.Tests.Games.Hilo;
 using Quillfen.Tests.Games.Klondike;
 using Quillfen.Tests.Games.Pyramid;
 using Quillfen.Tests.Games.Spider;
+using Quillfen.Tests.Games.TriPeaks;
 using Quillfen.Tests.Games.Vantrel;
+using Quillfen.Tests.Games.Zarnik21;
 
 namespace Quillfen.Tests.Games;
 
@@ -62,6 +67,10 @@ internal static class FramedTables
             "freecell" => new FreecellFramed(skillz, beforeLoad),
             "cribbage" => new CribbageFramed(skillz, beforeLoad),
             "pyramid" => new PyramidFramed(skillz, beforeLoad),
+            "zarnik21" => new Zarnik21Framed(skillz, beforeLoad),
+            "tripeaks" => new PeaksFramed(false, skillz, beforeLoad),
+            "golf" => new PeaksFramed(true, skillz, beforeLoad),
+            "hilo" => new HiloFramed(skillz, beforeLoad),
             "vantrel" => new VantrelFramed(skillz, beforeLoad),
             _ => throw new ArgumentException("no framed table " + game, nameof(game)),
         };
@@ -483,6 +492,213 @@ internal sealed class PyramidFramed : IFramedTable
     }
 
     public (string? reason, int score)? lastDone() => t.lastDone();
+
+    public void Dispose() => t.Dispose();
+}
+
+/// <summary>TriPeaks or Golf: both tap-to-the-waste tables on one frame.</summary>
+internal sealed class PeaksFramed : IFramedTable
+{
+    private readonly PeaksTable t;
+
+    public PeaksFramed(bool golf, bool skillz, Action? beforeLoad)
+    {
+        t = new PeaksTable(golf: golf, skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilPlay();
+        t.settle();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.game;
+    public int product => t.c.statsProduct;
+
+    /// <summary>A tap on the stock (Golf's clock starts with it).</summary>
+    public void firstMove()
+    {
+        t.tap(t.c.drawStack.topCard()!);
+        t.settle();
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    /// <summary>The stock gone, the waste down to its top card and the table down to one pile whose top does
+    /// not pair with it: the game finds no move left, shows its banner and ends.</summary>
+    public bool endOutOfMoves()
+    {
+        var c = t.c;
+        var top = c.wasteStack.topCard()!;
+        var keep = Array.Find(c.tableStacks, p => p.topCard() is { faceUp: true } card && !c.canPairCards(card, top));
+        Assert.True(keep != null, "every face-up table card pairs with the waste");
+        foreach (var p in c.tableStacks) if (p != keep) clear(p);
+        clear(c.drawStack);
+        while (c.wasteStack.numCards() > 1) toDone(c.wasteStack.cards[0]);
+        c.updateSolver();
+        Assert.True(Host.RunUntil(c.isSummaryOn, 600), "the table with no move left never ended");
+        return true;
+    }
+
+    /// <summary>The table cleared: the stock's cards fly home for their points, then the summary.</summary>
+    public void complete()
+    {
+        var c = t.c;
+        foreach (var p in c.tableStacks) clear(p);
+        c.updateSolver();
+        Assert.True(c.gameSolving);
+        Assert.True(Host.RunUntil(c.isSummaryOn, 900), "the completion never reached the summary");
+    }
+
+    public bool endByHandWhileFinishing() => false;
+
+    private void clear(CardStack pile)
+    {
+        while (pile.numCards() > 0) toDone(pile.topCard()!);
+    }
+
+    private void toDone(PlayingCard card)
+    {
+        card.parentStack?.removeCard(card, true);
+        t.c.doneStack.addCard(card, true, true);
+        card.drop(t.c.doneStack, false);
+    }
+
+    public (string? reason, int score)? lastDone()
+    {
+        var e = t.lastDone();
+        if (e == null) return null;
+        e.TryGetProperty("reason", out var reason);
+        e.TryGetProperty("score", out var score);
+        return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class Zarnik21Framed : IFramedTable
+{
+    private readonly Zarnik21Table t;
+
+    // Three Tens onto one hand: a plain placement, then a bust.
+    private const string Tens = "10S 10H 10D";
+
+    public Zarnik21Framed(bool skillz, Action? beforeLoad)
+    {
+        t = new Zarnik21Table(order: Tens + " " + Zarnik21FlowTests.rest(Tens), skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilPlay();
+        t.settle();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => Zarnik21GameController.statsProduct;
+
+    public void firstMove()
+    {
+        t.tapHand(0);
+        t.settle();
+    }
+
+    public void endByHand()
+    {
+        t.pressBar("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    /// <summary>The third strike: two taken already, then the Tens bust the hand.</summary>
+    public bool endOutOfMoves()
+    {
+        t.game.strikes = 2;
+        t.tapHand(0);
+        t.settle();
+        t.tapHand(0);
+        Assert.True(t.Host.RunUntil(() => t.c.isSummaryOn(), 600), "the third bust never ended the game");
+        return true;
+    }
+
+    /// <summary>Every card left in the draw pile and on the waste thrown away: the completion sequence with
+    /// its end bonus, then the end.</summary>
+    public void complete()
+    {
+        var b = t.board;
+        b.done.AddRange(b.draw);
+        b.draw.Clear();
+        b.done.AddRange(b.waste);
+        b.waste.Clear();
+        t.c.syncPile(t.c.doneStack, b.done, Zarnik21GameController.Motion.Instant, 0f);
+        t.c.updateSolver();
+        // The game is over from the start of its completion; the summary follows the sequence.
+        Assert.True(t.c.gameDone);
+        Assert.True(t.Host.RunUntil(() => t.c.isSummaryOn(), 900), "the completion never opened the summary");
+    }
+
+    public bool endByHandWhileFinishing() => false;
+
+    public (string? reason, int score)? lastDone()
+    {
+        var e = t.lastDone();
+        if (e == null) return null;
+        return (t.prop(e, "reason") as string, Convert.ToInt32(t.prop(e, "score"), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class HiloFramed : IFramedTable
+{
+    private readonly HiloTable t;
+
+    public HiloFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new HiloTable(skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilAnswers();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => HiloGameController.statsProduct;
+
+    /// <summary>The first stage's one slot answered right, and the row moved on.</summary>
+    public void firstMove()
+    {
+        t.answerStage();
+        t.runUntilAnswers();
+    }
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.Host.Step(30);
+        t.press("End Game");
+    }
+
+    public bool endOutOfMoves() => false;
+
+    /// <summary>The deck finished under a stage answered right: the advance completes the game, with the time
+    /// bonus and the perfect-game bonus. The game is done from the completion's start; its summary follows.</summary>
+    public void complete()
+    {
+        t.finishDeck();
+        t.answerStage();
+        Assert.True(Host.RunUntil(() => t.c.isSummaryOn(), 600), "the completion never showed the summary");
+    }
+
+    /// <summary>The completion closes input and the end question at once: the player cannot end it by hand.</summary>
+    public bool endByHandWhileFinishing() => false;
+
+    public (string? reason, int score)? lastDone()
+    {
+        var e = t.lastDone();
+        if (e == null) return null;
+        e.TryGetProperty("reason", out var reason);
+        e.TryGetProperty("score", out var score);
+        return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     public void Dispose() => t.Dispose();
 }

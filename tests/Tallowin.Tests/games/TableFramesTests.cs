@@ -69,11 +69,15 @@ public class TableFramesTests
         { "cribbage", "nomoves" }, { "cribbage", "complete" }, { "cribbage", "outofcards" }, { "cribbage", "timeout" },
         { "cribbage", "manual" },
         { "pyramid", "timeout" }, { "pyramid", "manual" }, { "pyramid", "complete" }, { "pyramid", "finishing" },
+        { "tripeaks", "timeout" }, { "tripeaks", "manual" }, { "tripeaks", "nomoves" }, { "tripeaks", "complete" },
+        { "golf", "timeout" }, { "golf", "manual" }, { "golf", "nomoves" }, { "golf", "complete" },
+        { "hilo", "timeout" }, { "hilo", "manual" }, { "hilo", "complete" },
+        { "zarnik21", "timeout" }, { "zarnik21", "manual" }, { "zarnik21", "nomoves" }, { "zarnik21", "complete" },
         { "vantrel", "timeout" }, { "vantrel", "manual" }, { "vantrel", "complete" },
     };
 
     /// <summary>The games on the shared frame, for the rules that do not depend on how a game ends.</summary>
-    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "cribbage", "pyramid", "vantrel" };
+    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "cribbage", "pyramid", "tripeaks", "golf", "zarnik21", "hilo", "vantrel" };
 
     [Theory]
     [MemberData(nameof(Ends))]
@@ -142,6 +146,14 @@ public class TableFramesTests
     [InlineData("cribbage", true)]
     [InlineData("pyramid", false)]
     [InlineData("pyramid", true)]
+    [InlineData("tripeaks", false)]
+    [InlineData("tripeaks", true)]
+    [InlineData("golf", false)]
+    [InlineData("golf", true)]
+    [InlineData("zarnik21", false)]
+    [InlineData("zarnik21", true)]
+    [InlineData("hilo", false)]
+    [InlineData("hilo", true)]
     [InlineData("vantrel", false)]
     [InlineData("vantrel", true)]
     public void Music_paused_for_a_trip_to_the_background_plays_again_when_play_does(string game, bool tournament)

@@ -9,8 +9,12 @@ public class CommandLineTests
         { new string[0], null, null, null, null, null },
         { new[] { "--data-dir", "/tmp/d" }, "/tmp/d", null, null, null, null },
         {
-            new[] { "--data-dir", "d", "--scene", "Klondike", "--match", "m.json", "--link", "https://x.test/a?b=1", "--smoke", "shots" },
-            "d", "Klondike", "m.json", "https://x.test/a?b=1", "shots"
+            new[] { "--data-dir", "d", "--scene", "Klondike", "--link", "https://x.test/a?b=1", "--smoke", "shots" },
+            "d", "Klondike", null, "https://x.test/a?b=1", "shots"
+        },
+        {
+            new[] { "--match", "m.json", "--data-dir", "d", "--smoke", "shots" },
+            "d", null, "m.json", null, "shots"
         },
         // Order does not matter, and a later copy of an option wins.
         { new[] { "--smoke", "s", "--scene", "A", "--scene", "B" }, null, "B", null, null, "s" },
@@ -41,6 +45,8 @@ public class CommandLineTests
     [InlineData("option '--scene' needs a value", "--scene", "--smoke", "dir")]
     [InlineData("unknown option '--Scene'", "--Scene", "Home")]
     [InlineData("option '--link' needs a value", "--scene", "Home", "--link")]
+    [InlineData("'--match' cannot be given with '--scene'", "--match", "m.json", "--scene", "solitaireScene")]
+    [InlineData("'--match' cannot be given with '--scene'", "--scene", "solitaireScene", "--data-dir", "d", "--match", "m.json")]
     public void Refused_lines_print_one_usage_line_and_exit_2(string reason, params string[] args)
     {
         var error = new StringWriter();

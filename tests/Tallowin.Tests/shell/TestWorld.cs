@@ -71,6 +71,7 @@ public sealed class TestWorld : IDisposable
         QuillfenSkillzDelegateCommon.reset();
         Quillfen.Services.Analytics.reset();
         FirebaseInit.reset();
+        RemoteConfigInit.projectDefaults = null;
         CrashHandler.reset();
         IncomingLinks.Reset();
         ServicesApp.Reset();

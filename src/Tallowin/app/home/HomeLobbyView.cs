@@ -17,6 +17,11 @@ public class HomeLobbyView : Component
 {
     public const string GameMissingText = "This match's game is not in this build yet.";
 
+    /// <summary>The collection plays no match of its own: the line that says where matches are played.</summary>
+    public static string editionLine(string? matchFile) =>
+        "Matches are played in a single-game edition: dotnet run --project src/Tallowin -p:Product=Klondike -- --match "
+        + (matchFile ?? "FILE");
+
     public SceneObject? panel;
     public Label? heading;
     public Label? rules;
@@ -48,7 +53,9 @@ public class HomeLobbyView : Component
 
         bool playable = Scenes.IsRegistered(AppModel.GameScene(AppModel.ActiveConfig));
         if (startButton != null) startButton.Interactable = playable;
-        if (startNote != null) startNote.Text = playable ? "" : GameMissingText;
+        if (startNote != null)
+            startNote.Text = playable ? ""
+                : AppModel.ActiveConfig == AppModel.GameConfig.Tallowin ? editionLine(LaunchOptions.MatchFile) : GameMissingText;
         panel.Activate();
         if (panel != null) panel.Transform.SetAsLastSibling();
     }
@@ -64,6 +71,8 @@ public class HomeLobbyView : Component
 
     public void leaveLobby()
     {
+        // A match this build cannot play is over for this run: home shows its games again.
+        if (startButton != null && !startButton.Interactable) AppModel.switchTournamentOffForThisRun();
         panel.Deactivate();
         var l = openLobby;
         openLobby = null;

@@ -24,6 +24,8 @@ public static partial class HomeSceneBuilder
         AppModel.GameConfig.Zarnik21 => new("Four hands of 21", Color.FromBytes(150, 40, 48), Card.Value.Ace, Card.Suit.Spades, Card.Value.King, Card.Suit.Hearts),
         AppModel.GameConfig.Poker => new("Poker hands", Color.FromBytes(112, 32, 72), Card.Value.King, Card.Suit.Hearts, Card.Value.Ace, Card.Suit.Hearts),
         AppModel.GameConfig.Cribbage => new("Peg and count", Color.FromBytes(116, 72, 42), Card.Value.Five, Card.Suit.Clubs, Card.Value.Jack, Card.Suit.Diamonds),
+        AppModel.GameConfig.Hilo => new("Higher or lower", Color.FromBytes(36, 96, 120), Card.Value.Six, Card.Suit.Clubs, Card.Value.Nine, Card.Suit.Hearts),
+        AppModel.GameConfig.Vantrel => new("Fill the score card", Color.FromBytes(88, 64, 130), Card.Value.Ace, Card.Suit.Diamonds, Card.Value.Queen, Card.Suit.Spades),
         _ => new("", Color.FromBytes(60, 80, 70), Card.Value.Ace, Card.Suit.Spades, Card.Value.Ace, Card.Suit.Hearts),
     };
 
@@ -71,6 +73,28 @@ public static partial class HomeSceneBuilder
 
         home.multiplayerPanel = makeTournament(region, home).SceneObject;
     }
+
+    /// <summary>
+    /// A single-game edition's panel: its game's tile, larger, and a play button under it; both play the
+    /// active product's game. With the tournament on, the tournament panel stands in its place.
+    /// </summary>
+    private static void makeEdition(RectTransform region, HomeScreenController home, HomeCardMover mover, AppModel.GameConfig product)
+    {
+        var solo = DialogSkin.stretched(region, "Solo Panel");
+        home.soloPanel = solo.SceneObject;
+        var holder = DialogSkin.rect(solo, "Tile Holder", new Vector2(0, 150), TileSize);
+        holder.LocalScale = new Vector3(EditionTileScale, EditionTileScale, 1f);
+        var tile = makeTile(holder, product, Vector2.Zero, home.PlayCurrent);
+        var play = DialogSkin.button(solo, PlayButtonName, "Play", new Vector2(0, -300), new Vector2(560, 140));
+        play.OnClick.AddListener(home.PlayCurrent);
+        mover.buttons = new Transform?[] { tile.Transform, play.Transform };
+        home.multiplayerPanel = makeTournament(region, home).SceneObject;
+    }
+
+    /// <summary>The name of a single-game edition's play button.</summary>
+    public const string PlayButtonName = "Play";
+
+    private const float EditionTileScale = 1.55f;
 
     private static Button makeTile(RectTransform grid, AppModel.GameConfig game, Vector2 at, Action play)
     {

@@ -58,10 +58,11 @@ public static partial class HomeSceneBuilder
 
     // ---------------------------------------------------------------- rules views
 
-    private static void makeRules(RectTransform root, HomeScreenController home)
+    private static void makeRules(RectTransform root, HomeScreenController home, AppModel.GameConfig product)
     {
-        string title = AppModel.AppTitle(AppModel.ActiveConfig);
-        var howTo = InstructionsView.create(root, new[]
+        string title = AppModel.AppTitle(product);
+        bool collection = product == AppModel.GameConfig.Tallowin;
+        var howTo = InstructionsView.create(root, collection ? new[]
         {
             new PageContent("Welcome to " + title,
                 "Nine card games, each against the clock.\nPlay for points and beat your best.\nEarn badges as you go.",
@@ -72,9 +73,27 @@ public static partial class HomeSceneBuilder
                 "Every game runs against a clock. When the time is up the game ends and your score counts. Clear the table early and the seconds left become bonus points."),
             new PageContent("Your progress",
                 "Statistics keep your average, your best ever and your best of today for every game. Achievements collect badges, and the calendar shows the days you played."),
+        } : new[]
+        {
+            new PageContent("Welcome to " + title,
+                "A card game against the clock.\nPlay for points and beat your best.", HelpSkin.brandMark),
+            new PageContent("Start a game",
+                "Tap Play to start. The game explains its own rules the first time you play it, and again whenever you ask."),
+            new PageContent("Beat the clock",
+                "The game runs against a clock. When the time is up the game ends and your score counts. Finish early and the seconds left become bonus points."),
         });
         howTo.SceneObject.Name = "How To Play";
-        home.helpViewTallowin = howTo;
+        switch (product)
+        {
+            case AppModel.GameConfig.Klondike: home.helpViewKlondike = howTo; break;
+            case AppModel.GameConfig.Spider: home.helpViewSpider = howTo; break;
+            case AppModel.GameConfig.Pyramid: home.helpViewPyramid = howTo; break;
+            case AppModel.GameConfig.Freecell: home.helpViewFreecell = howTo; break;
+            case AppModel.GameConfig.TriPeaks: home.helpViewTriPeaks = howTo; break;
+            case AppModel.GameConfig.GolfSolitaire: home.helpViewGolf = howTo; break;
+            case AppModel.GameConfig.Zarnik21: home.helpViewZarnik21 = howTo; break;
+            case AppModel.GameConfig.Tallowin: home.helpViewTallowin = howTo; break;
+        }
         home.basicRules = howTo;
 
         var scores = InstructionsView.create(root, new[]
@@ -157,9 +176,10 @@ public static partial class HomeSceneBuilder
         var heading = DialogSkin.label(card, "Heading", "Tournament match", 72, Vector2.Zero, new Vector2(0, 110), HomeArt.Ink, bold: true);
         top(heading.RectTransform!, 40f, 110f);
         var rules = DialogSkin.label(card, "Rules", "", 44, Vector2.Zero, Vector2.Zero, HomeArt.Ink, align: TextAnchor.UpperCenter);
-        rules.RectTransform!.Stretch(60f, 400f, 60f, 180f);
-        var note = DialogSkin.label(card, "Start Note", "", 34, Vector2.Zero, new Vector2(0, 60), Colors.red(1f));
-        bottom(note.RectTransform!, 330f, 60f);
+        rules.RectTransform!.Stretch(60f, 480f, 60f, 180f);
+        // Wide enough for the line that gives a whole command.
+        var note = DialogSkin.label(card, "Start Note", "", 32, Vector2.Zero, new Vector2(0, 150), Colors.red(1f));
+        bottom(note.RectTransform!, 320f, 150f);
         var start = DialogSkin.button(card, "Start", "Start match", Vector2.Zero, new Vector2(0, 132));
         bottom(start.RectTransform!, 180f, 132f);
         start.OnClick.AddListener(view.startMatch);

@@ -2,6 +2,9 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Games.Cribbage;
+using Quillfen.Games.Poker;
+using Quillfen.Games.Zarnik21;
 using Quillfen.Progress;
 using Quillfen.Services;
 using Quillfen.Shell;
@@ -27,12 +30,23 @@ public static partial class HomeSceneBuilder
     private static readonly Vector2 GamesSize = new(980, 930);
     private static readonly Vector2 FooterSize = new(980, 190);
 
-    public static void Build()
+    /// <summary>Builds the home scene of the build's own product.</summary>
+    public static void Build() => Build(AppModel.HomeScene);
+
+    /// <summary>
+    /// Builds the home scene <paramref name="sceneName"/> for the active product. The collection offers
+    /// its games; a single-game edition offers its own game alone. The poker, Zarnik21 and cribbage
+    /// editions' home scenes show their titles in place of the brand mark and the sample cards.
+    /// </summary>
+    public static void Build(string sceneName)
     {
         ServiceObjects.create();
+        var product = AppModel.ActiveConfig;
+        bool collection = product == AppModel.GameConfig.Tallowin;
         SceneHost.MakeMainCamera(HomeArt.FeltDark);
         var canvas = SceneHost.MakeScreenCanvas("Canvas");
         var root = canvas.RectTransform!;
+        if (sceneName == SharedHomeScene) canvas.SceneObject.AddComponent<SharedSignalsInitializer>();
 
         var bank = SoundBanks.addHome(new SceneObject("Home Sounds"));
         var home = canvas.SceneObject.AddComponent<HomeScreenController>(c => c.audioModel = bank);
@@ -40,13 +54,21 @@ public static partial class HomeSceneBuilder
 
         backdrop(root);
         var content = DialogSkin.stretched(root, "Home");
-        var header = region(content, "Header", HeaderSize);
-        var cards = region(content, "Sample Cards", CardsSize);
-        var games = region(content, "Games", GamesSize);
+        var titled = titleOf(sceneName);
+        RectTransform? header = null, cards = null, titleRegion = null;
+        if (titled == null)
+        {
+            header = region(content, "Header", HeaderSize);
+            cards = region(content, "Sample Cards", CardsSize);
+        }
+        else titleRegion = region(content, "Title", TitleSize);
+        var games = region(content, "Games", collection ? GamesSize : EditionSize);
+        var promo = region(content, "Promotion", PromoSize);
         var footer = region(content, "Buttons", FooterSize);
         content.SceneObject.AddComponent<HomeLayout>(l =>
         {
-            l.regions = new RectTransform?[] { header, cards, games, footer };
+            l.regions = titleRegion == null ? new RectTransform?[] { header, cards, games, promo, footer }
+                : new RectTransform?[] { titleRegion, games, promo, footer };
             l.side = games;
         });
 
@@ -55,28 +77,115 @@ public static partial class HomeSceneBuilder
         var eye = SceneObject.CreateUI("Viewer", root).Transform;
         eye.LocalPosition = new Vector3(0f, 0f, -100000f);
 
-        var title = makeHeader(header, home, mover);
-        mover.tallowinCards = makeCards(cards, eye, bank);
-        makeGames(games, home, mover);
+        Transform? title = null;
+        if (header != null && cards != null)
+        {
+            title = makeHeader(header, home, mover, product);
+            var sample = makeCards(cards, eye, bank);
+            // Every product drops the same fan; the mover picks its list by the active product.
+            mover.klondikeCards = mover.spiderCards = mover.pyramidCards = mover.freecellCards = sample;
+            mover.triPeaksCards = mover.golfCards = mover.tallowinCards = sample;
+        }
+        else
+        {
+            titled!(titleRegion!, TitleSize);
+            // No sample cards: the buttons still pop in.
+            mover.klondikeCards = mover.spiderCards = mover.pyramidCards = mover.freecellCards = Array.Empty<Transform?>();
+            mover.triPeaksCards = mover.golfCards = mover.tallowinCards = Array.Empty<Transform?>();
+        }
+        if (collection) makeGames(games, home, mover);
+        else makeEdition(games, home, mover, product);
         makeFooter(footer, home, mover);
-        mover.scaleInParents = new Transform?[] { title, footer.Find("Row") };
+        mover.scaleInParents = title != null ? new Transform?[] { title, footer.Find("Row") } : new Transform?[] { footer.Find("Row") };
         introTiming(mover);
 
+        // The update popups stand over the home screen, apart from the strip's fade.
+        var popups = DialogSkin.stretched(root, "Promotion Popups");
+        PromoLoader.create(promo, popups, new Vector2(0, -PromoHeadingRoom / 2));
         home.note = makeNote(root);
+        // Under the settings and the dialogs, which dim its button with the rest of the screen.
+        makePromotionPanel(root, bank);
         // The settings gear lies under the dialogs, which dim it with the rest of the screen.
         home.audioPanel = AudioPanel.create(root, bank);
         mover.audioPanel = home.audioPanel;
         home.gameStatsPanel = progressDialog(root, "Statistics Dialog", "Progress", new Vector2(1000, 1130), out var statsContent);
-        GameStatsPanel.createTable(statsContent, games: collectionGames);
+        GameStatsPanel.createTable(statsContent, games: collection ? collectionGames : new[] { product });
         home.achievementsPanel = progressDialog(root, "Achievements Dialog", "Achievements", new Vector2(1000, 1640), out var achievementsContent);
         GameStatsProfileController.createAchievements(achievementsContent);
 
-        makeRules(root, home);
+        makeRules(root, home, product);
         ProgressSkin.tooltipLayer(root);
         makeOverlay(root, home);
         makeLobby();
 
         SceneHost.Build();
+    }
+
+    // The strip's "More games" heading stands above its tiles.
+    private const float PromoHeadingRoom = 80f;
+    private static readonly Vector2 PromoSize = new(980, 330 + PromoHeadingRoom);
+
+    /// <summary>The pull-down panel of the family's other editions, opened by a button in the upper left
+    /// corner (the settings gear has the right one).</summary>
+    private static void makePromotionPanel(RectTransform root, HomeAudioModel bank)
+    {
+        PromoDefaults.primePromotionList();
+        var panel = PromoPulldownPanel.create(root, bank, otherEditions());
+        panel.SceneObject.AddComponent<PromoPanelRest>(r => r.panel = panel);
+        var show = panel.showBtnTransform!;
+        show.AnchorMin = show.AnchorMax = new Vector2(0f, 1f);
+        show.AnchoredPosition = new Vector2(130, -90);
+    }
+
+    /// <summary>The titles of the family's editions other than the running product.</summary>
+    public static List<string> otherEditions()
+    {
+        var titles = new List<string>();
+        foreach (var p in AppModel.ownProducts)
+            if (p != AppModel.ActiveConfig) titles.Add(AppModel.AppTitle(p));
+        return titles;
+    }
+
+    /// <summary>The home scene of the collection and of the FreeCell edition.</summary>
+    public const string SharedHomeScene = "homeSceneShared";
+
+    private static readonly Vector2 TitleSize = new(1000, 860);
+    private static readonly Vector2 EditionSize = new(980, 760);
+
+    /// <summary>What draws the title of a home scene that has one of its own, centred in its region.</summary>
+    private static Action<RectTransform, Vector2>? titleOf(string sceneName) => sceneName switch
+    {
+        "homeScenePoker" => static (region, size) => fit(PokerHomeTitle.build(region).Transform, PokerHomeTitle.Size, size),
+        "homeSceneZarnik" => static (region, size) =>
+        {
+            var zarnik = Zarnik21HomeTitle.build(region);
+            // The opening overlay has gone by then: the title starts in view.
+            zarnik.startDelay = MathF.Max(zarnik.startDelay, OverlayGoneSeconds);
+            fit(zarnik.Transform, Zarnik21HomeTitle.Size, size);
+        },
+        "homeSceneCribbage" => static (region, size) => fit(CribbageHomeTitle.build(region).Transform, CribbageHomeTitle.Size, size),
+        _ => null,
+    };
+
+    /// <summary>How long the intro of the scene's title lasts from the scene's start; -1 without a title.</summary>
+    public static float titleIntroLength(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+        {
+            if (root.GetComponentInChildren<PokerHomeAnimator>(includeInactive: true) is { } poker) return poker.introLength();
+            if (root.GetComponentInChildren<ZarnikHomeAnimator>(includeInactive: true) is { } zarnik) return zarnik.introLength();
+            if (root.GetComponentInChildren<CribbageHomeAnimator>(includeInactive: true) is { } cribbage) return cribbage.introLength();
+        }
+        return -1f;
+    }
+
+    /// <summary>When the opening overlay, with its default timing, has gone.</summary>
+    public const float OverlayGoneSeconds = 1.9f;
+
+    private static void fit(Transform title, Vector2 own, Vector2 room)
+    {
+        float s = MathF.Min(1f, MathF.Min(room.X / own.X, room.Y / own.Y));
+        title.LocalScale = new Vector3(s, s, 1f);
     }
 
     /// <summary>The games of the collection in the order the home screen offers them.</summary>
@@ -122,7 +231,7 @@ public static partial class HomeSceneBuilder
     // ---------------------------------------------------------------- header: brand mark and title
 
     /// <returns>The title group, which scales in during the intro.</returns>
-    private static Transform makeHeader(RectTransform header, HomeScreenController home, HomeCardMover mover)
+    private static Transform makeHeader(RectTransform header, HomeScreenController home, HomeCardMover mover, AppModel.GameConfig product)
     {
         var glow = DialogSkin.rect(header, "Glow", new Vector2(0, 90), new Vector2(440, 440)).SceneObject;
         DialogSkin.image(glow, HomeArt.Glow, Colors.alpha(HomeArt.Gold, 0.22f));
@@ -147,8 +256,13 @@ public static partial class HomeSceneBuilder
 
         var subtitle = DialogSkin.rect(header, "Subtitle", new Vector2(0, -128), new Vector2(900, 60));
         DialogSkin.label(subtitle, "Text", "\u2660  Card Game Collection  \u2665", 38, Vector2.Zero, new Vector2(900, 60), HomeArt.Gold);
-        // Only the collection calls itself one; a single game's edition shows its title alone.
+        // Only the collection calls itself one; a single game's edition says what its game is.
         home.tallowinPanels = new[] { subtitle.SceneObject };
+        if (product != AppModel.GameConfig.Tallowin)
+        {
+            var line = DialogSkin.rect(header, "Edition Subtitle", new Vector2(0, -128), new Vector2(900, 60));
+            DialogSkin.label(line, "Text", "\u2660  " + lookOf(product).subtitle + "  \u2665", 38, Vector2.Zero, new Vector2(900, 60), HomeArt.Gold);
+        }
 
         // A gold rule draws itself under the subtitle once the opening overlay has gone.
         var rule = DialogSkin.rect(header, "Rule", new Vector2(0, -168), new Vector2(360, 5));
@@ -186,7 +300,7 @@ public static partial class HomeSceneBuilder
             var slot = DialogSkin.rect(region, "Slot " + (i + 1), at + new Vector2(0, 12), SampleCardSize);
             slot.LocalEulerAngles = new Vector3(0f, 0f, angle);
             var (value, suit) = sampleCards[i];
-            var card = makeHomeCard(slot, "Card", CardArt.face(value, suit), back, eye);
+            var card = TitleCards.homeCard(slot, "Card", CardArt.face(value, suit), back, eye);
             card.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
             {
                 bank.Play(bank.cardArrive);
@@ -197,41 +311,16 @@ public static partial class HomeSceneBuilder
         return result;
     }
 
-    /// <summary>A card that can turn over: a shadow, then a spin and a flip holder carrying the two faces,
-    /// the back turned half round so that it reads the right way when the card is face down.</summary>
-    public static HomeCard makeHomeCard(RectTransform parent, string name, Sprite? face, Sprite? back, Transform? eye)
-    {
-        var size = parent.SizeDelta;
-        var o = DialogSkin.stretched(parent, name).SceneObject;
-        var shadow = DialogSkin.rect(o.Transform, "Shadow", new Vector2(6, -8),
-            size * (Vector2.One + 2f * CardArt.shadowPadding)).SceneObject;
-        shadow.AddComponent<Image>(i => { i.Sprite = CardArt.defaultCardShadow; i.RaycastTarget = false; });
-        var spin = DialogSkin.stretched(o.Transform, "Spin");
-        var flip = DialogSkin.stretched(spin, "Flip");
-        var front = DialogSkin.stretched(flip, "Front").SceneObject.AddComponent<Image>(i => i.Sprite = face);
-        var backImage = DialogSkin.stretched(flip, "Back").SceneObject.AddComponent<Image>(i => i.Sprite = back);
-        backImage.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        backImage.SceneObject.SetActive(false);
-        return o.AddComponent<HomeCard>(c =>
-        {
-            c.front = front;
-            c.back = backImage;
-            c.spinTransform = spin;
-            c.flipTransform = flip;
-            c.camTransform = eye;
-            c.flipSpeed = 0.35f;
-            c.flipHeight = 60f;
-        });
-    }
-
     // ---------------------------------------------------------------- the buttons along the bottom
 
     private static void makeFooter(RectTransform footer, HomeScreenController home, HomeCardMover mover)
     {
         var row = DialogSkin.rect(footer, "Row", Vector2.Zero, FooterSize);
         const float step = 230f;
-        roundButton(row, "Rules", "How to play", null, "?", new Vector2(-1.5f * step, 0)).OnClick.AddListener(home.showRules);
-        roundButton(row, "Score Guide", "Scoring", HomeArt.List, null, new Vector2(-0.5f * step, 0)).OnClick.AddListener(home.showScoreGuide);
+        // Without achievements the controller hides the two progress buttons: the other two stand centred.
+        float first = AppModel.AchievementsEnabled ? -1.5f : -0.5f;
+        roundButton(row, "Rules", "How to play", null, "?", new Vector2(first * step, 0)).OnClick.AddListener(home.showRules);
+        roundButton(row, "Score Guide", "Scoring", HomeArt.List, null, new Vector2((first + 1f) * step, 0)).OnClick.AddListener(home.showScoreGuide);
         var stats = roundButton(row, "Statistics", "Statistics", HomeArt.Bars, null, new Vector2(0.5f * step, 0));
         stats.OnClick.AddListener(home.showGameStats);
         var badges = roundButton(row, "Achievements", "Achievements", DialogSkin.Star, null, new Vector2(1.5f * step, 0));

@@ -8,7 +8,8 @@ namespace Quillfen.Application;
 /// <summary>
 /// The smoke run's visit of the home screen: the intro midway, then the rules, the statistics, the
 /// achievements with a badge's tooltip and the settings, one picture each, each closed again the way a
-/// player would; then, with a match, the lobby the tournament button opens; else Klondike's button when
+/// player would; then, with a match, the lobby the tournament button opens; in a single-game edition, its
+/// play button and its game; else Klondike's button when
 /// that game is in the build (the wipe photographed midway), or a game still to come, whose note is
 /// photographed. It ends back on a settled home screen.
 /// </summary>
@@ -34,6 +35,7 @@ public static class HomeSmoke
         ctx.Step(IntroMidFrames);
         ctx.SaveScreenshot("intro");
         ctx.Step(IntroEndFrames);
+        titleAtItsEnd(ctx);
 
         home.showRules();
         ctx.Step(RulesFrames);
@@ -67,6 +69,7 @@ public static class HomeSmoke
         ctx.Step(CloseFrames);
 
         if (AppModel.SkillzEnabled) openLobby(ctx, home);
+        else if (AppModel.ActiveConfig != AppModel.GameConfig.Tallowin) playOwnGame(ctx, home);
         else if (HomeScreenController.isPlayable(AppModel.GameConfig.Klondike)) playKlondike(ctx, home);
         else
         {
@@ -77,15 +80,54 @@ public static class HomeSmoke
         }
     }
 
-    private static void playKlondike(IHost ctx, HomeScreenController home)
+    /// <summary>Another edition's home, shown by the smoke run: the title at the end of its intro.</summary>
+    public static void glance(IHost ctx)
+    {
+        titleAtItsEnd(ctx);
+        if (ctx.Frames < GlanceFrames) ctx.Step(GlanceFrames - ctx.Frames);
+    }
+
+    // From the scene's load: the overlay has gone and the intro has put everything in place.
+    private const int GlanceFrames = 250;
+
+    // Each wait of an intro may end a frame late.
+    private const int TitleSlackFrames = 12;
+
+    /// <summary>A home scene with a title of its own: the picture of the title once its intro is over.</summary>
+    private static void titleAtItsEnd(IHost ctx)
+    {
+        float length = HomeSceneBuilder.titleIntroLength(Scenes.Active);
+        if (length < 0f) return;
+        int end = (int)MathF.Ceiling(length * 60f) + TitleSlackFrames;
+        if (ctx.Frames < end) ctx.Step(end - ctx.Frames);
+        ctx.SaveScreenshot("title");
+    }
+
+    /// <summary>A single-game edition: its play button, the wipe midway, its game, and home again.</summary>
+    private static void playOwnGame(IHost ctx, HomeScreenController home)
+    {
+        if (!wipeTo(ctx, home.PlayCurrent)) return;
+        ctx.Step(60);
+        ctx.SaveScreenshot("game");
+        Scenes.Load(AppModel.HomeScene);
+        ctx.Step(1 + 60 + IntroEndFrames);
+    }
+
+    /// <returns>False when the program was asked to quit on the way.</returns>
+    private static bool wipeTo(IHost ctx, Action play)
     {
         var origin = Scenes.Active;
-        home.PlayKlondike();
+        play();
         ctx.Step(WipePhotoFrames);
         ctx.SaveScreenshot("wipe");
         for (int i = 0; i < LeaveFrames && Scenes.Active == origin; i++) ctx.Step();
         ctx.Step(ArriveFrames);
-        if (App.IsQuitRequested) return;
+        return !App.IsQuitRequested;
+    }
+
+    private static void playKlondike(IHost ctx, HomeScreenController home)
+    {
+        if (!wipeTo(ctx, home.PlayKlondike)) return;
         // A whole game, ending with the summary's way home.
         Games.Klondike.KlondikeSmoke.play(ctx);
         for (int i = 0; i < LeaveFrames && Scenes.Active.Name != AppModel.HomeScene; i++) ctx.Step();

@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Games.Cribbage;
 using Quillfen.Shell;
 
 namespace Quillfen.Application;
@@ -63,6 +64,22 @@ public static class ScreensCheckTour
         shot(ctx, "backdrop");
         pressIn(table.summary, "New Game");
         ctx.Step(Close);
+
+        cribbageTitle(ctx);
+    }
+
+    /// <summary>The cribbage edition's title over its own backdrop, photographed as its intro ends (the
+    /// bullets have just begun to flip, the sample hand is on its way in), then taken away again.</summary>
+    private static void cribbageTitle(IHost ctx)
+    {
+        var canvas = SceneHost.MakeScreenCanvas("Title Check", 20);
+        var backdrop = DialogSkin.stretched(canvas.Transform, "Backdrop");
+        DialogSkin.image(backdrop.SceneObject, null, ScreensCheckScene.Felt, raycast: true);
+        var title = CribbageHomeTitle.build(canvas.Transform);
+        ctx.Step((int)MathF.Ceiling(title.introLength() * 60f) + 6);
+        shot(ctx, "cribbagetitle");
+        SceneObject.Destroy(canvas.SceneObject);
+        ctx.Step(2);
     }
 
     private static void visit(IHost ctx, ScreensCheckTable table, string opener, int frames, string label,

@@ -10,7 +10,7 @@ namespace Quillfen.CardTable;
 /// <summary>
 /// The two playing cards of an edition title, which fly in from the sides spinning the opposite ways: each
 /// card turns and moves inside a slot that holds its resting place and tilt, so it lands at the slot's
-/// origin with no turn of its own.
+/// origin with no turn of its own. Also the home screens' cards that deal and turn over.
 /// </summary>
 public static class TitleCards
 {
@@ -26,6 +26,33 @@ public static class TitleCards
         var face = DialogSkin.stretched(card, "Face");
         face.SceneObject.AddComponent<Image>(i => { i.Sprite = CardArt.face(value, suit); i.RaycastTarget = false; });
         return card.SceneObject;
+    }
+
+    /// <summary>A card that can turn over: a shadow, then a spin and a flip holder carrying the two faces,
+    /// the back turned half round so that it reads the right way when the card is face down.</summary>
+    public static HomeCard homeCard(RectTransform parent, string name, Sprite? face, Sprite? back, Transform? eye)
+    {
+        var size = parent.SizeDelta;
+        var o = DialogSkin.stretched(parent, name).SceneObject;
+        var shadow = DialogSkin.rect(o.Transform, "Shadow", new Vector2(6, -8),
+            size * (Vector2.One + 2f * CardArt.shadowPadding)).SceneObject;
+        shadow.AddComponent<Image>(i => { i.Sprite = CardArt.defaultCardShadow; i.RaycastTarget = false; });
+        var spin = DialogSkin.stretched(o.Transform, "Spin");
+        var flip = DialogSkin.stretched(spin, "Flip");
+        var front = DialogSkin.stretched(flip, "Front").SceneObject.AddComponent<Image>(i => i.Sprite = face);
+        var backImage = DialogSkin.stretched(flip, "Back").SceneObject.AddComponent<Image>(i => i.Sprite = back);
+        backImage.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        backImage.SceneObject.SetActive(false);
+        return o.AddComponent<HomeCard>(c =>
+        {
+            c.front = front;
+            c.back = backImage;
+            c.spinTransform = spin;
+            c.flipTransform = flip;
+            c.camTransform = eye;
+            c.flipSpeed = 0.35f;
+            c.flipHeight = 60f;
+        });
     }
 
     /// <summary>

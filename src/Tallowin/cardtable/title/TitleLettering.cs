@@ -53,6 +53,14 @@ public static class TitleLettering
         return x;
     }
 
+    /// <summary>A title's two lines from a product's name, in capitals: its first word, then the rest.</summary>
+    public static (string first, string rest) firstWordAndRest(string name)
+    {
+        name = name.Trim().ToUpperInvariant();
+        int space = name.IndexOf(' ');
+        return space < 0 ? (name, "") : (name[..space], name[(space + 1)..].Trim());
+    }
+
     /// <summary>
     /// Lays the letters of <paramref name="text"/> out in a row centred on <paramref name="at"/> under
     /// <paramref name="parent"/>, one image each.

@@ -34,12 +34,7 @@ public partial class CribbageScoreSummaryView
     public static void addParts(CribbageScoreSummaryView view)
     {
         var popup = (RectTransform)view.popupWindow!;
-        var rows = DialogSkin.stretched(popup, "Score Rows");
-        rows.SceneObject.AddComponent<CanvasGroup>();
-        // The buttons are the panel's last children; the rows' window goes in before them so they stay on top.
-        rows.SetSiblingIndex(2);
-        view.scoreWindow = rows.SceneObject;
-
+        var rows = gatherScoreRows(view);
         var bonus = DialogSkin.stretched(rows, "Bonus Row");
         view.bonusRow = bonus.SceneObject;
         view.bonusLabel = view.cardsLabel;
@@ -47,20 +42,6 @@ public partial class CribbageScoreSummaryView
         into(view.cardsLabel, bonus);
         into(view.cardsValue, bonus);
         view.cardsLabel = view.cardsValue = null;
-        into(view.scoreLabel, rows);
-        into(view.scoreValue, rows);
-        into(view.timeLabel, rows);
-        into(view.timeValue, rows);
-        into(view.finalSeparator, rows);
-        into(view.finalLabel, rows);
-        into(view.finalValue, rows);
-        if (view.averageRow != null) view.averageRow.SetParent(rows, false);
-        into(view.dayScoreLabel, rows);
-        into(view.dayScoreValue, rows);
-        into(view.dayScoreNew, rows);
-        into(view.highScoreLabel, rows);
-        into(view.highScoreValue, rows);
-        into(view.highScoreNew, rows);
 
         stats(view);
         view.SceneObject.AddComponent<CribbageSummaryArrangement>(a =>
@@ -68,11 +49,6 @@ public partial class CribbageScoreSummaryView
             a.popup = popup;
             a.stats = view.statsWindow!.RectTransform!;
         });
-    }
-
-    private static void into(Graphic? g, Transform parent)
-    {
-        if (g != null) g.Transform.SetParent(parent, false);
     }
 
     private static void stats(CribbageScoreSummaryView view)

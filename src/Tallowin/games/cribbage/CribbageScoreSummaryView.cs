@@ -13,13 +13,11 @@ namespace Quillfen.Games.Cribbage;
 /// and a window of the game's statistics (pegging, hand and muggins points and a bar of the base points
 /// towards 71), revealed in stages: the window, the statistics, the score rows, the buttons.
 /// </summary>
-public partial class CribbageScoreSummaryView : ScoreSummaryView
+public partial class CribbageScoreSummaryView : StagedScoreSummaryView
 {
-    public SceneObject? scoreWindow;
     public SceneObject? bonusRow;
     public Label? bonusLabel, bonusValue;
     public float customAnimSpeed = 0.25f;
-    public SceneObject? statsWindow;
     public SceneObject? statParentPeg, statParentCrib, statParentMugs, statParentProgress;
     public Label? labelPegScore, labelCribScore, labelMugginsScore;
     public Label? labelProgress, labelProgressTitle;
@@ -36,8 +34,6 @@ public partial class CribbageScoreSummaryView : ScoreSummaryView
     public const string StrikeBonusText = "Strike bonus";
     public const string PerfectGameText = "Perfect game";
 
-    private const float ValueLag = 0.333f;
-    private const float RowStep = 1.5f;
     private const float StatRowTime = 0.666f;
     private const float BarFillTime = 1f;
 
@@ -74,12 +70,9 @@ public partial class CribbageScoreSummaryView : ScoreSummaryView
     {
         ArgumentNullException.ThrowIfNull(game);
         int b = GameSession.rounded(game.scoreBase);
-        setLabel(finalValue, Formatter.commaSep(finalScore));
-        setLabel(timeValue, Formatter.commaSep(scoreFromTime));
+        setScoreLabels(GameSession.rounded(game.scoreBase * game.basePointMultiplier), scoreFromTime, finalScore, topScoreToday, highScore,
+            scoreAverage, scoreAverageOld);
         setLabel(bonusValue, Formatter.commaSep(GameSession.rounded(game.scoreBonus)));
-        setLabel(scoreValue, Formatter.commaSep(GameSession.rounded(game.scoreBase * game.basePointMultiplier)));
-        setLabel(dayScoreValue, Formatter.commaSep(topScoreToday));
-        setLabel(highScoreValue, Formatter.commaSep(highScore));
 
         bool bonus = !(game.scoreMuggins > 0f);
         bonusRow?.SetActive(bonus);
@@ -97,22 +90,11 @@ public partial class CribbageScoreSummaryView : ScoreSummaryView
         var tint = activeFire ? colorFire : colorNormal;
         if (labelProgress != null) labelProgress.Color = tint;
         if (labelProgressTitle != null) labelProgressTitle.Color = tint;
-
-        if (averageRow == null) return;
-        setLabel(averageValue, Formatter.commaSep(scoreAverage));
-        if (averageDetail == null) return;
-        int change = scoreAverage - scoreAverageOld;
-        averageDetail.Text = change == 0 ? "" : change > 0 ? "+" + Formatter.commaSep(change) : Formatter.commaSep(change);
-        if (change != 0) averageDetail.Color = change > 0 ? averageUpColor : averageDownColor;
     }
 
     public override void hideRows()
     {
         base.hideRows();
-        if (popupWindow != null) popupWindow.LocalScale = System.Numerics.Vector3.One;
-        Tools.setAlpha(windowTitle, 0f);
-        Tools.setAlpha(scoreWindow, 0f);
-        Tools.setAlpha(statsWindow, 0f);
         Tools.setAlpha(statParentPeg, 0f);
         Tools.setAlpha(statParentCrib, 0f);
         Tools.setAlpha(statParentMugs, 0f);
@@ -130,13 +112,6 @@ public partial class CribbageScoreSummaryView : ScoreSummaryView
         if (shouldShowStats) yield return StartSequence(showStats());
         yield return StartSequence(showScores(newToday, newHigh));
         yield return StartSequence(showButtons());
-    }
-
-    public IEnumerator showWindow()
-    {
-        if (background != null && Anims.fadeIn(background.SceneObject, animSpeed, 0f, Anims.Modes.EaseInOut) is { } bg) yield return StartSequence(bg);
-        enableBlur();
-        if (windowTitle != null) yield return StartSequence(Anims.fadeIn(windowTitle, animSpeed, 0f, Anims.Modes.EaseInOut));
     }
 
     public IEnumerator showStats()
@@ -161,46 +136,11 @@ public partial class CribbageScoreSummaryView : ScoreSummaryView
         if (row != null && Anims.fadeIn(row, StatRowTime * animSpeed, 0f, Anims.Modes.EaseInOut) is { } f) yield return StartSequence(f);
     }
 
-    public IEnumerator showScores(bool newToday, bool newHigh)
+    /// <summary>The end bonus row stands between the score and the time bonus when the game earned one.</summary>
+    protected override bool middleRow(out Label? label, out Label? value)
     {
-        float a = animSpeed;
-        if (scoreWindow != null && Anims.fadeIn(scoreWindow, a, 0f, Anims.Modes.EaseInOut) is { } w) yield return StartSequence(w);
-        revealRow(audioModel?.scoreRow, scoreLabel, scoreValue);
-        yield return Wait.Seconds(RowStep * a);
-        if (bonusRow != null && bonusRow.ActiveSelf)
-        {
-            revealRow(audioModel?.bonusRow, bonusLabel, bonusValue);
-            yield return Wait.Seconds(RowStep * a);
-        }
-        playSound(audioModel?.bonusRow);
-        if (timeLabel != null) StartSequence(Anims.fadeIn(timeLabel, a, 0f, Anims.Modes.EaseInOut));
-        if (timeValue != null) StartSequence(Anims.fadeIn(timeValue, a, ValueLag * a, Anims.Modes.EaseInOut, slideInSeparator));
-        else slideInSeparator();
-        yield return Wait.Seconds(RowStep * a + a);
-        revealRow(audioModel?.finalScoreRow, finalLabel, finalValue);
-        yield return Wait.Seconds(RowStep * a);
-        if (averageRow != null)
-        {
-            playSound(audioModel?.scoreRow);
-            if (Anims.fadeIn(averageRow.SceneObject, a, 0f, Anims.Modes.EaseInOut) is { } av) StartSequence(av);
-            if (averageValue != null) StartSequence(Anims.fadeIn(averageValue, a, ValueLag * a, Anims.Modes.EaseInOut));
-            yield return Wait.Seconds(RowStep * a);
-        }
-        if (dayScoreLabel != null)
-        {
-            revealBest(newToday, dayScoreLabel, dayScoreValue, dayScoreNew);
-            yield return Wait.Seconds(RowStep * a);
-        }
-        revealBest(newHigh, highScoreLabel, highScoreValue, highScoreNew);
-        yield return Wait.Seconds(RowStep * a);
-    }
-
-    public IEnumerator showButtons()
-    {
-        revealButton(submitBtn);
-        revealButton(restartBtn);
-        revealButton(quitBtn);
-        startFuses(0f);
-        yield return Wait.Seconds(animSpeed);
+        label = bonusLabel;
+        value = bonusValue;
+        return bonusRow != null && bonusRow.ActiveSelf;
     }
 }

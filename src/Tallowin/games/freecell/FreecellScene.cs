@@ -21,7 +21,7 @@ public static class FreecellScene
     /// <summary>The table's rectangle in world units, the same as the display's reference canvas.</summary>
     public static readonly Vector2 TableSize = new(1080f, 1920f);
     private static readonly Vector2 referenceCard = new(128f, 128f / FreecellSolitaireGameController.cardAspect);
-    private const float BarHeight = 170f;
+    private const float BarHeight = BottomBar.Height;
 
     /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
     public static Action<FreecellSolitaireGameController>? configure;
@@ -100,6 +100,8 @@ public static class FreecellScene
             k.tableStackGrid = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f + BarHeight + 20f, TableSize.X, 1240f);
             k.freeStackGridH = new Rect(-TableSize.X / 2f, 560f, TableSize.X / 2f, 220f);
             k.foundationStackGridH = new Rect(0f, 560f, TableSize.X / 2f, 220f);
+            // Between the bars of a landscape window the columns' grid is short: a card takes more of it.
+            k.stackHeightPctWide = 30f;
             configure?.Invoke(k);
         });
         configure = null;
@@ -147,25 +149,15 @@ public static class FreecellScene
 
     private static void makeBottomBar(Transform hud, FreecellSolitaireGameController c)
     {
-        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
-
-        var size = new Vector2(230f, 112f);
-        float y = BarHeight / 2f;
-        float[] xs = { -390f, -130f, 130f, 390f };
-        var menu = DialogSkin.button(root, "Settings", "Menu", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        menu.SceneObject.AddComponent<SignalButton>(s => s.InvokeOnClick = nameof(RequestSettingsSignal));
-        var help = DialogSkin.button(root, "Help", "Help", new Vector2(xs[1], y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        help.OnClick.AddListener(() => c.viewHelp(false));
-        c.undoBtn = DialogSkin.button(root, "Undo", "Undo", new Vector2(xs[2], y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        c.undoBtn.OnClick.AddListener(c.undoLastAction);
-        c.undoBtn.Interactable = false;
-        var end = DialogSkin.button(root, "End", "End", new Vector2(xs[3], y), size, DialogSkin.ButtonStyle.Primary, 40);
-        end.SceneObject.AddComponent<SignalButton>(s => s.InvokeOnClick = nameof(RequestEndGameSignal));
+        var bar = BottomBar.create(hud, "Bottom Bar", BottomBar.DefaultButtonWidth,
+            new BottomBar.Item("Settings", "Menu"),
+            new BottomBar.Item("Help", "Help", () => c.viewHelp(false)),
+            new BottomBar.Item("Undo", "Undo", c.undoLastAction),
+            new BottomBar.Item("End", "End", style: DialogSkin.ButtonStyle.Primary));
+        // The menu and the end of the game are the signal-driven dialogs'.
+        bar.button("Settings")?.SceneObject.AddComponent<SignalButton>(s => s.InvokeOnClick = nameof(RequestSettingsSignal));
+        bar.button("End")?.SceneObject.AddComponent<SignalButton>(s => s.InvokeOnClick = nameof(RequestEndGameSignal));
+        c.undoBtn = bar.button("Undo");
+        if (c.undoBtn != null) c.undoBtn.Interactable = false;
     }
 }

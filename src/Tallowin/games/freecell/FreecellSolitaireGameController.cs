@@ -157,7 +157,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
         timerView?.warmup();
         getGameParameters();
         timerReset();
-        computeCardSize();
+        layoutForWindow();
         spawnCards();
         undoTrackClear();
         try
@@ -323,7 +323,11 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
 
     // ---------------------------------------------------------------- every frame
 
-    protected override void Update() => tableFrameStep();
+    protected override void Update()
+    {
+        followWindow();
+        tableFrameStep();
+    }
 
     public override void timeout()
     {

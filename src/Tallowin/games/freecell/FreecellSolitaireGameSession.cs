@@ -29,7 +29,8 @@ public class FreecellSolitaireGameSession : GameSession
 
     public override void resetScore()
     {
-        score = 0f;
+        // The base opens the score the last game's end made final.
+        base.resetScore();
         scoreFromTime = 0f;
     }
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Games.TriPeaks;
-using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
 
@@ -12,8 +11,9 @@ namespace Quillfen.Games.Golf;
 /// <summary>
 /// Plays Golf on TriPeaks' frame: eight face-up columns of five, each column's top card playable onto the
 /// waste. What differs from TriPeaks is here: the deal, the mobility, the column bonus with its flare and its
-/// sideways drift at the outer columns, haptics, the clock that holds until the first tap, the back key, the
-/// end dialog that leaves the music alone, and Golf's names, keys and product.
+/// sideways drift at the outer columns, haptics, the clock that holds until the first tap and the back key
+/// (both in Golf's row of pause rules), the end dialog that leaves the music alone, and Golf's names, keys
+/// and product.
 /// </summary>
 public class GolfSolitaireGameController : TriPeaksSolitaireGameController
 {
@@ -26,18 +26,29 @@ public class GolfSolitaireGameController : TriPeaksSolitaireGameController
     public Anims.Modes flareMode = Anims.Modes.Linear;
     /// <summary>Where the score change of an undo is shown.</summary>
     public Transform? scoreLabelTransform;
-    /// <summary>A tap has been made since the last deal; until then the clock holds.</summary>
-    public bool firstInput;
 
     public new const string FtueSeenKey = "FTUE_seen_GolfSolitaire";
+    public new const string LegacyHighScoreKey = "HIGHSCORE_GolfSolitaire";
+    public new const string LegacyTodayScoreKey = "GolfSolitaire_TopScoreToday";
+    public new const string LegacyTodayDayKey = "GolfSolitaire_TopScoreTodayDay";
+    public new const string LegacyTodayYearKey = "GolfSolitaire_TopScoreTodayYear";
+
+    public GolfSolitaireGameController()
+    {
+        // TriPeaks' row, but for the key, the back key (read) and the clock (it holds after the deal until the
+        // first tap).
+        pauseRules.helpSeenKey = FtueSeenKey;
+        pauseRules.backKey = true;
+        pauseRules.clockWaitsForFirstMove = true;
+        book.product = (int)AppModel.GameConfig.GolfSolitaire;
+        book.highScoreKey = LegacyHighScoreKey;
+        book.todayScoreKey = LegacyTodayScoreKey;
+        book.todayDayKey = LegacyTodayDayKey;
+        book.todayYearKey = LegacyTodayYearKey;
+        book.reasonAfterMatchInfo = true;
+    }
 
     protected override string startModeName => "golfSolitaire";
-    public override string ftueSeenKey => FtueSeenKey;
-    public override string legacyHighScoreKey => "HIGHSCORE_GolfSolitaire";
-    public override string legacyTodayScoreKey => "GolfSolitaire_TopScoreToday";
-    public override string legacyTodayDayKey => "GolfSolitaire_TopScoreTodayDay";
-    public override string legacyTodayYearKey => "GolfSolitaire_TopScoreTodayYear";
-    public override int statsProduct => (int)AppModel.GameConfig.GolfSolitaire;
     protected override bool streakAnimated => false;
     protected override bool drawUpdatesStock => false;
     protected override bool endDialogPausesMusic => false;
@@ -76,6 +87,10 @@ public class GolfSolitaireGameController : TriPeaksSolitaireGameController
 
     protected override void sizeFrames(Vector2 size) => sizeFrame(dealStack, size);
 
+    /// <summary>A column of five: its top card and four steps of the column's fan.</summary>
+    protected override float tableHeightInCards =>
+        1f + 4f * (tableStacks.Length > 0 ? Math.Clamp(tableStacks[0].offsetUpV / 100f, 0f, 1f) : 0f);
+
     /// <summary>The columns side by side across the table's top, their cards fanned downwards.</summary>
     protected override void layoutTable(Rect table)
     {
@@ -91,8 +106,6 @@ public class GolfSolitaireGameController : TriPeaksSolitaireGameController
     }
 
     // ---------------------------------------------------------------- the deal
-
-    protected override void onDealStart() => firstInput = false;
 
     public override IEnumerator dealFromDrawStack()
     {
@@ -152,29 +165,6 @@ public class GolfSolitaireGameController : TriPeaksSolitaireGameController
     protected override Vector3 undoScorePosition() =>
         scoreLabelTransform != null ? scoreLabelTransform.Position : base.undoScorePosition();
 
-    protected override Dictionary<string, object?> doneEventProps(ScoreSummaryView.EndGameReason reason, float used)
-    {
-        var props = new Dictionary<string, object?>();
-        QuillfenSkillzDelegateCommon.TrackMatchInfo(props, game.score, used);
-        props["reason"] = reason.ToString();
-        return props;
-    }
-
-    // ---------------------------------------------------------------- every frame
-
-    protected override void Update()
-    {
-        if (!firstInput) holdGraceBuffer();
-        if (timeFlowing) updateTimer();
-        if (Input.BackKeyDown) backKey();
-    }
-
-    /// <summary>The back key closes the topmost thing that can be closed, or opens the end dialog in play.</summary>
-    public void backKey()
-    {
-        if (helpView != null && helpView.isVisible()) hideHelp(false);
-        else if (isEndGameDialogOn()) cancelEndGame();
-        else if (gameDone && isSummaryOn()) scoreSummaryView!.saveGame();
-        else if (isInputActive() && !gameDone) requestEndGame();
-    }
+    /// <summary>Golf's "game Done" tells only the reason and the match's entry data.</summary>
+    protected override void addDoneExtras() { }
 }

@@ -2,14 +2,10 @@ using System.Collections;
 using System.Globalization;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Games.Hilo;
 
-// The answers, the advance of the row, the completion, the end of a game with its summary and the ways out.
+// The answers and the advance of the row.
 public partial class HiloGameController
 {
     // ---------------------------------------------------------------- answers
@@ -91,8 +87,20 @@ public partial class HiloGameController
         }
         if (postCardAdvanceDelay > 0f) yield return Wait.Seconds(postCardAdvanceDelay);
         game.stageCardsActive = Math.Min(game.stageCardsActive + 1, n);
-        inputStart();
         setState(State.Ready);
+        openAnswers();
+    }
+
+    /// <summary>The row stands still: answers open, and after the deal the clock with them (it still waits for
+    /// the first answer). Behind the pause dialog they only come back with its resume; behind the instructions
+    /// or the end-game question, with their close.</summary>
+    private void openAnswers()
+    {
+        bool first = dealing;
+        dealing = false;
+        if (isHelpOn() || anyEndDialogOn()) return;
+        if (first || pauseShown) openPlay();
+        else inputStart();
     }
 
     /// <summary>Moves a card along the row once it rests: a card still in flight finishes its last move first.</summary>
@@ -105,128 +113,5 @@ public partial class HiloGameController
         card.pickup(inPlayPanel, 1);
         card.drop(stack, true, 0f, inPlayPanel);
         card.allowRaycasts(true);
-    }
-
-    // ---------------------------------------------------------------- completion and time-out
-
-    public IEnumerator completeGame()
-    {
-        gameDone = true;
-        // The end routine has run: neither the clock nor the end dialog may end this game a second time.
-        frameEnded = true;
-        inputPause();
-        timerPause();
-        if (isEndGameDialogOn()) endGameDialog!.hide(true);
-        audioModel?.Play(audioModel.matchSolved, 0f);
-        if (game.gameCardsWrong == 0)
-        {
-            game.scorePerfectGame();
-            timerView?.setScore(game.score, true, "");
-        }
-        timerView?.spawnGameComplete(null);
-        if (gameCompleteDelay > 0f) yield return Wait.Seconds(gameCompleteDelay);
-        showGameSummary(ScoreSummaryView.EndGameReason.Complete);
-    }
-
-    public override void timeout()
-    {
-        inputPause();
-        timerPause();
-        audioModel?.Play(audioModel.outOfTime, 0f);
-        timerView?.spawnTimesUp(null);
-        StartSequence(Anims.delay(gameEndDelay, () => confirmEndGame(0)));
-    }
-
-    /// <summary>Time-out (code 0) ends with that reason; every other code is the player's own end.</summary>
-    protected override void endOfGame(int reasonCode)
-    {
-        if (endGameDialog != null && endGameDialog.SceneObject.ActiveSelf) endGameDialog.hide(true);
-        if (gameDone) return;
-        gameDone = true;
-        showGameSummary(reasonCode == 0 ? ScoreSummaryView.EndGameReason.Timeout : ScoreSummaryView.EndGameReason.Manual);
-    }
-
-    public void showGameSummary(ScoreSummaryView.EndGameReason reason)
-    {
-        var clip = audioModel?.gameDoneManual;
-        if (reason == ScoreSummaryView.EndGameReason.Complete)
-        {
-            game.scoreBonusTime(timeNow, timeMax);
-            timerView?.setScore(game.score, true, timerView.getTimerPosition(), "");
-            clip = audioModel?.gameDoneComplete;
-        }
-        else if (reason == ScoreSummaryView.EndGameReason.Timeout) clip = audioModel?.gameDoneTimeout;
-        gameDone = true;
-        audioModel?.Play(clip, 0f);
-        audioModel?.PauseMusic(true);
-        if (scoreSummaryView != null)
-        {
-            scoreSummaryView.SceneObject.SetActive(true);
-            scoreSummaryView.setTransitionColor(transitionColor);
-        }
-
-        int p = (int)AppModel.GameConfig.Hilo;
-        int final = GameSession.rounded(game.score);
-        recordHiScore(p, final);
-        var stats = GameStats.Instance;
-        int averageOld = stats.getAverageScore(p);
-        float used = timeMax - timeNow;
-        stats.trackGamePlayed(p, final, (int)MathF.Floor(used), reason == ScoreSummaryView.EndGameReason.Complete);
-        int average = stats.getAverageScore(p);
-        scoreSummaryView?.show(this, reason, final, GameSession.rounded(game.scoreFromTime), 0,
-            hiScore, hiScoreOld, hiScoreToday, hiScoreTodayOld, average, averageOld);
-
-        var props = new Dictionary<string, object?> { ["streakmax"] = game.streakMax, ["reason"] = reason.ToString() };
-        QuillfenSkillzDelegateCommon.TrackMatchInfo(props, game.score, used);
-        Analytics.track("game Done", props);
-        CrashHandler.GameInProgress = false;
-    }
-
-    public void recordHiScore(int product, int score)
-    {
-        setLegacyScores(product);
-        GameStats.Instance.trackHighScore(product, score, out hiScore, out hiScoreOld, out hiScoreToday, out hiScoreTodayOld);
-    }
-
-    /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
-    public void setLegacyScores(int product)
-    {
-        int high = Prefs.GetInt(LegacyHighScoreKey, 0);
-        GameStats.Instance.setLegacyScores(product, high, legacyTodayScore(LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey));
-    }
-
-    // ---------------------------------------------------------------- the ways out
-
-    private bool leaving;
-
-    /// <summary>The summary's submit: home, or in a match the score handed to the tournament service.</summary>
-    public void saveGame()
-    {
-        if (leaving) return;
-        leaving = true;
-        StopAllSequences();
-        audioModel?.StopMusic(false);
-        CrashHandler.GameInProgress = false;
-        GameSession.ActiveGame = game;
-        if (MultiplayerModel.IsMatchInProgress())
-        {
-            TransitionView.ShowBlocker(transitionColor, () =>
-            {
-                audioModel?.StopTrailingSounds();
-                MultiplayerModel.ReportScore(GameSession.rounded(game.score));
-            }, true);
-            return;
-        }
-        audioModel?.StopTrailingSounds();
-        TransitionView.LoadScene(true, AppModel.HomeScene, transitionColor);
-    }
-
-    /// <summary>The summary's new game: the same cards collected, reshuffled and dealt again.</summary>
-    public void startNewGame()
-    {
-        GameStats.Instance.save(false);
-        StopAllSequences();
-        if (scoreSummaryView != null && scoreSummaryView.SceneObject.ActiveSelf) scoreSummaryView.SceneObject.SetActive(false);
-        shuffleAndDeal();
     }
 }

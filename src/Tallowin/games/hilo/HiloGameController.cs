@@ -7,18 +7,17 @@ using Quillfen.Progress;
 using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Games.Hilo;
 
 /// <summary>
-/// Plays Hi-Lo on the table of its scene: a row of face-up table cards beside the current card, one answer
-/// per active slot and stage, then the row moves one slot along. This part holds the scene's references,
-/// the start-up with the card size, the on-screen cards and the timed deal; the answers and the advance of
-/// the row, the end of a game and the dialogs are in the other parts. The cards take no touches: every
-/// input comes through the slot buttons, the bottom bar and the back key.
+/// Plays Hi-Lo on the table of its scene, on the shared game frame: a row of face-up table cards beside the
+/// current card, one answer per active slot and stage, then the row moves one slot along. This part holds the
+/// scene's references, waking, the on-screen cards and the timed deal; the layout, the answers with the advance
+/// of the row, and the end of a game are in the other parts. The cards take no touches: every input comes
+/// through the slot buttons, the bottom bar and the back key.
 /// </summary>
-public partial class HiloGameController : TimedGameController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
+public partial class HiloGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
     IHiloGameDelegate
 {
     public enum State { DrawingDeck = 0, Ready = 1, Summary = 2, AdvancingCards = 3 }
@@ -32,22 +31,18 @@ public partial class HiloGameController : TimedGameController, ICardGameDelegate
     public const string LegacyTodayDayKey = "HILO_TopScoreTodayDay";
     public const string LegacyTodayYearKey = "HILO_TopScoreTodayYear";
 
+    /// <summary>The product number the statistics are kept under.</summary>
+    public const int statsProduct = (int)AppModel.GameConfig.Hilo;
+
     /// <summary>The controller of the current scene (of either class).</summary>
     public static HiloGameController? instance;
 
     // ---------------------------------------------------------------- scene references
 
-    public InstructionsView? helpView;
-    public ScoreSummaryView? scoreSummaryView;
     public AlertDialog? endGameDialog;
-    public AlertDialog? pauseGameDialog;
-    public SolitaireAudioModel? audioModel;
-    public AudioPanel? audioPanel;
     public Button? endBtn;
     /// <summary>Parent of every card while it is lifted or flying.</summary>
     public Transform inPlayPanel = null!;
-    /// <summary>The rectangle the card size is fitted to.</summary>
-    public Transform? cardFillSpace;
     public CardStack drawStack = null!;
     public CardStack wasteStack = null!;
     public CardStack dealStack = null!;
@@ -55,23 +50,15 @@ public partial class HiloGameController : TimedGameController, ICardGameDelegate
     public CardStack[] tableStacks = Array.Empty<CardStack>();
     public HiloTableStack[] tableStackViews = Array.Empty<HiloTableStack>();
     public Label? drawStackRemain;
-    public Camera? mainCamera;
-    /// <summary>The head-up display's canvas: score effects that start at a table point are shown on it.</summary>
-    public Canvas? hudCanvas;
 
     // ---------------------------------------------------------------- tunables
 
     public float drawCardDelay = 0.05f;
-    public float stackWidthPct = 95f;
-    public float stackHeightPct = 95f;
-    public float fitCardHCount = 5f;
-    public float fitCardVCount = 10f;
     public float gameEndDelay = 2f;
     public float gameCompleteDelay = 1f;
     public float preCardAdvanceDelay = 0.3f;
     public float cardAdvanceDelay = 0.3f;
     public float postCardAdvanceDelay = 0.3f;
-    public Color transitionColor = Colors.green(1f);
     /// <summary>Whether the help button opens the instructions while input is closed (scene data).</summary>
     public bool helpForced;
     /// <summary>A seed of 0 or more shuffles a fixed order outside a match (tests and tools); -1 the match's random source.</summary>
@@ -81,17 +68,26 @@ public partial class HiloGameController : TimedGameController, ICardGameDelegate
 
     public HiloGameSession game = null!;
     public CardDeck? deck;
-    public float cardW, cardH;
-    public bool cardsDealt;
-    public bool gameDone;
-    public bool firstInput;
-    public int hiScore, hiScoreOld, hiScoreToday, hiScoreTodayOld;
     public State state { get; private set; } = State.DrawingDeck;
 
     /// <summary>Every on-screen card, made once when the scene starts and reused by every later game.</summary>
     public readonly List<PlayingCard> allCards = new();
     // The one running game start: a second one (instructions closed before the first deal) replaces it.
     private Sequence? beginRun;
+
+    public HiloGameController()
+    {
+        pauseRules.helpSeenKey = FtueSeenKey;
+        pauseRules.advertKeepsPlay = true;
+        pauseRules.helpHoldsFirstDeal = true;
+        book.product = statsProduct;
+        book.highScoreKey = LegacyHighScoreKey;
+        book.todayScoreKey = LegacyTodayScoreKey;
+        book.todayDayKey = LegacyTodayDayKey;
+        book.todayYearKey = LegacyTodayYearKey;
+        // Every end code but the time-out is the player's own end; the completion names itself.
+        book.onlyTimeoutIsItsOwn = true;
+    }
 
     public void setState(State newState)
     {
@@ -106,8 +102,7 @@ public partial class HiloGameController : TimedGameController, ICardGameDelegate
         mainCamera ??= Camera.Main;
         initGameSession();
         audioModel?.ResumeListener();
-        game = HiloGameSession.ActiveGame ?? new HiloGameSession();
-        HiloGameSession.ActiveGame = game;
+        game = GameSession.takeOrMake(() => new HiloGameSession());
         game.setDefaultParams();
         AudioModel.loadSettings();
         audioPanel?.init(null, true);
@@ -142,7 +137,7 @@ public partial class HiloGameController : TimedGameController, ICardGameDelegate
     {
         timerView?.warmup();
         getGameParameters();
-        computeCardSize();
+        fitToWindow();
         spawnCards();
         hideHelp(false);
         inputPause();
@@ -156,39 +151,6 @@ public partial class HiloGameController : TimedGameController, ICardGameDelegate
         setRoundTime(game.roundTime);
     }
 
-    // ---------------------------------------------------------------- the card size
-
-    /// <summary>The card size from the fill rectangle, kept to the card's shape, then every pile's steps.</summary>
-    public void computeCardSize()
-    {
-        var fill = cardFillSpace != null ? cardFillSpace.worldRect() : new Rect(-540f, -960f, 1080f, 1920f);
-        float w = Math.Clamp(stackWidthPct / 100f, 0f, 1f) * fill.Width / MathF.Max(fitCardHCount, 1f);
-        float h = Math.Clamp(stackHeightPct / 100f, 0f, 1f) * fill.Height / MathF.Max(fitCardVCount, 1f);
-        if (h < w / CardShape) w = h * CardShape;
-        else h = w / CardShape;
-        cardW = w;
-        cardH = h;
-        var size = new Vector2(w, h);
-
-        var table = fill;
-        if (tableStacks.Length > 0 && tableStacks[0].Transform is RectTransform slot)
-        {
-            float tall = fill.Height * (slot.AnchorMax.Y - slot.AnchorMin.Y) + (slot.OffsetMax.Y - slot.OffsetMin.Y);
-            table = new Rect(fill.X, fill.Y, fill.Width, tall);
-        }
-        var offset = new Vector3(0f, -0.55f * h, 0f);
-        for (int i = 0; i < tableStacks.Length; i++)
-        {
-            tableStacks[i].baseOffsetV = offset;
-            tableStacks[i].updateCardSize(size, table);
-        }
-        for (int i = 0; i < tableStackViews.Length; i++) tableStackViews[i].placeButtons(size, offset.Y);
-        drawStack.updateCardSize(size);
-        wasteStack.updateCardSize(size);
-        doneStack.updateCardSize(size);
-        if (dealStack.Transform is RectTransform deal) deal.SetSize(size);
-    }
-
     // ---------------------------------------------------------------- the cards
 
     /// <summary>Makes an on-screen card for every card of the deck, face down on the deal pile in deck order.</summary>
@@ -197,46 +159,34 @@ public partial class HiloGameController : TimedGameController, ICardGameDelegate
         while (true)
         {
             var card = deck!.deal();
-            if (card == null) break;
-            var pc = dealCard(card);
-            if (pc == null)
-            {
-                Log.Error("No on-screen card could be made for " + card + ".");
-                break;
-            }
+            if (card == null || dealCard(card) == null) break;
         }
         dealStack.requestPositionUpdate();
     }
 
     public PlayingCard? dealCard(Card card)
     {
-        var obj = VisibleCards.instance?.getCard(this, card, mainCamera);
-        var pc = obj?.GetComponent<PlayingCard>();
+        var pc = makeCard(card, inPlayPanel, new Vector2(cardW, cardH));
         if (pc == null || pc.model == null) return null;
-        pc.Transform.SetParent(inPlayPanel, worldPositionStays: false);
-        pc.setBaseSize();
-        pc.scaleToSize(new Vector2(cardW, cardH));
         pc.hideFace(false, false, false, 0f);
-        dealStack.addCard(pc, true, true);
-        pc.pickup(inPlayPanel, 1);
-        pc.drop(dealStack, false);
+        layOn(pc, dealStack, inPlayPanel);
         allCards.Add(pc);
         return pc;
     }
 
     // ---------------------------------------------------------------- a game's start and deal
 
-    /// <summary>A fresh record and clock, an optional wait, the deal, the first current card, the clock on
-    /// (it waits for the first answer) and the first stage.</summary>
+    /// <summary>A fresh record and clock, an optional wait, the deal, the first current card and the first
+    /// stage, at whose end play opens (the clock waits for the first answer).</summary>
     public IEnumerator beginGame(float time)
     {
+        dealing = true;
         inputPause();
         timerPause();
         resetGame();
         if (time > 0f) yield return Wait.Seconds(time);
         yield return dealFromDrawStack();
         drawCards();
-        timerStart();
         setState(State.Ready);
         yield return advanceStage();
     }
@@ -245,6 +195,8 @@ public partial class HiloGameController : TimedGameController, ICardGameDelegate
     {
         firstInput = false;
         gameDone = false;
+        gameSolving = false;
+        book.beginGame();
         timerReset();
         game.resetScore();
         timerView?.setScore(game.score, false, "");
@@ -354,23 +306,12 @@ public partial class HiloGameController : TimedGameController, ICardGameDelegate
         var g = card.GetComponent<CanvasGroup>();
         if (g != null) g.Alpha = 1f;
         card.allowRaycasts(true);
-        dealStack.addCard(card, true, true);
-        card.pickup(inPlayPanel, 1);
-        card.drop(dealStack, false);
+        layOn(card, dealStack, inPlayPanel);
     }
 
     // ---------------------------------------------------------------- every frame
 
-    protected override void Update()
-    {
-        // The clock starts with the first accepted answer.
-        if (!firstInput) holdGraceBuffer();
-        if (timeFlowing) updateTimer();
-        if (Input.BackKeyDown) backKey();
-    }
-
-    /// <summary>A table point as seen on the head-up display's plane, where score effects are shown.</summary>
-    public Vector3 hudPoint(Vector3 tableWorld) => TableScene.hudPoint(mainCamera, hudCanvas, tableWorld);
+    protected override void Update() => tableFrameStep();
 
     // ---------------------------------------------------------------- the cards take no touches
 

@@ -21,8 +21,10 @@ public static class HiloScene
     public const int SlotCount = 5;
     private static readonly Vector2 referenceCard = new(182f, 182f / VisibleCards.DefaultAspect);
     private const float BarHeight = 170f;
-    /// <summary>The card centre line of the row, and of the draw pile with the current card.</summary>
-    private const float RowCardY = -110f, DrawRowY = 430f;
+    private static readonly Vector2 ButtonSize = new(300f, 112f);
+    /// <summary>How high the bottom bar reaches in the display's units: its buttons stand on its top edge.</summary>
+    public const float BarReach = BarHeight + 112f / 2f;
+    public const string EndGameMessage = "Your score so far is kept.";
 
     /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
     public static Action<HiloGameController>? configure;
@@ -31,70 +33,46 @@ public static class HiloScene
 
     public static void Build()
     {
-        ServiceObjects.create();
-        var camera = TableScene.camera();
-        TableScene.felt(TableSize);
-
-        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Hilo Sounds"));
-        VisibleCards.build(null, referenceCard);
+        var parts = TableParts.begin(TableSize, referenceCard);
+        parts.sounds<SolitaireAudioModel>("Hilo Sounds");
 
         var fill = SceneObject.CreateUI("Card Fill Space").RectTransform!;
         fill.SetSize(new Vector2(TableSize.X, 1600f));
         fill.Position = Vector3.Zero;
 
-        var draw = pile("Draw", new Vector2(-170f, DrawRowY), slot: true);
-        var waste = pile("Current", new Vector2(170f, DrawRowY), slot: true);
-        var deal = pile("Deal", new Vector2(-TableSize.X, DrawRowY));
-        var done = pile("Done", new Vector2(TableSize.X, RowCardY));
+        // The controller lays the piles out for the window's shape.
+        var draw = pile("Draw", slot: true);
+        var waste = pile("Current", slot: true);
+        var deal = pile("Deal");
+        var done = pile("Done");
         var inPlay = new SceneObject("In Play").Transform;
 
         var labels = worldCanvas("Table Labels");
         var remain = DialogSkin.label(labels.Transform, "Draw Remain", "", 40, Vector2.Zero, new Vector2(260f, 56f), DialogSkin.Gold, bold: true);
-        remain.Transform.Position = new Vector3(-170f, DrawRowY - referenceCard.Y * 0.5f - 44f, 0f);
         var caption = DialogSkin.label(labels.Transform, "Current Caption", "Current card", 36, Vector2.Zero, new Vector2(300f, 56f),
             DialogSkin.Paper, bold: true);
-        caption.Transform.Position = new Vector3(170f, DrawRowY - referenceCard.Y * 0.5f - 44f, 0f);
 
         var slots = new CardStack[SlotCount];
         var views = new HiloTableStack[SlotCount];
-        float step = TableSize.X / SlotCount;
+        var places = new SpriteRenderer[SlotCount];
         for (int i = 0; i < SlotCount; i++)
         {
-            float x = -TableSize.X / 2f + step * (i + 0.5f);
-            // The slot's anchor stands above its card: the card lies 0.55 of a card height below it.
-            slots[i] = pile("Table" + (i + 1), new Vector2(x, RowCardY + 0.55f * referenceCard.Y));
-            outline(new Vector3(x, RowCardY, 0f));
+            slots[i] = pile("Table" + (i + 1));
+            // The faint place of a row card is a pile of its own: the slot's pile stands above its card.
+            places[i] = pile("Table" + (i + 1) + " Place", slot: true).SceneObject.GetComponent<SpriteRenderer>()!;
             views[i] = slotView(labels.Transform, slots[i], i);
         }
 
-        var hud = SceneHost.MakeScreenCanvas("HUD");
-        hud.RenderMode = RenderMode.ScreenSpaceCamera;
-        hud.WorldCamera = camera;
-        var timer = GameTimerView.create(hud.Transform, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
-
-        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents { cardsRow = false, recordRows = true, achievementsPanel = false });
-        var help = InstructionsView.create(popups.Transform, HiloHelpPages.pages());
-
+        parts.makeHud<GameTimerView>();
+        parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = true, achievementsPanel = false }, HiloHelpPages.pages());
         HiloGameController? controller = null;
-        var endGame = AlertDialog.create(popups.Transform, "End Game Dialog", "End Game?", "Your score so far is kept.",
-            new AlertDialog.Choice("End Game", () => controller!.confirmEndGame(2)),
-            new AlertDialog.Choice("Resume", () => controller!.cancelEndGame(), style: DialogSkin.ButtonStyle.Secondary));
-        var pause = AlertDialog.create(popups.Transform, "Pause Dialog", "Paused", "The clock is stopped.",
-            new AlertDialog.Choice("Resume", () => controller!.unpauseGame()));
-
-        TableScene.fit(camera, hud, TableSize);
+        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        parts.finish();
 
         void wire(HiloGameController k)
         {
-            k.mainCamera = camera;
-            k.hudCanvas = hud;
-            k.timerView = timer;
-            k.audioModel = sounds;
-            k.scoreSummaryView = summary;
-            k.helpView = help;
+            k.takeParts(parts);
             k.endGameDialog = endGame;
-            k.pauseGameDialog = pause;
             k.cardFillSpace = fill;
             k.fitCardVCount = 6f;
             k.drawStack = draw;
@@ -103,39 +81,28 @@ public static class HiloScene
             k.doneStack = done;
             k.tableStacks = slots;
             k.tableStackViews = views;
+            k.slotPlaces = places;
             k.drawStackRemain = remain;
+            k.currentCaption = caption;
             k.inPlayPanel = inPlay;
-            k.transitionColor = SceneHost.WipeGreen;
+            k.hudBottomUnits = BarReach;
             configure?.Invoke(k);
         }
         var host = new SceneObject(highwayController ? "HighwaytoHiloGameController" : "HiloGameController");
         controller = highwayController ? host.AddComponent<HighwaytoHiloGameController>(wire) : host.AddComponent<HiloGameController>(wire);
         configure = null;
         highwayController = false;
-        makeBottomBar(hud.Transform, controller);
+        makeBottomBar(parts, controller);
 
         SceneHost.Build();
     }
 
-    private static CardStack pile(string name, Vector2 at, bool slot = false) =>
-        TableScene.pile(name, at, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, TableSize.Y * 0.5f, slot, null, p =>
+    private static CardStack pile(string name, bool slot = false) =>
+        TableScene.pile(name, Vector2.Zero, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, TableSize.Y * 0.5f, slot, null, p =>
         {
             p.type = CardStack.StackType.Unknown;
             p.moveable = false;
         });
-
-    // The faint place of a row card; the slot's own anchor stands above the card.
-    private static void outline(Vector3 at)
-    {
-        var o = new SceneObject("Slot Place");
-        o.Transform.Position = at;
-        o.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = TableArt.Slot;
-            s.Size = referenceCard;
-            s.Color = new Color(1f, 1f, 1f, 0.22f);
-        });
-    }
 
     private static HiloTableStack slotView(Transform canvas, CardStack stack, int index)
     {
@@ -168,22 +135,15 @@ public static class HiloScene
         return o;
     }
 
-    private static void makeBottomBar(Transform hud, HiloGameController c)
+    private static void makeBottomBar(TableParts parts, HiloGameController c)
     {
-        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
-        var size = new Vector2(300f, 112f);
+        var root = parts.buttonBar(BarHeight);
         float y = BarHeight / 2f;
-        DialogSkin.button(root, "Help", "Help", new Vector2(-340f, y), size, DialogSkin.ButtonStyle.Secondary, 40)
+        DialogSkin.button(root, "Help", "Help", new Vector2(-340f, y), ButtonSize, DialogSkin.ButtonStyle.Secondary, 40)
             .OnClick.AddListener(() => c.viewHelp(c.helpForced));
-        DialogSkin.button(root, "Pause", "Pause", new Vector2(0f, y), size, DialogSkin.ButtonStyle.Secondary, 40)
+        DialogSkin.button(root, "Pause", "Pause", new Vector2(0f, y), ButtonSize, DialogSkin.ButtonStyle.Secondary, 40)
             .OnClick.AddListener(c.pauseGame);
-        var end = DialogSkin.button(root, "End", "End", new Vector2(340f, y), size, DialogSkin.ButtonStyle.Primary, 40);
+        var end = DialogSkin.button(root, "End", "End", new Vector2(340f, y), ButtonSize, DialogSkin.ButtonStyle.Primary, 40);
         end.OnClick.AddListener(c.requestEndGame);
         c.endBtn = end;
     }

@@ -29,6 +29,9 @@ public class HiloTableStack : Component
 
     public bool didTap;
 
+    /// <summary>A button's height and its gap to the card, as shares of the card's height.</summary>
+    public const float ButtonHeightShare = 0.3f, ButtonGapShare = 0.06f;
+
     protected override void Awake()
     {
         btnHi?.OnClick.AddListener(tapHi);
@@ -79,7 +82,7 @@ public class HiloTableStack : Component
     {
         var at = getPosition();
         float cardY = at.Y + cardOffsetY;
-        float h = MathF.Max(cardSize.Y * 0.3f, 40f), gap = cardSize.Y * 0.06f;
+        float h = MathF.Max(cardSize.Y * ButtonHeightShare, 40f), gap = cardSize.Y * ButtonGapShare;
         place(btnHi, new Vector3(at.X, cardY + cardSize.Y * 0.5f + gap + h * 0.5f, 0f), new Vector2(cardSize.X, h));
         place(btnLo, new Vector3(at.X, cardY - cardSize.Y * 0.5f - gap - h * 0.5f, 0f), new Vector2(cardSize.X, h));
     }

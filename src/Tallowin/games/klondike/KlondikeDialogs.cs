@@ -34,6 +34,11 @@ public static class KlondikeDialogs
     private const float Margin = (ScreenHeight - MainHeight - SettingsHeight) / 3;
     private const float MainYWithSettings = ScreenHeight / 2 - Margin - MainHeight / 2;
     private const float SettingsYShown = MainYWithSettings - MainHeight / 2 - Margin - SettingsHeight / 2;
+    // A window wider than high has no room for the two one above the other: the settings slide out to the
+    // main panel's right, with the same margins around and between them.
+    private const float BesideWidth = PanelWidth + SettingsWidth + 3 * Margin;
+    private const float MainXBeside = -BesideWidth / 2 + Margin + PanelWidth / 2;
+    private const float SettingsXBeside = MainXBeside + PanelWidth / 2 + Margin + SettingsWidth / 2;
 
     /// <summary>
     /// The end-game dialog: "End Game" (<paramref name="endGame"/>), "Resume" (<paramref name="resume"/>),
@@ -76,6 +81,7 @@ public static class KlondikeDialogs
             new Vector2(HalfWidth, SmallButtonHeight), DialogSkin.ButtonStyle.Quiet, 46).OnClick.AddListener(help);
 
         var alert = root.AddComponent<AlertDialog>(d => d.dialogTransform = panels);
+        var fit = WindowFit.attach(root, null, 0f, new Vector2(SettingsWidth + 2 * Margin, ScreenHeight));
         var view = root.AddComponent<SolitairePauseView>(v =>
         {
             v.alertDialog = alert;
@@ -86,6 +92,11 @@ public static class KlondikeDialogs
             // Tucked in behind the main panel; invisible there, it only shows once it is on its way out.
             v.settingsPanelPosShown = Vector3.Zero;
             v.settingsPanelPosHidden = new Vector3(0, SettingsYShown, 0);
+            v.fit = fit;
+            v.roomAbove = fit.room;
+            v.roomBeside = new Vector2(BesideWidth, SettingsHeight + 2 * Margin);
+            v.mainPanelPosBeside = new Vector3(MainXBeside, 0, 0);
+            v.settingsPanelPosBeside = new Vector3(SettingsXBeside, 0, 0);
         });
         settingsButton.OnClick.AddListener(view.togglePanelSettings);
         close.OnClick.AddListener(view.hidePanel);
@@ -128,6 +139,7 @@ public static class KlondikeDialogs
         DialogSkin.button(panel, "Keep Playing", "Keep Playing", new Vector2(0, y), new Vector2(RowWidth, ButtonHeight),
             DialogSkin.ButtonStyle.Secondary).OnClick.AddListener(cancel);
 
+        WindowFit.attach(root, panel);
         var dialog = root.AddComponent<AlertDialog>(d => d.dialogTransform = panel);
         root.SetActive(false);
         return dialog;
@@ -149,13 +161,20 @@ public static class KlondikeDialogs
 
     /// <summary>
     /// A sound-settings panel made as the other screens make theirs, then stripped of what makes it a pop-up:
-    /// its own dim (a press beside it would close it), its gear button, its close cross and its done button.
-    /// The main panel's settings button opens and closes it instead.
+    /// its own dim (a press beside it would close it), its fit to the window (the dialog fits as a whole),
+    /// its gear button, its close cross and its done button. The main panel's settings button opens and
+    /// closes it instead.
     /// </summary>
     private static AudioPanel plainAudioPanel(RectTransform holder, SolitaireAudioModel? sounds)
     {
         var panel = AudioPanel.create(holder, sounds);
         SceneObject.DestroyImmediate(panel.Transform.Find("Dim")?.SceneObject);
+        SceneObject.DestroyImmediate(panel.GetComponent<WindowFit>());
+        if (panel.Transform is RectTransform rt)
+        {
+            rt.Stretch();
+            rt.LocalScale = Vector3.One;
+        }
         SceneObject.DestroyImmediate(panel.panelToggleBtn?.SceneObject);
         panel.panelToggleBtn = null;
         panel.masterToggleOnImage = panel.masterToggleOffImage = null;

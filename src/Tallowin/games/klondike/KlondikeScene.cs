@@ -22,7 +22,9 @@ public static class KlondikeScene
     /// <summary>The table's rectangle in world units, the same as the display's reference canvas.</summary>
     public static readonly Vector2 TableSize = new(1080f, 1920f);
     private static readonly Vector2 referenceCard = new(146f, 146f / SolitaireGameController.cardAspect);
-    private const float BarHeight = 170f;
+    private const float BarHeight = BottomBar.Height;
+    // Five buttons share the bar's row.
+    private const float ButtonWidth = 196f;
 
     /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
     public static Action<SolitaireGameController>? configure;
@@ -188,31 +190,17 @@ public static class KlondikeScene
 
     private static SceneObject bar(Transform hud, string name, SolitaireGameController c, bool finish, out Button? undoButton)
     {
-        var root = DialogSkin.rect(hud, name, Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
-
-        var size = new Vector2(196f, 112f);
-        float y = BarHeight / 2f;
-        float[] xs = { -428f, -214f, 0f, 214f, 428f };
-        var settings = DialogSkin.button(root, "Settings", "Menu", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        settings.OnClick.AddListener(c.openSettings);
-        var help = DialogSkin.button(root, "Help", "Help", new Vector2(xs[1], y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        help.OnClick.AddListener(() => c.viewHelp(false));
-        var pause = DialogSkin.button(root, "Pause", "Pause", new Vector2(xs[2], y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        pause.OnClick.AddListener(c.pauseGame);
-        undoButton = DialogSkin.button(root, "Undo", "Undo", new Vector2(xs[3], y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        undoButton.OnClick.AddListener(c.undoLastAction);
-        undoButton.Interactable = false;
-        var end = DialogSkin.button(root, finish ? "Finish" : "End", finish ? "Finish" : "End", new Vector2(xs[4], y), size,
-            DialogSkin.ButtonStyle.Primary, 40);
-        if (finish) end.OnClick.AddListener(c.requestFinishNow);
-        else end.OnClick.AddListener(c.requestEndGame);
-        return root.SceneObject;
+        var bar = BottomBar.create(hud, name, ButtonWidth,
+            new BottomBar.Item("Settings", "Menu", c.openSettings),
+            new BottomBar.Item("Help", "Help", () => c.viewHelp(false)),
+            new BottomBar.Item("Pause", "Pause", c.pauseGame),
+            new BottomBar.Item("Undo", "Undo", c.undoLastAction),
+            finish
+                ? new BottomBar.Item("Finish", "Finish", c.requestFinishNow, DialogSkin.ButtonStyle.Primary)
+                : new BottomBar.Item("End", "End", c.requestEndGame, DialogSkin.ButtonStyle.Primary));
+        undoButton = bar.button("Undo");
+        if (undoButton != null) undoButton.Interactable = false;
+        return bar.SceneObject;
     }
 }
 
@@ -227,22 +215,45 @@ public sealed class KlondikeDrawControl : Component, IPointerClickHandler
 /// <summary>Keeps the draw pile's glow, press area and price labels on the draw pile's place.</summary>
 public sealed class KlondikeDrawLabels : Component
 {
+    private const float BesideGap = 16f;
+
+    // Beside the pile the labels lean on it; under it they are centred.
+    private static void align(RectTransform? label, bool beside)
+    {
+        var l = label?.SceneObject.GetComponent<Label>();
+        if (l != null) l.Alignment = beside ? TextAnchor.MiddleRight : TextAnchor.MiddleCenter;
+    }
+
     public SolitaireGameController? controller;
     public RectTransform? cost, costLabel;
     public SpriteRenderer? glow;
     public Transform? control;
     private Vector3 placed = new(float.NaN, 0f, 0f);
+    private float placedHeight;
 
     protected override void LateUpdate()
     {
         var c = controller;
         if (c == null || c.drawStack == null) return;
         var at = c.drawStack.getPosition();
-        if (at == placed) return;
+        if (at == placed && c.cardH == placedHeight) return;
         placed = at;
-        float below = c.cardH * 0.5f;
-        if (cost != null) cost.Position = new Vector3(at.X, at.Y - below - 22f, cost.Position.Z);
-        if (costLabel != null) costLabel.Position = new Vector3(at.X, at.Y - below - 50f, costLabel.Position.Z);
+        placedHeight = c.cardH;
+        align(cost, c.layoutWide);
+        align(costLabel, c.layoutWide);
+        if (c.layoutWide)
+        {
+            // A wide window has room beside the draw pile and little under it.
+            float x = at.X - c.cardW * 0.5f - BesideGap;
+            if (cost != null) cost.Position = new Vector3(x - cost.Size.X * 0.5f, at.Y + 14f, cost.Position.Z);
+            if (costLabel != null) costLabel.Position = new Vector3(x - costLabel.Size.X * 0.5f, at.Y - 14f, costLabel.Position.Z);
+        }
+        else
+        {
+            float below = c.cardH * 0.5f;
+            if (cost != null) cost.Position = new Vector3(at.X, at.Y - below - 22f, cost.Position.Z);
+            if (costLabel != null) costLabel.Position = new Vector3(at.X, at.Y - below - 50f, costLabel.Position.Z);
+        }
         if (glow != null)
         {
             glow.Transform.Position = new Vector3(at.X, at.Y, 0.5f);

@@ -177,7 +177,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     {
         timerView?.warmup();
         endGameDialog?.init(this, audioModel);
-        computeCardSize();
+        layoutForWindow();
         spawnCards();
         board.undoTrackClear();
         updateUndoButtons();
@@ -321,6 +321,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
 
     protected override void Update()
     {
+        followWindow();
         tableFrameStep();
         updateDeadHands();
     }

@@ -146,7 +146,8 @@ public class SolitaireGameSession : GameSession
 
     public override void resetScore()
     {
-        score = 0f;
+        // The base opens the score the last game's end made final.
+        base.resetScore();
         scoreFromTime = 0f;
         redraws = 0;
     }

@@ -38,6 +38,14 @@ public class SolitairePauseView : Component
     public bool settingsShown;
     public float animateSettingsTime;
 
+    /// <summary>The dialog's fit to the window, and the room it needs with the settings above or beside the
+    /// main panel: a window wider than high takes the settings beside it, at these places.</summary>
+    public WindowFit? fit;
+    public Vector2 roomAbove, roomBeside;
+    public Vector3 mainPanelPosBeside, settingsPanelPosBeside;
+    /// <summary>The settings slide out beside the main panel in this opening.</summary>
+    public bool beside;
+
     protected override void Awake()
     {
         takeParts();
@@ -61,6 +69,8 @@ public class SolitairePauseView : Component
         panelSettings.Deactivate();
         settingsShown = false;
         animateSettingsTime = 0f;
+        beside = fit != null && RectTransform is { } rt && rt.ParentRect.Width > rt.ParentRect.Height;
+        if (fit != null) fit.room = beside ? roomBeside : roomAbove;
         if (transformMain != null) transformMain.LocalPosition = mainPanelPosDefault;
         if (transformSettings != null) transformSettings.LocalPosition = settingsPanelPosShown;
     }
@@ -114,9 +124,10 @@ public class SolitairePauseView : Component
     /// presses and costs no drawing.</summary>
     public void setPanelStatus(float movePct, float fadePct)
     {
-        if (transformMain != null) transformMain.LocalPosition = Mathx.LerpUnclamped(mainPanelPosDefault, mainPanelPosWithSettings, movePct);
-        if (transformSettings != null)
-            transformSettings.LocalPosition = Mathx.LerpUnclamped(settingsPanelPosShown, settingsPanelPosHidden, movePct);
+        var mainOut = beside ? mainPanelPosBeside : mainPanelPosWithSettings;
+        var settingsOut = beside ? settingsPanelPosBeside : settingsPanelPosHidden;
+        if (transformMain != null) transformMain.LocalPosition = Mathx.LerpUnclamped(mainPanelPosDefault, mainOut, movePct);
+        if (transformSettings != null) transformSettings.LocalPosition = Mathx.LerpUnclamped(settingsPanelPosShown, settingsOut, movePct);
         Tools.setAlpha(panelSettings, fadePct);
         if (Mathx.Approximately(movePct, 0f) && Mathx.Approximately(fadePct, 0f)) panelSettings.Deactivate();
         else panelSettings.Activate();

@@ -25,12 +25,8 @@ public static class PokerHomeTitle
     private static readonly Vector2 CardSize = new(196f, 274f);
 
     /// <summary>The title's two words, from the product's name in the product table: its first word, then the rest.</summary>
-    public static (string first, string second) titleWords()
-    {
-        var name = AppModel.ProductName(AppModel.GameConfig.Poker).Trim().ToUpperInvariant();
-        int space = name.IndexOf(' ');
-        return space < 0 ? (name, "") : (name[..space], name[(space + 1)..].Trim());
-    }
+    public static (string first, string second) titleWords() =>
+        TitleLettering.firstWordAndRest(AppModel.ProductName(AppModel.GameConfig.Poker));
 
     /// <returns>The title's animator, on the title's root object (named "Poker Title"); it starts its intro
     /// when the scene starts.</returns>
@@ -85,18 +81,7 @@ public static class PokerHomeTitle
 
     private static void makeBullets(RectTransform root, PokerHomeAnimator animator, float wordWidth)
     {
-        var sprites = new Sprite?[bulletSuits.Length];
-        var colors = new Color[bulletSuits.Length];
-        var red = Color.FromBytes(238, 62, 66);
-        for (int i = 0; i < bulletSuits.Length; i++)
-        {
-            sprites[i] = TitleArt.suit(bulletSuits[i]);
-            colors[i] = bulletSuits[i] is Card.Suit.Hearts or Card.Suit.Diamonds ? red : TitleArt.Gold;
-        }
-        animator.bulletImages = sprites;
-        animator.bulletColors = colors;
-        // Each step turns to the next suit, so the bullets walk round all four.
-        animator.bulletOffset = 1;
+        animator.useSuits(bulletSuits, TitleArt.Gold, Color.FromBytes(238, 62, 66));
         float x = wordWidth / 2f + 58f;
         animator.bulletL = bullet(root, "Bullet Left", -x);
         animator.bulletR = bullet(root, "Bullet Right", x);

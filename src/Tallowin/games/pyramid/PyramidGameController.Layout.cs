@@ -137,6 +137,12 @@ public partial class PyramidGameController
 
     // ---------------------------------------------------------------- the display
 
+    /// <summary>The display's scale in window pixels per unit, as its scaler sets it for the window now.</summary>
+    private float hudScale() => TableScene.hudScale(hudCanvas);
+
+    /// <summary>Table units per display unit: both are centred on the window, the display seen flat.</summary>
+    private float tablePerHudUnit(Rect seen) => Screen.Height > 0 ? seen.Height * hudScale() / Screen.Height : 1f;
+
     /// <summary>The scoring key and the mode label for the window's shape: on the phone the key is a row above
     /// the bottom bar, as wide as the window allows; wide, it is a column under the cells and the label stands
     /// under the stock.</summary>
@@ -196,7 +202,7 @@ public partial class PyramidGameController
     {
         laidWidth = Screen.Width;
         laidHeight = Screen.Height;
-        layoutWide = fitTableToWindow(tableSizeTall, tableSizeWide);
+        layoutWide = TableScene.fitToWindowShape(mainCamera, tableSizeTall, tableSizeWide);
         computeCardSize();
         layoutHud();
     }

@@ -20,10 +20,8 @@ public static class PyramidScene
     public static readonly Vector2 TableSize = new(1080f, 1920f);
     public const int CellCount = 3;
     private static readonly Vector2 referenceCard = new(146f, 146f / VisibleCards.DefaultAspect);
-    private const float BarHeight = 170f;
-    private const float ButtonHeight = 112f;
     /// <summary>How high the bottom bar reaches in the display's units: its buttons stand on its top edge.</summary>
-    public const float BarReach = BarHeight + ButtonHeight / 2f;
+    public const float BarReach = BottomBar.Reach;
     /// <summary>The scoring key in a row above the bottom bar: at most this wide, each row this tall.</summary>
     public const float KeyWidth = 1040f;
     public const float KeyRowHeight = 96f;
@@ -143,29 +141,8 @@ public static class PyramidScene
         return key;
     }
 
-    private static void makeBottomBar(Transform hud, PyramidGameController c)
-    {
-        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
-        var size = new Vector2(230f, ButtonHeight);
-        float y = BarHeight / 2f;
-        float[] xs = { -390f, -130f, 130f, 390f };
-        DialogSkin.button(root, "Help", "Help", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(() => c.viewHelp(false));
-        DialogSkin.button(root, "Pause", "Pause", new Vector2(xs[1], y), size, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(c.pauseGame);
-        var undo = DialogSkin.button(root, "Undo", "Undo", new Vector2(xs[2], y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        undo.OnClick.AddListener(c.undoLastAction);
-        undo.Interactable = false;
-        c.undoBtn = undo;
-        DialogSkin.button(root, "End", "End", new Vector2(xs[3], y), size, DialogSkin.ButtonStyle.Primary, 40)
-            .OnClick.AddListener(c.requestEndGame);
-    }
+    private static void makeBottomBar(Transform hud, PyramidGameController c) =>
+        c.undoBtn = BottomBar.helpPauseUndoEnd(hud, c, c.undoLastAction).button("Undo");
 }
 
 /// <summary>The stock's place: a press there draws, or turns the waste over once the stock is empty;

@@ -20,7 +20,7 @@ public static class SpiderScene
     /// <summary>The table's rectangle in world units, the same as the display's reference canvas.</summary>
     public static readonly Vector2 TableSize = new(1080f, 1920f);
     private static readonly Vector2 referenceCard = new(128f, 128f / SpiderSolitaireGameController.cardAspect);
-    private const float BarHeight = 170f;
+    private const float BarHeight = BottomBar.Height;
     /// <summary>The top of the table piles' grid, under the clock bar and the runs counter.</summary>
     private const float TableTop = 700f;
     private const float RowHeight = 200f;
@@ -104,6 +104,8 @@ public static class SpiderScene
             k.drawStackGridH = new Rect(-TableSize.X / 2f, bottom, TableSize.X, RowHeight);
             k.drawStackGridV = k.drawStackGridH;
             k.tableStackGrid = new Rect(-TableSize.X / 2f, bottom + RowHeight, TableSize.X, TableTop - bottom - RowHeight);
+            // Between the bars of a landscape window the columns' grid is short: a card takes more of it.
+            k.stackHeightPctWide = 30f;
             configure?.Invoke(k);
         });
         controller = c;
@@ -149,27 +151,6 @@ public static class SpiderScene
         return label;
     }
 
-    private static void bottomBar(Transform hud, SpiderSolitaireGameController c)
-    {
-        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
-
-        var size = new Vector2(230f, 112f);
-        float y = BarHeight / 2f;
-        float[] xs = { -375f, -125f, 125f, 375f };
-        DialogSkin.button(root, "Help", "Help", new Vector2(xs[0], y), size, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(() => c.viewHelp(false));
-        DialogSkin.button(root, "Pause", "Pause", new Vector2(xs[1], y), size, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(c.pauseGame);
-        c.undoBtn = DialogSkin.button(root, "Undo", "Undo", new Vector2(xs[2], y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        c.undoBtn.OnClick.AddListener(c.undoLastAction);
-        c.undoBtn.Interactable = false;
-        DialogSkin.button(root, "End", "End", new Vector2(xs[3], y), size, DialogSkin.ButtonStyle.Primary, 40)
-            .OnClick.AddListener(c.requestEndGame);
-    }
+    private static void bottomBar(Transform hud, SpiderSolitaireGameController c) =>
+        c.undoBtn = BottomBar.helpPauseUndoEnd(hud, c, c.undoLastAction).button("Undo");
 }

@@ -154,7 +154,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
     {
         timerView?.warmup();
         getGameParameters();
-        computeCardSize();
+        layoutForWindow();
         spawnCards();
         undoTrackClear();
         gameDone = false;
@@ -282,7 +282,11 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
 
     // ---------------------------------------------------------------- every frame
 
-    protected override void Update() => tableFrameStep();
+    protected override void Update()
+    {
+        followWindow();
+        tableFrameStep();
+    }
 
     public override void timeout()
     {

@@ -7,8 +7,8 @@ using Quillfen.Toolbox;
 
 namespace Quillfen.Games.TriPeaks;
 
-// The moves: taps, draws, plays onto the waste with their points, the free cell, the one-step undo, the
-// faces and mobility of the table cards, and the end checks after each of them.
+// The moves: taps, draws, plays onto the waste with their points, the free cell, the one-step undo, and the
+// faces and mobility of the table cards.
 public partial class TriPeaksSolitaireGameController
 {
     // ---------------------------------------------------------------- the card's questions (no dragging)
@@ -113,7 +113,8 @@ public partial class TriPeaksSolitaireGameController
         if (num <= 0) num = game.drawCards;
         if (drawStack.numCards() == 0) return false;
         undoTrackDraw(num);
-        drawCards(num);
+        // The undo takes back what the draw turned, which is less than asked for near the stock's end.
+        undoDrawCardCount = drawCards(num);
         updateCardsMoveable();
         updateSolver();
         return true;
@@ -224,22 +225,6 @@ public partial class TriPeaksSolitaireGameController
             golfTimerView?.setScoreWithStreakBonus(game.score, streakAt, level, 1f);
         }
         streakView?.setStreak(game.streak, streakAnimated);
-    }
-
-    /// <summary>A stock card scored at completion: thrown to the done pile, its points shown at it.</summary>
-    public void solveCardRemain(PlayingCard card)
-    {
-        if (audioModel != null)
-        {
-            audioModel.Play(audioModel.moveToFoundation);
-            audioModel.PlayRandomPitch(audioModel.throwCard, 0f);
-        }
-        impact(AudioModel.Impact.Light);
-        card.parentStack?.removeCard(card, true);
-        doneStack.addCard(card, true);
-        card.dropThrow(doneStack, true, 0f, inPlayPanel, false, 1f);
-        game.scoreCardRemain();
-        timerView?.setScore(game.score, true, hudPoint(card.getPosition()), "");
     }
 
     // ---------------------------------------------------------------- the free cell
@@ -367,6 +352,8 @@ public partial class TriPeaksSolitaireGameController
         var card = undoCard;
         var to = undoMoveFrom;
         if (card == null || to == null) return;
+        // A card still flying to the waste stops there and turns back.
+        card.stopThrow();
         wasteStack.removeCard(card, true);
         to.topCard()?.setMoveable(false, true);
         to.addCard(card);
@@ -374,58 +361,5 @@ public partial class TriPeaksSolitaireGameController
         card.drop(to, true, 0f, inPlayPanel);
         card.allowRaycasts(true);
         if (undoStackCleared) game.undoStackClear();
-    }
-
-    // ---------------------------------------------------------------- the end checks
-
-    public void updateSolver()
-    {
-        if (gameDone) return;
-        if (solver.checkGameComplete())
-        {
-            gameDone = true;
-            inputPause();
-            timerPause();
-            undoTrackClear();
-            StartSequence(solveRemainCards());
-            return;
-        }
-        if (solver.checkGameOutOfMoves())
-        {
-            gameDone = true;
-            inputPause();
-            timerPause();
-            audioModel?.Play(audioModel.outOfMoves, 0f);
-            impact(AudioModel.Impact.Heavy);
-            undoTrackClear();
-            golfTimerView?.spawnOutOfMoves(null);
-            StartSequence(endAfter(gameEndDelay, 1));
-        }
-    }
-
-    private IEnumerator endAfter(float delay, int reasonCode)
-    {
-        if (delay > 0f) yield return Wait.Seconds(delay);
-        showGameSummary(reasonCode);
-    }
-
-    /// <summary>The table is clear: the banner, then every stock card flies to the done pile for its points, then the summary.</summary>
-    public IEnumerator solveRemainCards()
-    {
-        audioModel?.Play(audioModel.matchSolved, 0f);
-        golfTimerView?.spawnGameComplete(null);
-        if (gameCompleteDelay > 0f) yield return Wait.Seconds(gameCompleteDelay);
-        while (true)
-        {
-            var card = drawStack.topCard();
-            if (card == null)
-            {
-                showGameSummary(3);
-                yield break;
-            }
-            solveCardRemain(card);
-            if (cardRemainDelay > 0f) yield return Wait.Seconds(cardRemainDelay);
-            else yield return null;
-        }
     }
 }

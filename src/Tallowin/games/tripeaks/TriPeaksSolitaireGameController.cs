@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
@@ -7,19 +6,17 @@ using Quillfen.Progress;
 using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Games.TriPeaks;
 
 /// <summary>
-/// Plays TriPeaks on the table of its scene: three overlapping peaks of 28 cards, the stock, the waste and
-/// one free cell. Every card is tapped, never dragged. This half holds the scene's references and the life
-/// of the scene from its creation to the running deal; the moves are in the Moves half, the end of a game,
-/// the dialogs and the ways out in the Flow half. Golf plays on the same frame and replaces the few steps in
-/// which it differs.
+/// Plays TriPeaks on the table of its scene, on the shared game frame: three overlapping peaks of 28 cards,
+/// the stock, the waste and one free cell. Every card is tapped, never dragged. This part holds the scene's
+/// references, the game's life from waking to the running deal and the clock; the layout, the moves, the
+/// end of a game and the dialogs are in the other parts. Golf plays on the same frame and replaces the few
+/// steps in which it differs.
 /// </summary>
-public partial class TriPeaksSolitaireGameController : TimedGameController, ICardGameDelegate, IInstructionViewDelegate,
-    IGameControllerDelegate
+public partial class TriPeaksSolitaireGameController : CardTableController, ICardGameDelegate
 {
     /// <summary>The one undoable action.</summary>
     public enum UndoAction { None = 0, SolveCard = 1, DrawCards = 2 }
@@ -30,19 +27,20 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
     /// <summary>A card's width over its height.</summary>
     public const float cardAspect = VisibleCards.DefaultAspect;
 
+    public const string FtueSeenKey = "FTUE_seen_TriPeaksSolitaire";
+    public const string LegacyHighScoreKey = "HIGHSCORE_TriPeaksSolitaire";
+    public const string LegacyTodayScoreKey = "TriPeaksSolitaire_TopScoreToday";
+    public const string LegacyTodayDayKey = "TriPeaksSolitaire_TopScoreTodayDay";
+    public const string LegacyTodayYearKey = "TriPeaksSolitaire_TopScoreTodayYear";
+
     // ---------------------------------------------------------------- scene references
 
-    public InstructionsView? helpView;
-    public ScoreSummaryView? scoreSummaryView;
-    public AlertDialog? endGameDialog, pauseGameDialog;
-    public AudioPanel? audioPanel;
-    public SolitaireAudioModel? audioModel;
+    public AlertDialog? endGameDialog;
     public GolfTimerView? golfTimerView;
     public GolfStreakView? streakView;
-    public Camera? mainCamera;
-    /// <summary>The head-up display's canvas: points of the table are shown on it through the camera.</summary>
-    public Canvas? hudCanvas;
     public Button? undoBtn;
+    /// <summary>The display's pieces that move with the window's shape (the streak, the gear, the bottom bar).</summary>
+    public TriPeaksHudLayout? hudLayout;
 
     public CardStack drawStack = null!;
     public CardStack wasteStack = null!;
@@ -53,25 +51,14 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
     /// <summary>Parent of every card while it moves.</summary>
     public Transform inPlayPanel = null!;
 
-    /// <summary>The controller's own rectangle on the table plane.</summary>
-    public Rect playArea = new(-540f, -960f, 1080f, 1920f);
-    /// <summary>The table rows' layout grids; the first one's rectangle bounds the table.</summary>
-    public Rect[] tableStackGrids = { new(-540f, 100f, 1080f, 600f) };
-    /// <summary>The stock area's grid: the stock, the waste and the free cell stand in its middle row.</summary>
-    public Rect drawStackGridV = new(-540f, -300f, 1080f, 300f);
-    /// <summary>Cell size and spacing last given to the grids.</summary>
-    public Vector2 gridCellSize, gridSpacing;
-
     // ---------------------------------------------------------------- tunables
 
     public float drawCardDelay = 0.05f;
     public float gameEndDelay = 2f;
     public float gameCompleteDelay = 1f;
     public float cardRemainDelay = 0.1f;
-    public float stackWidthPct = 95f;
-    public float fitCardStackCount = 8f;
-    public Color transitionColor = Colors.green(1f);
-    /// <summary>A fixed shuffle for tests and demonstrations; below 0 the deal's random source decides.</summary>
+    /// <summary>A fixed first shuffle for tests and demonstrations outside a match; below 0 the deal's random
+    /// source decides. A match always deals from its shared numbers.</summary>
     public int forcedDeckSeed = -1;
 
     // ---------------------------------------------------------------- run-time state
@@ -80,12 +67,6 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
     public TriPeaksSolitaireSolitaireSolver solver = null!;
     public CardDeck deck = null!;
     public float cardW, cardH;
-    public bool showInstructions;
-    public bool cardsDealt;
-    public bool gameDone;
-    /// <summary>The timed deal is under way.</summary>
-    public bool dealing;
-    public int hiScore, hiScoreOld, hiScoreToday, hiScoreTodayOld;
 
     public UndoAction lastAction;
     public float undoScore;
@@ -97,20 +78,28 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
     /// <summary>Every on-screen card, in the order made.</summary>
     public readonly List<PlayingCard> allCards = new(52);
 
+    public TriPeaksSolitaireGameController()
+    {
+        pauseRules.helpSeenKey = FtueSeenKey;
+        pauseRules.backgroundPause = BackgroundPause.TournamentBuild;
+        pauseRules.advertKeepsPlay = true;
+        // TriPeaks reads no back key, and its clock runs once the grace buffer of the deal is used up.
+        pauseRules.backKey = false;
+        pauseRules.clockWaitsForFirstMove = false;
+        book.product = (int)AppModel.GameConfig.TriPeaks;
+        book.highScoreKey = LegacyHighScoreKey;
+        book.todayScoreKey = LegacyTodayScoreKey;
+        book.todayDayKey = LegacyTodayDayKey;
+        book.todayYearKey = LegacyTodayYearKey;
+    }
+
     // ---------------------------------------------------------------- what Golf names differently
 
     /// <summary>The play mode sent with "game Start".</summary>
     protected virtual string startModeName => "TriPeaksSolitaire";
-    /// <summary>The preference counting the openings of the instructions.</summary>
-    public virtual string ftueSeenKey => FtueSeenKey;
-    public virtual string legacyHighScoreKey => "HIGHSCORE_TriPeaksSolitaire";
-    public virtual string legacyTodayScoreKey => "TriPeaksSolitaire_TopScoreToday";
-    public virtual string legacyTodayDayKey => "TriPeaksSolitaire_TopScoreTodayDay";
-    public virtual string legacyTodayYearKey => "TriPeaksSolitaire_TopScoreTodayYear";
-    /// <summary>The product number the statistics are kept under.</summary>
-    public virtual int statsProduct => (int)AppModel.GameConfig.TriPeaks;
 
-    public const string FtueSeenKey = "FTUE_seen_TriPeaksSolitaire";
+    /// <summary>The product number the statistics are kept under.</summary>
+    public int statsProduct => book.product;
 
     /// <summary>The active record of this game, or a new one installed as the active record.</summary>
     protected virtual TriPeaksSolitaireGameSession takeSession()
@@ -159,11 +148,12 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
         timerReset();
     }
 
-    /// <summary>The deck is made once and shuffled as one 52-card deck from the match's random source.</summary>
+    /// <summary>The deck is made once and shuffled as one 52-card deck: in a match every entrant draws from the
+    /// match's shared numbers; elsewhere a scene's seed may fix the first deal.</summary>
     public void prepareDeck()
     {
         deck ??= new CardDeck();
-        deck.shuffle(1, forcedDeckSeed);
+        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
     }
 
     protected override void Start()
@@ -171,7 +161,8 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
         golfTimerView?.warmup();
         streakView?.reset(false);
         getGameParameters();
-        computeCardSize();
+        // The card size (computeCardSize) for the window's shape.
+        fitToWindow(displayUnits());
         spawnCards();
         undoTrackClear();
         gameDone = false;
@@ -201,120 +192,7 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
         setRoundTime(game.roundTime);
         // The clock shows the round's length from the first frame, before the deal refills it.
         timerReset();
-        showInstructions = Prefs.GetInt(ftueSeenKey, 0) <= 0;
-    }
-
-    // ---------------------------------------------------------------- layout
-
-    /// <summary>The table grids' spacing: a share of the candidate card width for each gap.</summary>
-    protected virtual Vector2 tableGridSpacing(float candidateWidth, float p) => new(candidateWidth / (fitCardStackCount + 1f), 5f);
-
-    /// <summary>
-    /// The card size: a share of the width for each of the cards that must fit across, capped by the table's
-    /// rectangle; then every row's cells, every pile's card size and place.
-    /// </summary>
-    public void computeCardSize()
-    {
-        float W = playArea.Width;
-        var table = tableStackGrids.Length > 0 ? tableStackGrids[0] : playArea;
-        float p = Math.Clamp(stackWidthPct / 100f, 0f, 1f);
-        float a = p * W / fitCardStackCount;
-        float w = a, h = a / cardAspect;
-        if (p * table.Width < w)
-        {
-            w = p * table.Width;
-            h = w / cardAspect;
-        }
-        if (p * table.Height < h)
-        {
-            h = p * table.Height;
-            w = h * cardAspect;
-        }
-        cardW = w;
-        cardH = h;
-        var size = new Vector2(w, h);
-        gridCellSize = size;
-        gridSpacing = tableGridSpacing(a, p);
-
-        for (int i = 0; i < tableStacks.Length; i++) tableStacks[i].updateCardSize(size, table);
-        drawStack.updateCardSize(size);
-        wasteStack.updateCardSize(size);
-        freeStack.updateCardSize(size);
-        doneStack.updateCardSize(size);
-        dealStack.updateCardSize(size);
-        layoutTable(table);
-        layoutDrawRow();
-        sizeFrames(size);
-    }
-
-    /// <summary>The piles that get frames of exactly the card's size around their anchors.</summary>
-    protected virtual void sizeFrames(Vector2 size)
-    {
-        sizeFrame(dealStack, size);
-        sizeFrame(drawStack, size);
-        sizeFrame(freeStack, size);
-    }
-
-    protected static void sizeFrame(CardStack pile, Vector2 size)
-    {
-        if (pile.Transform is RectTransform rt) rt.SetSize(size);
-    }
-
-    /// <summary>The four rows, each card of the upper three centred over the two cards that cover it, and each
-    /// row half a card below the one above it.</summary>
-    protected virtual void layoutTable(Rect table)
-    {
-        if (tableStacks.Length != 28) return;
-        float step = cardW + gridSpacing.X;
-        float rowStep = cardH * 0.5f;
-        float top = table.Y + table.Height - cardH * 0.5f;
-        float cx = table.X + table.Width * 0.5f;
-        var xs = new float[28];
-        for (int j = 0; j < 10; j++) xs[18 + j] = cx + (j - 4.5f) * step;
-        for (int k = 17; k >= 0; k--)
-        {
-            int c = coverParent(k);
-            xs[k] = (xs[c] + xs[c + 1]) * 0.5f;
-        }
-        for (int k = 0; k < 28; k++)
-            place(tableStacks[k], xs[k], top - rowOf(k) * rowStep);
-    }
-
-    /// <summary>The stock on the left, the waste in the middle, the free cell on the right of the stock row.</summary>
-    protected virtual void layoutDrawRow()
-    {
-        var g = drawStackGridV;
-        float y = g.Y + g.Height * 0.5f;
-        float cx = g.X + g.Width * 0.5f;
-        float step = cardW * 1.6f;
-        place(drawStack, cx - 2f * step, y);
-        place(wasteStack, cx, y);
-        place(freeStack, cx + 2f * step, y);
-        place(dealStack, cx, y);
-    }
-
-    protected static void place(CardStack pile, float x, float y)
-    {
-        var at = pile.Transform.Position;
-        pile.Transform.Position = new Vector3(x, y, at.Z);
-    }
-
-    // ---------------------------------------------------------------- the table's shape
-
-    private static readonly int[] coverTable = { 3, 5, 7, 9, 10, 12, 13, 15, 16 };
-
-    /// <summary>The row of table pile <paramref name="k"/>: 0 for the peaks, 3 for the bottom row.</summary>
-    public static int rowOf(int k) => k < 3 ? 0 : k < 9 ? 1 : k < 18 ? 2 : 3;
-
-    /// <summary>The first of the two piles covering pile <paramref name="k"/> (the second is the next one);
-    /// -1 for the bottom row, which nothing covers.</summary>
-    public static int coverParent(int k) => k < 0 ? -1 : k < 9 ? coverTable[k] : k < 18 ? k + 9 : -1;
-
-    /// <summary>The first covering pile of pile <paramref name="which"/>, or none.</summary>
-    public CardStack? getCoverParent(int which)
-    {
-        int c = coverParent(which);
-        return c >= 0 && c < tableStacks.Length ? tableStacks[c] : null;
+        readHelpSeen();
     }
 
     // ---------------------------------------------------------------- the cards
@@ -330,28 +208,13 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
             if (pc == null) break;
             allCards.Add(pc);
             pc.hideFace(false, false, false, 0f);
-            dealStack.addCard(pc, true, true);
-            pc.pickup(inPlayPanel, 1);
-            pc.drop(dealStack, false);
+            layOn(pc, dealStack, inPlayPanel);
         }
         dealStack.requestPositionUpdate();
     }
 
-    public PlayingCard? dealCard(Card? card)
-    {
-        if (card == null) return null;
-        var obj = VisibleCards.instance?.getCard(this, card, mainCamera);
-        var pc = obj?.GetComponent<PlayingCard>();
-        if (pc == null)
-        {
-            Log.Error("No on-screen card could be made for " + card + ".");
-            return null;
-        }
-        pc.Transform.SetParent(inPlayPanel, worldPositionStays: false);
-        pc.setBaseSize();
-        pc.scaleToSize(new Vector2(cardW, cardH));
-        return pc;
-    }
+    /// <summary>The on-screen card of <paramref name="card"/>, at the table's card size.</summary>
+    public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new System.Numerics.Vector2(cardW, cardH));
 
     /// <summary>The on-screen card of a deck card, by value and suit.</summary>
     public PlayingCard? viewOf(Card.Value val, Card.Suit suit)
@@ -367,10 +230,10 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
     // ---------------------------------------------------------------- the deal
 
     /// <summary>The timed deal: music, an optional wait, a fresh record and clock, the cards out, the first
-    /// card onto the waste, then input and clock on.</summary>
+    /// card onto the waste, then play.</summary>
     public IEnumerator delayedDeal(float time)
     {
-        onDealStart();
+        firstInput = false;
         dealing = true;
         inputPause();
         timerPause();
@@ -381,6 +244,8 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
         streakView?.reset(false);
         undoTrackClear();
         gameDone = false;
+        gameSolving = false;
+        book.beginGame();
         timerReset();
         game.resetScore();
         golfTimerView?.setScore(game.score, false, "");
@@ -390,12 +255,8 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
         requestDrawCards(1);
         undoTrackClear();
         dealing = false;
-        inputStart();
-        timerStart();
+        if (!gameDone) openPlay();
     }
-
-    /// <summary>At the start of each deal, before anything else.</summary>
-    protected virtual void onDealStart() { }
 
     /// <summary>Piles 0-17 face down, the bottom row face up as each card lands, the rest onto the stock.</summary>
     public virtual IEnumerator dealFromDrawStack()
@@ -440,7 +301,8 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
         }
     }
 
-    /// <summary>A new deal in the same scene: a fresh shuffle, every card back, the timed deal at once.</summary>
+    /// <summary>A new deal in the same scene: a fresh shuffle (in a match from its shared numbers), every card
+    /// back, the timed deal at once.</summary>
     public void shuffleAndDeal()
     {
         deck.shuffle(1, -1);
@@ -470,9 +332,7 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
             card.setMoveable(true, true);
             card.hideFace(false, false, false, 0f);
             card.allowRaycasts(true);
-            dealStack.addCard(card, true, true);
-            card.pickup(inPlayPanel, 1);
-            card.drop(dealStack, false);
+            layOn(card, dealStack, inPlayPanel);
         }
         stack.requestPositionUpdate();
     }
@@ -481,9 +341,7 @@ public partial class TriPeaksSolitaireGameController : TimedGameController, ICar
 
     protected override void Update()
     {
-        if (timeFlowing) updateTimer();
+        followWindow();
+        tableFrameStep();
     }
-
-    /// <summary>A table point as seen on the head-up display's plane (where score effects are shown).</summary>
-    public Vector3 hudPoint(Vector3 tableWorld) => TableScene.hudPoint(mainCamera, hudCanvas, tableWorld);
 }

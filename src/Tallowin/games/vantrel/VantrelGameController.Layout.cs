@@ -23,8 +23,9 @@ public partial class VantrelGameController
     /// <summary>The gap between the hand and each of its piles in the wide layout, in card widths.</summary>
     public float wideGapCards = 0.4f;
 
-    private int laidWidth, laidHeight;
     private readonly Dictionary<Transform, Vector3> tallPlaces = new();
+    // The table is laid out once the scene has started; a resize before then changes nothing yet.
+    private bool cardsLaidOut;
 
     // ---------------------------------------------------------------- the card size
 
@@ -78,7 +79,8 @@ public partial class VantrelGameController
     private Rect handColumnOnTable(out float k)
     {
         var seen = mainCamera != null ? TableScene.seenRect(mainCamera) : cardFillSpace;
-        k = tablePerHudUnit(seen);
+        // Table units per display unit: both are centred on the window, the display seen flat.
+        k = Screen.Height > 0 ? seen.Height * TableScene.hudScale(hudCanvas) / Screen.Height : 1f;
         var c = arrangement != null ? arrangement.handColumn : new Rect(-540f, -960f, 1080f, 1920f);
         return new Rect(seen.Center.X + c.X * k, seen.Center.Y + c.Y * k, c.Width * k, c.Height * k);
     }
@@ -89,10 +91,9 @@ public partial class VantrelGameController
     /// pieces, the card size and the piles' places. The cards themselves are not touched (see <see cref="relayout"/>).</summary>
     public void fitToWindow()
     {
-        laidWidth = Screen.Width;
-        laidHeight = Screen.Height;
+        cardsLaidOut = true;
         layoutWide = fitTableToWindow(tableSizeTall, tableSizeWide);
-        float s = hudScale();
+        float s = TableScene.hudScale(hudCanvas);
         arrangement?.arrange(new Vector2(Screen.Width / s, Screen.Height / s), layoutWide);
         computeCardSize();
         placePiles();
@@ -166,6 +167,6 @@ public partial class VantrelGameController
 
     protected override void LateUpdate()
     {
-        if (laidWidth != 0 && (Screen.Width != laidWidth || Screen.Height != laidHeight)) relayout();
+        if (cardsLaidOut && windowResized()) relayout();
     }
 }

@@ -60,6 +60,8 @@ public sealed class Zarnik21Board
     public Zarnik21GameController.UndoAction lastAction;
     public float undoScore;
     public int undoStackCards, undoStackCount, undoStreakCount, undoBustCount, undoBustStackCount, undoStrikeCount;
+    /// <summary>The best streak before the step: an undone clear takes its streak out of the best one too.</summary>
+    public int undoStreakMax;
     public int undoCard = -1;
     public int undoMoveFrom = -1;
 
@@ -350,6 +352,7 @@ public sealed class Zarnik21Board
         undoScore = game.score;
         undoStackCount = game.solvedStacks;
         undoStreakCount = game.streak;
+        undoStreakMax = game.streakMax;
         undoBustCount = game.bustedCards;
         undoBustStackCount = game.bustedStacks;
         undoStrikeCount = game.strikes;
@@ -359,6 +362,7 @@ public sealed class Zarnik21Board
     {
         game.solvedStacks = undoStackCount;
         game.streak = undoStreakCount;
+        game.streakMax = undoStreakMax;
         game.bustedCards = undoBustCount;
         game.bustedStacks = undoBustStackCount;
         game.strikes = undoStrikeCount;

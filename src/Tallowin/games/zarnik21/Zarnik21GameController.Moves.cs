@@ -9,14 +9,10 @@ namespace Quillfen.Games.Zarnik21;
 
 // The play: taps on the hands, the draw pile and the discard button, the placement sequence with its
 // popups, the hints, the end test with the completion sequence, and the one-step undo. Each move is
-// decided by the board first; the on-screen piles then follow it (syncPile).
+// decided by the board first; the on-screen piles then follow it (the Piles part).
 public partial class Zarnik21GameController
 {
-    /// <summary>How a card travels to a pile brought in line with the board.</summary>
-    public enum Motion { Drop = 0, Draw = 1, Throw = 2, Instant = 3 }
-
     private readonly Zarnik21PlaceResult placing = new();
-    private readonly List<PlayingCard> movers = new();
 
     // ---------------------------------------------------------------- input
 
@@ -115,7 +111,7 @@ public partial class Zarnik21GameController
         var r = board.place(h, placing);
         if (r.outcome is Zarnik21PlaceOutcome.None or Zarnik21PlaceOutcome.Refused)
         {
-            inputStart();
+            openPlay();
             yield break;
         }
         audioModel?.PlayRandomPitch(audioModel.throwCard, 0f);
@@ -172,7 +168,8 @@ public partial class Zarnik21GameController
 
         // The board has drawn the next card already.
         if (r.drew) showDraw();
-        if (!gameDone) inputStart();
+        // Behind a pause dialog that came up meanwhile play waits for its resume.
+        if (!gameDone) openPlay();
         updateCardsMoved();
     }
 
@@ -247,7 +244,7 @@ public partial class Zarnik21GameController
     private IEnumerator strikeOut()
     {
         if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
-        endNow(1);
+        confirmEndGame(EndOfGameBook.NoMovesCode);
     }
 
     /// <summary>The completion sequence: a clean game's end bonus with its popup, the game-complete effect, the end.</summary>
@@ -268,15 +265,7 @@ public partial class Zarnik21GameController
         audioModel?.Play(audioModel.gameCompleteBonus, 0f);
         zarnikTimerView?.spawnGameComplete(null);
         if (gameCompleteDelay > 0f) yield return Wait.Seconds(gameCompleteDelay);
-        endNow(3);
-    }
-
-    // The game is over already (gameDone); the summary follows once, whatever else asks for it.
-    private void endNow(int reasonCode)
-    {
-        if (frameEnded) return;
-        frameEnded = true;
-        showGameSummary(reasonCode);
+        confirmEndGame(EndOfGameBook.CompleteCode);
     }
 
     // ---------------------------------------------------------------- undo
@@ -314,89 +303,6 @@ public partial class Zarnik21GameController
         board?.undoTrackClear();
         if (undoBtn != null) undoBtn.Interactable = false;
         if (undoLabel != null) undoLabel.Color = undoLabelColorOff;
-    }
-
-    // ---------------------------------------------------------------- the screen follows the board
-
-    /// <summary>Brings one on-screen pile in line with its board pile: every card it should hold, in order;
-    /// the cards that come from elsewhere travel there.</summary>
-    public void syncPile(CardStack pile, List<int> ids, Motion motion, float step)
-    {
-        movers.Clear();
-        for (int k = 0; k < ids.Count; k++)
-        {
-            var pc = viewOf(ids[k]);
-            if (pc != null && pc.parentStack != pile) movers.Add(pc);
-        }
-        bool same = movers.Count == 0 && pile.cards.Count == ids.Count;
-        for (int k = 0; same && k < ids.Count; k++) same = pile.cards[k] == viewOf(ids[k]);
-        if (same) return;
-        // Off the piles they leave first, without the turn-over a pile gives its new top card.
-        for (int i = 0; i < movers.Count; i++)
-        {
-            var old = movers[i].parentStack;
-            if (old == null) continue;
-            old.cards.Remove(movers[i]);
-            old.requestPositionUpdate();
-        }
-        pile.cards.Clear();
-        for (int k = 0; k < ids.Count; k++)
-            if (viewOf(ids[k]) is { } pc) pile.cards.Add(pc);
-        for (int i = 0; i < movers.Count; i++)
-        {
-            var pc = movers[i];
-            float delay = i * step;
-            pc.pickup(inPlayPanel, 1);
-            switch (motion)
-            {
-                case Motion.Throw:
-                    pc.dropThrow(pile, true, delay, inPlayPanel, false, 1f);
-                    break;
-                case Motion.Instant:
-                    pc.drop(pile, false, 0f, null, false, false);
-                    break;
-                default:
-                    pc.drop(pile, true, delay, inPlayPanel, false, false);
-                    break;
-            }
-            pc.allowRaycasts(true);
-        }
-        pile.requestPositionUpdate();
-        pile.requestReorder(1);
-    }
-
-    /// <summary>Every card's face and mobility as the board has it: the draw pile face down (its top face up
-    /// in the peek mode), every other card face up; frozen waste cards and the draw pile cannot be moved.</summary>
-    public void applyFaces(bool animated)
-    {
-        bool peek = gameMode == Zarnik21GameMode.PeekAhead;
-        for (int i = 0; i < drawStack.cards.Count; i++)
-        {
-            var pc = drawStack.cards[i];
-            bool up = peek && i == drawStack.cards.Count - 1;
-            face(pc, up, animated);
-            pc.setMoveable(!up, true);
-        }
-        for (int i = 0; i < wasteStack.cards.Count; i++)
-        {
-            var pc = wasteStack.cards[i];
-            face(pc, true, animated);
-            pc.setMoveable(!board.isFrozen(idOf(pc)), true);
-        }
-        for (int h = 0; h < tableStacks.Length; h++)
-            for (int i = 0; i < tableStacks[h].cards.Count; i++)
-            {
-                face(tableStacks[h].cards[i], true, animated);
-                tableStacks[h].cards[i].setMoveable(true, true);
-            }
-        for (int i = 0; i < doneStack.cards.Count; i++) face(doneStack.cards[i], true, false);
-    }
-
-    private static void face(PlayingCard pc, bool up, bool animated)
-    {
-        if (pc.faceUp == up) return;
-        if (up) pc.showFace(animated, false, false, 0f);
-        else pc.hideFace(animated, false, false, 0f);
     }
 
     // ---------------------------------------------------------------- nothing is ever dragged

@@ -12,13 +12,13 @@ using Color = Quillfen.Engine.Color;
 namespace Quillfen.Games.Zarnik21;
 
 /// <summary>
-/// Runs one Zarnik21 game scene. The rules live in <see cref="Zarnik21Board"/>: every tap is decided and
-/// booked there, then the on-screen piles are brought in line with the board and the cards that changed
-/// place fly to their new places. This half holds the scene's references, the life of the scene from its
-/// creation to the running deal, the clock with its countdown signal, the dialogs, the control style, the
-/// end of a game and the ways out; the play itself is in the Moves half.
+/// Runs one Zarnik21 game scene on the shared game frame. The rules live in <see cref="Zarnik21Board"/>:
+/// every tap is decided and booked there, then the on-screen piles are brought in line with the board (the
+/// Piles part) and the cards that changed place fly to their new places. This part holds the scene's
+/// references, waking with the rules and the deck, the cards, the timed deal and the clock with its
+/// countdown signal; the layout, the play, the dialogs and the end of a game are in the other parts.
 /// </summary>
-public partial class Zarnik21GameController : TimedGameController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
+public partial class Zarnik21GameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
     IControlStyleDelegate
 {
     public static Zarnik21GameController? instance;
@@ -29,22 +29,18 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
     public const string LegacyTodayScoreKey = "Zarnik21_TopScoreToday";
     public const string LegacyTodayDayKey = "Zarnik21_TopScoreTodayDay";
     public const string LegacyTodayYearKey = "Zarnik21_TopScoreTodayYear";
+    public const string DoneEvent = "game Done Zarnik21";
     public const float cardAspect = 0.72015655f;
     public static int statsProduct => (int)AppModel.GameConfig.Zarnik21;
 
     // ---------------------------------------------------------------- scene references
 
-    public InstructionsView? helpView, scoreGuideView;
-    public Zarnik21ScoreSummaryView? scoreSummaryView;
-    public AlertDialog? endGameDialog, pauseGameDialog;
+    public InstructionsView? scoreGuideView;
+    public new Zarnik21ScoreSummaryView? scoreSummaryView;
+    public AlertDialog? endGameDialog;
     public Zarnik21TimerView? zarnikTimerView;
-    public SolitaireAudioModel? audioModel;
-    public AudioPanel? audioPanel;
     public Zarnik21PregameTipView? tipView;
     public GameModeAnnouncer? gameModeAnnouncer;
-    public Camera? mainCamera;
-    /// <summary>The head-up display's canvas: points of the table are shown on it through the camera.</summary>
-    public Canvas? hudCanvas;
 
     public CardStack drawStack = null!;
     public CardStack wasteStack = null!;
@@ -69,15 +65,6 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
     public Zarnik21GameMode gameMode = Zarnik21GameMode.Default;
     public int zarnikMatchSeconds = 90;
     public float zarnikTimeRemainPoints = 100f;
-    /// <summary>The area the table is fitted into, on the table plane.</summary>
-    public Rect cardFillSpace = new(-540f, -700f, 1080f, 1400f);
-    /// <summary>The cell of the draw pile.</summary>
-    public Rect drawStackGridV = new(-540f, -700f, 1080f, 300f);
-    /// <summary>The first hand's anchor span and offset span inside <see cref="cardFillSpace"/>.</summary>
-    public float handAnchorSpan = 1f, handOffsetSpan;
-    public float stackWidthPct = 95f, stackHeightPct = 95f;
-    public float fitCardHCount = 5f, fitCardHCountTablet = 6f, fitCardVCount = 10f;
-    public Color transitionColor = Colors.green(1f);
     public float gameEndDelay = 2f;
     public float gameCompleteDelay = 1f;
     public float drawCardDelay = 0.05f;
@@ -97,11 +84,6 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
     public Zarnik21SolitaireSolver solver = null!;
     public Zarnik21Board board = null!;
     public CardDeck? deck;
-    public float cardW, cardH;
-    public bool cardsDealt, gameDone, firstInput;
-    /// <summary>The timed deal is under way.</summary>
-    public bool dealing;
-    public int hiScore, hiScoreToday;
     public bool showNavStyleB = true;
     public float lastCountDownTime = float.MaxValue;
     public Vector3 lastStackPos;
@@ -111,6 +93,22 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
     /// <summary>The on-screen card of each board card number.</summary>
     private PlayingCard?[] views = Array.Empty<PlayingCard?>();
     private readonly object?[] countdownArgs = new object?[1];
+
+    public Zarnik21GameController()
+    {
+        // The rest of the row is the frame's: every build waits behind the pause dialog after a trip to the
+        // background, an advert changes nothing, the pause stops the music, the back key is read and the
+        // clock holds until the first move.
+        pauseRules.helpSeenKey = FtueSeenKey;
+        book.product = statsProduct;
+        book.highScoreKey = LegacyHighScoreKey;
+        book.todayScoreKey = LegacyTodayScoreKey;
+        book.todayDayKey = LegacyTodayDayKey;
+        book.todayYearKey = LegacyTodayYearKey;
+        book.doneEvent = DoneEvent;
+        // The game stays in progress behind its summary; leaving ends it.
+        book.endClearsGameInProgress = false;
+    }
 
     // ---------------------------------------------------------------- waking
 
@@ -210,63 +208,10 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
     protected override void Start()
     {
         zarnikTimerView?.warmup();
-        computeCardSize();
+        fitToWindow();
         spawnCards();
         inputPause();
         StartSequence(delayedDeal(1f));
-    }
-
-    // ---------------------------------------------------------------- layout
-
-    /// <summary>The card size follows the width unless a single card would not fit into the usable height.</summary>
-    public void computeCardSize()
-    {
-        float w = Math.Clamp(stackWidthPct / 100f, 0f, 1f) * cardFillSpace.Width;
-        float h = Math.Clamp(stackHeightPct / 100f, 0f, 1f) * cardFillSpace.Height;
-        cardW = w / (SmartCanvas.isTablet() ? fitCardHCountTablet : fitCardHCount);
-        cardH = h / fitCardVCount;
-        if (cardW / cardAspect > h) cardW = cardH * cardAspect;
-        else cardH = cardW / cardAspect;
-        var size = new Vector2(cardW, cardH);
-        var table = new Rect(cardFillSpace.X, cardFillSpace.Y, cardFillSpace.Width, cardFillSpace.Height * handAnchorSpan + handOffsetSpan);
-        for (int i = 0; i < tableStacks.Length; i++)
-        {
-            var hand = tableStacks[i];
-            hand.offsetDownV = hand.offsetUpV = 0.55f * cardH;
-            hand.updateCardSize(size, table);
-        }
-        drawStack.updateCardSize(size);
-        wasteStack.updateCardSize(size);
-        doneStack.updateCardSize(size);
-        dealStack.updateCardSize(size);
-        if (dealStack.Transform is RectTransform rt) rt.SetSize(size);
-        if (drawStack.Transform is RectTransform dt) dt.SetSize(size);
-        layoutTable();
-    }
-
-    /// <summary>The four hands side by side across the top of the area, fanned downwards; the draw pile and
-    /// the waste in the draw row under them.</summary>
-    protected virtual void layoutTable()
-    {
-        int n = tableStacks.Length;
-        float step = cardFillSpace.Width / Math.Max(1, n);
-        float top = cardFillSpace.Y + cardFillSpace.Height - cardH * 0.5f;
-        for (int i = 0; i < n; i++)
-        {
-            place(tableStacks[i], cardFillSpace.X + step * (i + 0.5f), top);
-            tableStacks[i].stackSizeMax = cardFillSpace.Height - drawStackGridV.Height - cardH;
-        }
-        float y = drawStackGridV.Y + drawStackGridV.Height * 0.5f;
-        float cx = drawStackGridV.X + drawStackGridV.Width * 0.5f;
-        place(drawStack, cx - cardW * 0.75f, y);
-        place(wasteStack, cx + cardW * 0.75f, y);
-        place(dealStack, cx - cardW * 0.75f, y);
-    }
-
-    private static void place(CardStack pile, float x, float y)
-    {
-        var at = pile.Transform.Position;
-        pile.Transform.Position = new Vector3(x, y, at.Z);
     }
 
     // ---------------------------------------------------------------- the cards
@@ -283,28 +228,12 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
             if (pc == null) break;
             allCards.Add(pc);
             pc.hideFace(false, false, false, 0f);
-            dealStack.addCard(pc, true, true);
-            pc.pickup(inPlayPanel, 1);
-            pc.drop(dealStack, false);
+            layOn(pc, dealStack, inPlayPanel);
         }
         dealStack.requestPositionUpdate();
     }
 
-    public PlayingCard? dealCard(Card? card)
-    {
-        if (card == null) return null;
-        var obj = VisibleCards.instance?.getCard(this, card, mainCamera);
-        var pc = obj?.GetComponent<PlayingCard>();
-        if (pc == null)
-        {
-            Log.Error("No on-screen card could be made for " + card + ".");
-            return null;
-        }
-        pc.Transform.SetParent(inPlayPanel, worldPositionStays: false);
-        pc.setBaseSize();
-        pc.scaleToSize(new Vector2(cardW, cardH));
-        return pc;
-    }
+    public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new Vector2(cardW, cardH));
 
     /// <summary>The on-screen card of a deck card, by value and suit.</summary>
     public PlayingCard? viewOf(Card.Value val, Card.Suit suit)
@@ -339,8 +268,7 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
         yield return dealFromDrawStack();
         drawAfterDeal();
         dealing = false;
-        inputStart();
-        timerStart();
+        openPlay();
         tipView?.show();
     }
 
@@ -386,6 +314,7 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
         firstInput = false;
         undoTrackClear();
         gameDone = false;
+        book.beginGame();
         lastCountDownTime = float.MaxValue;
         getGameParameters();
         timerReset();
@@ -425,9 +354,7 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
             card.setMoveable(true, true);
             card.hideFace(false, false, false, 0f);
             card.allowRaycasts(true);
-            dealStack.addCard(card, true, true);
-            card.pickup(inPlayPanel, 1);
-            card.drop(dealStack, false);
+            layOn(card, dealStack, inPlayPanel);
         }
         stack.requestPositionUpdate();
     }
@@ -441,22 +368,7 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
 
     // ---------------------------------------------------------------- every frame
 
-    protected override void Update()
-    {
-        if (!firstInput) holdGraceBuffer();
-        if (timeFlowing) updateTimer();
-        if (Input.BackKeyDown) backKey();
-    }
-
-    /// <summary>The back key closes the topmost thing that can be closed, or opens the end dialog in play.</summary>
-    public void backKey()
-    {
-        if (helpView != null && helpView.isVisible()) hideHelp(false);
-        else if (scoreGuideView != null && scoreGuideView.isVisible()) hideScoreGuide();
-        else if (isEndGameDialogOn()) cancelEndGame();
-        else if (gameDone && isSummaryOn()) scoreSummaryView!.saveGame();
-        else if (isInputActive() && !gameDone) requestEndGame();
-    }
+    protected override void Update() => tableFrameStep();
 
     public override void updateTimer()
     {
@@ -475,7 +387,7 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
         timerPause();
         audioModel?.Play(audioModel.outOfTime, 0f);
         zarnikTimerView?.spawnTimesUp(null);
-        StartSequence(endAfter(gameEndDelay, 0));
+        StartSequence(endAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
     }
 
     private IEnumerator endAfter(float delay, int reasonCode)
@@ -483,298 +395,6 @@ public partial class Zarnik21GameController : TimedGameController, ICardGameDele
         if (delay > 0f) yield return Wait.Seconds(delay);
         confirmEndGame(reasonCode);
     }
-
-    // ---------------------------------------------------------------- dialogs
-
-    public bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.SceneObject.ActiveSelf && endGameDialog.shown;
-
-    public bool isSummaryOn() => scoreSummaryView != null && scoreSummaryView.SceneObject.ActiveInHierarchy;
-
-    public void requestEndGame()
-    {
-        if (!isInputActive() || endGameDialog == null) return;
-        inputPause();
-        timerPause();
-        audioModel?.Play(audioModel.endgameShow, 0f);
-        endGameDialog.SceneObject.SetActive(true);
-        endGameDialog.show(true);
-    }
-
-    public void cancelEndGame()
-    {
-        // A game that ended behind the dialog stays ended; a deal still running opens play itself.
-        if (!gameDone && !dealing)
-        {
-            inputStart();
-            timerStart();
-        }
-        audioModel?.Play(audioModel.endgameHide, 0f);
-        endGameDialog?.hide(true);
-    }
-
-    /// <summary>Runs once per game through <see cref="TimedGameController.confirmEndGame"/>.</summary>
-    protected override void endOfGame(int reasonCode)
-    {
-        if (isEndGameDialogOn()) endGameDialog!.hide(true);
-        if (gameDone) return;
-        gameDone = true;
-        showGameSummary(reasonCode);
-    }
-
-    public void pauseGame()
-    {
-        if (!isInputActive() || pauseGameDialog == null) return;
-        inputPause();
-        timerPause();
-        audioModel?.PauseMusic(false);
-        pauseGameDialog.SceneObject.SetActive(true);
-        pauseGameDialog.show(true);
-    }
-
-    public void unpauseGame()
-    {
-        if (!gameDone && !dealing)
-        {
-            inputStart();
-            timerStart();
-        }
-        audioModel?.ResumeMusic(true);
-        if (isEndGameDialogOn()) endGameDialog!.hide(false);
-        pauseGameDialog?.hide(true);
-    }
-
-    public override void appPaused()
-    {
-        if (gameDone) return;
-        base.appPaused();
-        bool overlay = isSummaryOn() || helpView != null && helpView.isVisible() || scoreGuideView != null && scoreGuideView.isVisible();
-        if (!overlay && pauseGameDialog != null)
-        {
-            pauseGameDialog.SceneObject.SetActive(true);
-            pauseGameDialog.show(false);
-        }
-        audioModel?.PauseMusic(false);
-    }
-
-    public override void appResumed()
-    {
-        if (helpView != null && helpView.isVisible() || scoreGuideView != null && scoreGuideView.isVisible()) return;
-        // Play stays stopped behind the pause dialog until the player resumes.
-        inputResumeOnForeground = false;
-        timeResumeOnForeground = false;
-        base.appResumed();
-    }
-
-    // ---------------------------------------------------------------- help and score guide
-
-    public void viewHelp(bool forced)
-    {
-        if (helpView == null || (!forced && !isInputActive())) return;
-        inputPause();
-        timerPause();
-        if (cardsDealt) toggleActiveCards(false);
-        LoadingScreenView.Hide(true);
-        Prefs.SetInt(FtueSeenKey, Prefs.GetInt(FtueSeenKey, 0) + 1);
-        helpView.SceneObject.SetActive(true);
-        helpView.showInstructions(this);
-    }
-
-    public void viewScoreGuide(bool forced)
-    {
-        if (scoreGuideView == null || (!forced && !isInputActive())) return;
-        inputPause();
-        timerPause();
-        LoadingScreenView.Hide(true);
-        scoreGuideView.SceneObject.SetActive(true);
-        scoreGuideView.showInstructions(this);
-    }
-
-    public void hideHelp(bool animated)
-    {
-        if (helpView != null && helpView.isVisible()) helpView.hideInstructions();
-    }
-
-    public void hideScoreGuide()
-    {
-        if (scoreGuideView != null && scoreGuideView.isVisible()) scoreGuideView.hideInstructions();
-    }
-
-    public void instructionsDone()
-    {
-        if (cardsDealt)
-        {
-            toggleActiveCards(true);
-            if (!gameDone && !dealing)
-            {
-                inputStart();
-                timerStart();
-            }
-            return;
-        }
-        resetAllCards();
-        StartSequence(delayedDeal(0f));
-    }
-
-    private readonly List<CanvasGroup> fading = new();
-
-    /// <summary>Fades the hands' and the waste's cards out or in.</summary>
-    public void toggleActiveCards(bool visible)
-    {
-        inputDelay(0.2f);
-        fading.Clear();
-        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(fading, tableStacks[i]);
-        TableScene.collectFading(fading, wasteStack);
-        StartSequence(TableScene.fadeCards(fading, visible));
-    }
-
-
-    // ---------------------------------------------------------------- the control style
-
-    public void setupBottomNav()
-    {
-        int stored = loadNavStyle();
-        if (stored < 0)
-        {
-            bool b = forceNavStyleB || Prefs.GetInt(LegacyHighScoreKey, -1) < 0;
-            saveNavStyle(b);
-            stored = b ? 1 : 0;
-        }
-        showNavStyleB = allowNavStyleB && stored == 1;
-        applyControlStyle();
-    }
-
-    public int loadNavStyle() => Prefs.GetInt(NavStyleKey, -1);
-
-    public void saveNavStyle(bool showNavB) => Prefs.SetInt(NavStyleKey, showNavB ? 1 : 0);
-
-    public void applyControlStyle()
-    {
-        bottomNavB?.SetActive(showNavStyleB);
-        bottomNavA?.SetActive(!showNavStyleB);
-        var was = undoBtn;
-        undoBtn = showNavStyleB ? undoBtnNavB : undoBtnNavA;
-        // The new bar's undo button takes over the state of the old one.
-        if (undoBtn != null && was != null && was != undoBtn) undoBtn.Interactable = was.Interactable;
-    }
-
-    public string getControlStyleName() => showNavStyleB ? "3-Button style (new)" : "2-Button style (old)";
-
-    public void toggleControlStyle()
-    {
-        showNavStyleB = !showNavStyleB;
-        saveNavStyle(showNavStyleB);
-        applyControlStyle();
-    }
-
-    public bool allowControlStyleToggle() => allowNavStyleB;
-
-    public bool getTooltipEnabled() => false;
-
-    public void toggleTooltips() { }
-
-    // ---------------------------------------------------------------- the end of a game
-
-    public static ScoreSummaryView.EndGameReason reasonOf(int reasonCode) => reasonCode switch
-    {
-        0 => ScoreSummaryView.EndGameReason.Timeout,
-        1 => ScoreSummaryView.EndGameReason.NoMoves,
-        2 => ScoreSummaryView.EndGameReason.Manual,
-        3 => ScoreSummaryView.EndGameReason.Complete,
-        _ => ScoreSummaryView.EndGameReason.Unknown,
-    };
-
-    public void showGameSummary(int reasonCode)
-    {
-        // Whatever ended the game, nothing reopens play until the next deal.
-        frameEnded = true;
-        inputPause();
-        timerPause();
-        tipView?.hide();
-        board.timeBonus(timeNow, timeMax);
-        zarnikTimerView?.setScore(game.score, true, zarnikTimerView.getTimerPosition(), "");
-        gameDone = true;
-
-        var reason = reasonOf(reasonCode);
-        if (audioModel != null)
-        {
-            var clip = reason switch
-            {
-                ScoreSummaryView.EndGameReason.Timeout => audioModel.gameDoneTimeout,
-                ScoreSummaryView.EndGameReason.NoMoves => audioModel.gameDoneNoMoves,
-                ScoreSummaryView.EndGameReason.Complete => audioModel.gameDoneComplete,
-                _ => audioModel.gameDoneManual,
-            };
-            audioModel.Play(clip, 0f);
-            audioModel.PauseMusic(true);
-        }
-
-        int s = GameSession.rounded(game.score);
-        recordHiScore();
-        var stats = GameStats.Instance;
-        int averageOld = stats.getAverageScore(statsProduct);
-        float used = timeMax - timeNow;
-        stats.trackGamePlayed(statsProduct, s, (int)MathF.Floor(used), reason == ScoreSummaryView.EndGameReason.Complete);
-        int average = stats.getAverageScore(statsProduct);
-        int unused = game.unusedCards();
-        int clears = game.clearedCards();
-
-        // The settings gear would stand over the summary's statistics.
-        audioPanel?.panelToggleBtn?.SceneObject.SetActive(false);
-        if (scoreSummaryView != null)
-        {
-            scoreSummaryView.SceneObject.SetActive(true);
-            scoreSummaryView.setTransitionColor(transitionColor);
-            scoreSummaryView.showAnimated(this, reason, s, GameSession.rounded(game.scoreFromTime), hiScore, hiScoreToday, game.solvedStacks,
-                clears, unused, game.streakMax, average, averageOld);
-        }
-
-        var props = new Dictionary<string, object?>();
-        QuillfenSkillzDelegateCommon.TrackMatchInfo(props, game.score, used);
-        props["busts"] = game.bustedStacks;
-        props["streakmax"] = game.streakMax;
-        props["solved"] = game.solvedStacks;
-        props["unused"] = unused;
-        props["reason"] = reason.ToString();
-        Analytics.track("game Done Zarnik21", props);
-    }
-
-    public void recordHiScore()
-    {
-        setLegacyScores();
-        GameStats.Instance.trackHighScore(statsProduct, GameSession.rounded(game.score), out hiScore, out _, out hiScoreToday, out _);
-    }
-
-    /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
-    public void setLegacyScores()
-    {
-        hiScore = Prefs.GetInt(LegacyHighScoreKey, 0);
-        hiScoreToday = legacyTodayScore(LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
-        GameStats.Instance.setLegacyScores(statsProduct, hiScore, hiScoreToday);
-    }
-
-    // ---------------------------------------------------------------- leaving and replaying
-
-    public void saveGame()
-    {
-        audioModel?.StopTrailingSounds();
-        leaveGame(game, audioModel, transitionColor, transitionColor);
-    }
-
-    public void startNewGame()
-    {
-        GameStats.Instance.save(false);
-        StopAllSequences();
-        shuffleAndDeal();
-    }
-
-    public void goBack()
-    {
-        CrashHandler.GameInProgress = false;
-        TransitionView.LoadScene(false, AppModel.HomeScene);
-    }
-
-    /// <summary>A table point as seen on the head-up display's plane (where score effects are shown).</summary>
-    public Vector3 hudPoint(Vector3 tableWorld) => TableScene.hudPoint(mainCamera, hudCanvas, tableWorld);
 
     /// <summary>The draw pile's count under it.</summary>
     public void updateDrawStackRemain()

@@ -69,6 +69,8 @@ public class Zarnik21GameSession : GameSession
         scorePtsStreakStep = scorePtsStreakStepDefault;
         strikeMax = strikeMaxDefault;
         allowLucky7 = allowLucky7Default;
+        // A match's half deck must not outlive the match: its rules set the switch again at every deal.
+        useHalfDeck = false;
         roundTime = roundTimeDefault = defaultRoundTime;
     }
 

@@ -49,6 +49,9 @@ public sealed class Zarnik21PregameTipView : Component
 
     public bool isShowing => SceneObject.ActiveSelf;
 
+    /// <summary>The four tap points, for the table to lay over its hands.</summary>
+    public Transform?[] pointsOf() => new[] { pointerPos1, pointerPos2, pointerPos3, pointerPos4 };
+
     public void show()
     {
         SceneObject.SetActive(true);

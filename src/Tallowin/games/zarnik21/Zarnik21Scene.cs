@@ -21,9 +21,10 @@ public static class Zarnik21Scene
     public static readonly Vector2 TableSize = new(1080f, 1920f);
     public const float BarHeight = 170f;
     public const int Hands = 4;
+    private const float HandPlaceAlpha = 0.36f;
     private static readonly Vector2 referenceCard = new(200f, 200f / Zarnik21GameController.cardAspect);
 
-    public const string EndGameTitle = "End Game?";
+    public const string EndGameTitle = TableParts.EndGameTitle;
     public const string EndGameMessage = "Your score counts as it stands, plus the time bonus you have earned.";
 
     /// <summary>Scene values a test or a caller may set before the scene is built; cleared by each build.</summary>
@@ -32,11 +33,8 @@ public static class Zarnik21Scene
     public static void Build()
     {
         var size = TableSize;
-        ServiceObjects.create();
-        var camera = TableScene.camera();
-        TableScene.felt(size);
-        var sounds = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Zarnik21 Sounds"));
-        VisibleCards.build(null, referenceCard);
+        var parts = TableParts.begin(size, referenceCard);
+        var sounds = parts.sounds<SolitaireAudioModel>("Zarnik21 Sounds");
 
         var labels = worldCanvas("Table Labels", 0.5f);
         var hands = new CardStack[Hands];
@@ -46,6 +44,8 @@ public static class Zarnik21Scene
             hands[i] = TableScene.pile("Hand" + (i + 1), Vector2.Zero, referenceCard, CardStack.StackStyle.Vertical, CardStack.Rule.Blackjack,
                 1200f, true, null, p => p.type = CardStack.StackType.Table);
             views[i] = stackView(labels.Transform, hands[i], i);
+            // The hands are where every card goes: their empty places show more than a pile's usual outline.
+            if (hands[i].SceneObject.GetComponent<SpriteRenderer>() is { } slot) slot.Color = new Color(1f, 1f, 1f, HandPlaceAlpha);
         }
         var draw = TableScene.pile("Draw", Vector2.Zero, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, 400f, true);
         var waste = TableScene.pile("Waste", Vector2.Zero, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, 400f, true,
@@ -62,48 +62,42 @@ public static class Zarnik21Scene
             s.Color = new Color(1f, 0.95f, 0.6f, 0f);
         });
 
-        var hud = SceneHost.MakeScreenCanvas("HUD");
-        hud.RenderMode = RenderMode.ScreenSpaceCamera;
-        hud.WorldCamera = camera;
-        var hudRoot = DialogSkin.stretched(hud.Transform, "HUD Root");
-        var timer = GameTimerView.create<Zarnik21TimerView>(hudRoot, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        RectTransform hudRoot = null!;
+        var timer = parts.makeHud((parent, timerSounds) =>
+        {
+            hudRoot = DialogSkin.stretched(parent, "HUD Root");
+            return GameTimerView.create<Zarnik21TimerView>(hudRoot, timerSounds);
+        });
+        var hud = parts.hud;
         timer.fxParent = hudRoot;
-        buildTimerParts(timer, hudRoot);
-        var tip = tipView(hudRoot);
+        var strikes = buildTimerParts(timer, hudRoot);
+        var tip = tipView(hudRoot, out var track);
 
-        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        var summary = Zarnik21ScoreSummaryView.create(camera);
-        var help = InstructionsView.create(popups.Transform, Zarnik21HelpPages.pages());
-        var guide = InstructionsView.create(popups.Transform, Zarnik21HelpPages.scoreGuide(), introFirst: false);
+        var summary = parts.overlays<Zarnik21ScoreSummaryView>(Zarnik21ScoreSummaryView.SummaryContents, Zarnik21HelpPages.pages());
+        Zarnik21ScoreSummaryView.addParts(summary);
+        var guide = InstructionsView.create(parts.popups.Transform, Zarnik21HelpPages.scoreGuide(), introFirst: false);
         Zarnik21GameController? controller = null;
-        var endGame = AlertDialog.create(popups.Transform, "End Game Dialog", EndGameTitle, EndGameMessage,
-            new AlertDialog.Choice("End Game", () => controller!.confirmEndGame(2)),
-            new AlertDialog.Choice("Resume", () => controller!.cancelEndGame(), style: DialogSkin.ButtonStyle.Secondary));
-        var pause = AlertDialog.create(popups.Transform, "Pause Dialog", "Paused", "The clock is stopped.",
-            new AlertDialog.Choice("Resume", () => controller!.unpauseGame()));
-        var settings = AudioPanel.create(popups.Transform, sounds);
-        if (settings.panelToggleBtn?.RectTransform is { } gear) gear.AnchoredPosition = new Vector2(-100f, -236f);
-        var announcer = GameModeAnnouncer.create(popups.Transform, sounds,
+        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        var settings = parts.settings(parts.popups.Transform);
+        // The gear stands on the display, under the dialogs, the help and the summary; the panel it opens
+        // stays over the table.
+        settings.panelToggleBtn?.Transform.SetParent(hudRoot, false);
+        var announcer = GameModeAnnouncer.create(parts.popups.Transform, sounds,
             new[] { "", "Zarnik Mode", "Jokers Wild", "Peek Ahead" },
             new[] { "", "A 90-second sprint", "Two Jokers join the deck", "See the next card" });
-
-        TableScene.fit(camera, hud, size);
+        parts.finish();
 
         var c = new SceneObject("Zarnik21GameController").AddComponent<Zarnik21GameController>(k =>
         {
-            k.mainCamera = camera;
-            k.hudCanvas = hud;
-            k.timerView = timer;
+            k.takeParts(parts);
             k.zarnikTimerView = timer;
             k.scoreLabelTransform = timer.tm_score?.Transform;
-            k.audioModel = sounds;
             k.scoreSummaryView = summary;
-            k.helpView = help;
             k.scoreGuideView = guide;
             k.endGameDialog = endGame;
-            k.pauseGameDialog = pause;
-            k.audioPanel = settings;
             k.tipView = tip;
+            k.tipTrack = track;
+            k.strikesRow = strikes;
             k.gameModeAnnouncer = announcer;
             k.tableStacks = hands;
             k.tableStackViews = views;
@@ -114,11 +108,8 @@ public static class Zarnik21Scene
             k.inPlayPanel = inPlay;
             k.drawStackRemain = remain;
             k.drawStackGlow = glow;
-            k.transitionColor = SceneHost.WipeGreen;
             k.allowNavStyleB = true;
-            // Under the head-up display and its strike row, above the bottom bar.
-            k.cardFillSpace = new Rect(-size.X / 2f, -size.Y / 2f + BarHeight + 20f, size.X, size.Y - BarHeight - 20f - 420f);
-            k.drawStackGridV = new Rect(-size.X / 2f, -size.Y / 2f + BarHeight + 20f, size.X, 340f);
+            k.tableSizeTall = size;
             configure?.Invoke(k);
         });
         controller = c;
@@ -130,7 +121,7 @@ public static class Zarnik21Scene
             f.remain = remain.Transform;
             f.glow = glow.Transform;
         });
-        bottomBars(hud.Transform, c);
+        bottomBars(parts, c);
         c.applyControlStyle();
 
         SceneHost.Build();
@@ -192,7 +183,7 @@ public static class Zarnik21Scene
 
     // ---------------------------------------------------------------- the head-up display
 
-    private static void buildTimerParts(Zarnik21TimerView timer, RectTransform root)
+    private static RectTransform buildTimerParts(Zarnik21TimerView timer, RectTransform root)
     {
         var templates = SceneObject.CreateUI("Zarnik Templates", timer.Transform);
         templates.SetActive(false);
@@ -238,35 +229,35 @@ public static class Zarnik21Scene
         DialogSkin.label(wild, "Text", "WILD", 46f, Vector2.Zero, new Vector2(220f, 70f), Colors.white(1f), bold: true);
         timer.wildIndicator = wild.SceneObject;
         wild.SceneObject.SetActive(false);
+        return strikes;
     }
 
-    private static Zarnik21PregameTipView tipView(RectTransform hud)
+    /// <summary>The pointer tip: the two lines one above the other (they cross-fade), and a pointing hand on a
+    /// track that the table lays at its hands' height, its tap points over the hands.</summary>
+    private static Zarnik21PregameTipView tipView(RectTransform hud, out RectTransform track)
     {
         var root = DialogSkin.stretched(hud, "Pregame Tip");
-        var group = root.SceneObject.AddComponent<CanvasGroup>(g =>
+        root.SceneObject.AddComponent<CanvasGroup>(g =>
         {
             g.BlocksRaycasts = false;
             g.Interactable = false;
         });
-        var tap = DialogSkin.label(root, "Tap Text", "Tap a hand to place the card", 52f, new Vector2(0f, -140f), new Vector2(960f, 90f),
+        var tap = DialogSkin.label(root, "Tap Text", "Tap a hand to place the card", 52f, new Vector2(0f, -100f), new Vector2(960f, 84f),
             Colors.white(1f), bold: true);
-        var score = DialogSkin.label(root, "Score Text", "Make 21 or five cards to score", 52f, new Vector2(0f, -140f), new Vector2(960f, 90f),
+        var score = DialogSkin.label(root, "Score Text", "Make 21 or five cards to score", 52f, new Vector2(0f, -200f), new Vector2(960f, 84f),
             Colors.white(1f), bold: true);
         TextShadow.add(tap, new Vector2(3f, -3f));
         TextShadow.add(score, new Vector2(3f, -3f));
-        var mover = DialogSkin.rect(root, "Pointer Mover", new Vector2(0f, 150f), new Vector2(10f, 10f));
+        track = DialogSkin.rect(root, "Pointer Track", new Vector2(0f, 150f), new Vector2(10f, 10f));
+        var mover = DialogSkin.rect(track, "Pointer Mover", Vector2.Zero, new Vector2(10f, 10f));
         var spinner = DialogSkin.rect(mover, "Pointer Spinner", Vector2.Zero, new Vector2(10f, 10f));
-        var hand = DialogSkin.rect(spinner, "Pointer", new Vector2(20f, -50f), new Vector2(90f, 110f));
-        var pointer = DialogSkin.image(hand.SceneObject, DialogSkin.Rounded, DialogSkin.Paper);
-        var pressedRect = DialogSkin.rect(hand, "Pressed", Vector2.Zero, new Vector2(90f, 110f));
-        var pressed = DialogSkin.image(pressedRect.SceneObject, DialogSkin.Rounded, DialogSkin.Gold);
+        // The fingertip at the tap point, the hand below it.
+        var hand = DialogSkin.rect(spinner, "Pointer", new Vector2(6f, -48f), new Vector2(96f, 110f));
+        var pointer = DialogSkin.image(hand.SceneObject, PointingHand, DialogSkin.Paper);
+        var pressedRect = DialogSkin.rect(hand, "Pressed", Vector2.Zero, new Vector2(96f, 110f));
+        var pressed = DialogSkin.image(pressedRect.SceneObject, PointingHand, DialogSkin.Gold);
         var points = new Transform[4];
-        for (int i = 0; i < 4; i++)
-        {
-            var p = DialogSkin.rect(root, "Tap Point " + (i + 1), new Vector2((i - 1.5f) * 270f, 150f), new Vector2(10f, 10f));
-            points[i] = p;
-        }
-        _ = group;
+        for (int i = 0; i < 4; i++) points[i] = DialogSkin.rect(root, "Tap Point " + (i + 1), new Vector2((i - 1.5f) * 270f, 150f), new Vector2(10f, 10f));
         return root.SceneObject.AddComponent<Zarnik21PregameTipView>(v =>
         {
             v.tapText = tap;
@@ -282,12 +273,20 @@ public static class Zarnik21Scene
         });
     }
 
+    private static Sprite? pointingHand;
+
+    // A raised forefinger over a fist: the finger's round tip at the top, three knuckles and the palm below.
+    private static Sprite PointingHand => pointingHand ??= DialogSkin.paint("pointing hand", 128, static (x, y) =>
+        DialogSkin.disc(x, y, 46, 112, 13) || (MathF.Abs(x - 46f) < 13f && y > 56f && y < 112f) ||
+        DialogSkin.disc(x, y, 70, 64, 12) || DialogSkin.disc(x, y, 92, 58, 11) || DialogSkin.disc(x, y, 26, 40, 11) ||
+        (x > 30f && x < 104f && y > 10f && y < 60f));
+
     // ---------------------------------------------------------------- the bottom bars
 
     /// <summary>Style A: pause, undo, discard and end. Style B adds the rules and the score guide.</summary>
-    private static void bottomBars(Transform hud, Zarnik21GameController c)
+    private static void bottomBars(TableParts parts, Zarnik21GameController c)
     {
-        var a = bar(hud, "Bottom Bar A");
+        var a = bar(parts, "Bottom Bar A");
         var size = new Vector2(230f, 112f);
         float y = BarHeight / 2f;
         DialogSkin.button(a, "Pause", "Pause", new Vector2(-390f, y), size, DialogSkin.ButtonStyle.Secondary, 40).OnClick.AddListener(c.pauseGame);
@@ -297,7 +296,7 @@ public static class Zarnik21Scene
             c.requestDrawCardButton);
         DialogSkin.button(a, "End", "End", new Vector2(390f, y), size, DialogSkin.ButtonStyle.Primary, 40).OnClick.AddListener(c.requestEndGame);
 
-        var b = bar(hud, "Bottom Bar B");
+        var b = bar(parts, "Bottom Bar B");
         var small = new Vector2(164f, 112f);
         float[] xs = { -450f, -270f, -90f, 90f, 270f, 450f };
         DialogSkin.button(b, "Help", "Help", new Vector2(xs[0], y), small, DialogSkin.ButtonStyle.Secondary, 38)
@@ -316,15 +315,10 @@ public static class Zarnik21Scene
         c.bottomNavB = b.SceneObject;
     }
 
-    private static RectTransform bar(Transform hud, string name)
+    private static RectTransform bar(TableParts parts, string name)
     {
-        var root = DialogSkin.rect(hud, name, Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        var root = parts.buttonBar(BarHeight);
+        root.SceneObject.Name = name;
         return root;
     }
 
@@ -353,7 +347,7 @@ public sealed class Zarnik21HandControl : Component, IPointerClickHandler
         if (c == null || hand >= c.tableStacks.Length) return;
         var pile = c.tableStacks[hand];
         var at = pile.getPosition();
-        float height = c.cardH * 4.2f;
+        float height = c.handReach;
         Transform.Position = new Vector3(at.X, at.Y + c.cardH * 0.5f - height * 0.5f, 0.25f);
         area ??= SceneObject.GetComponent<HitArea>();
         if (area != null) area.Size = new Vector2(c.cardW, height);

@@ -13,10 +13,10 @@ namespace Quillfen.Games.Zarnik21;
 /// Zarnik21's end summary: the shared score panel with a statistics window in front of it, showing the
 /// cleared cards, the unused cards, the best streak and the hands cleared, the last as a row of icons that
 /// light up one by one along a colour ramp (a fire decoration from <see cref="stacksForFire"/> hands on).
+/// It reveals the window, the statistics, the score rows and the buttons, each after the one before.
 /// </summary>
-public class Zarnik21ScoreSummaryView : ScoreSummaryView
+public class Zarnik21ScoreSummaryView : StagedScoreSummaryView
 {
-    public SceneObject? statsWindow, scoreWindow;
     public SceneObject? clearRow, discardRow, streakRow, stacksRow;
     public Label? clearLabel, discardLabel, streakLabel, stackLabel;
     public Label? stackTitle;
@@ -44,17 +44,29 @@ public class Zarnik21ScoreSummaryView : ScoreSummaryView
     public void showAnimated(IGameControllerDelegate del, EndGameReason reason, int finalScore, int scoreFromTime, int highScore,
         int topScoreToday, int stacks, int clears, int discards, int streak, int scoreAverage, int scoreAverageOld)
     {
-        animSpeed = customAnimSpeed;
-        // The shared panel reveals the score rows, the bests, the average and the buttons.
-        show(del, reason, finalScore, scoreFromTime, 0, highScore, highScore, topScoreToday, topScoreToday, scoreAverage, scoreAverageOld);
+        openFor(del);
+        setTitle(reason);
         setLabels(finalScore, scoreFromTime, highScore, topScoreToday, stacks, clears, discards, streak, scoreAverage, scoreAverageOld);
-        hideStats();
-        StartSequence(showStats());
+        hideRows();
+        animSpeed = customAnimSpeed;
+        showBackdrop();
+        StopAllSequences();
+        // Both bests include this game already: reaching one, or tying it, is a new best.
+        StartSequence(showSequence(finalScore >= topScoreToday, finalScore >= highScore));
+    }
+
+    public IEnumerator showSequence(bool newToday, bool newHigh)
+    {
+        yield return StartSequence(showWindow());
+        yield return StartSequence(showStats());
+        yield return StartSequence(showScores(newToday, newHigh));
+        yield return StartSequence(showButtons());
     }
 
     public void setLabels(int finalScore, int scoreFromTime, int highScore, int topScoreToday, int stacks, int clears, int discards,
         int streak, int scoreAverage, int scoreAverageOld)
     {
+        setScoreLabels(finalScore - scoreFromTime, scoreFromTime, finalScore, topScoreToday, highScore, scoreAverage, scoreAverageOld);
         if (clearLabel != null) clearLabel.Text = Formatter.commaSep(clears);
         if (discardLabel != null) discardLabel.Text = Formatter.commaSep(discards);
         if (streakLabel != null) streakLabel.Text = Formatter.commaSep(streak);
@@ -76,13 +88,6 @@ public class Zarnik21ScoreSummaryView : ScoreSummaryView
     public override void hideRows()
     {
         base.hideRows();
-        if (popupWindow != null) popupWindow.LocalScale = Vector3.One;
-        hideStats();
-    }
-
-    private void hideStats()
-    {
-        Tools.setAlpha(statsWindow, 0f);
         Tools.setAlpha(clearRow, 0f);
         Tools.setAlpha(discardRow, 0f);
         Tools.setAlpha(streakRow, 0f);
@@ -97,17 +102,14 @@ public class Zarnik21ScoreSummaryView : ScoreSummaryView
         base.hide(animated);
     }
 
-    private IEnumerator showStats()
+    public IEnumerator showStats()
     {
         float a = customAnimSpeed;
         iconsLit = 0;
         if (statsWindow != null && Anims.fadeIn(statsWindow, a, 0f, Anims.Modes.EaseInOut) is { } win) yield return StartSequence(win);
-        foreach (var row in new[] { clearRow, discardRow, streakRow })
-        {
-            if (row == null) continue;
-            play(audioModel?.scoreRow);
-            if (Anims.fadeIn(row, 0.666f * a, 0f, Anims.Modes.EaseInOut) is { } fade) yield return StartSequence(fade);
-        }
+        yield return StartSequence(statRow(clearRow));
+        yield return StartSequence(statRow(discardRow));
+        yield return StartSequence(statRow(streakRow));
         if (stacksRow != null && Anims.fadeIn(stacksRow, 0.666f * a, 0f, Anims.Modes.EaseInOut) is { } hands) StartSequence(hands);
         int n = Math.Min(stacksHit, stackIcons.Count);
         for (int i = 0; i < n; i++)
@@ -116,7 +118,7 @@ public class Zarnik21ScoreSummaryView : ScoreSummaryView
             float p = Anims.getPct(Anims.getPct(i / (float)Math.Max(1, stacksMax), 1f, Anims.Modes.EaseOut), 1f, Anims.Modes.EaseIn);
             var icon = stackIcons[i];
             icon.Color = Color.LerpUnclamped(activeColor1, activeColor2, p);
-            play(audioModel?.scoreTick);
+            playSound(audioModel?.scoreTick);
             StartSequence(Anims.scale2(icon.Transform, cardScaleStart, cardScaleEnd, cardScaleTime, 0f, cardScaleMode));
             iconsLit++;
         }
@@ -130,9 +132,9 @@ public class Zarnik21ScoreSummaryView : ScoreSummaryView
         if (stacksHit >= stacksForFire)
         {
             stackPerfectParent?.SetActive(true);
-            play(audioModel?.highScoreRowNewHigh);
+            playSound(audioModel?.highScoreRowNewHigh);
         }
-        else play(audioModel?.scoreRow);
+        else playSound(audioModel?.scoreRow);
         if (stackLabel != null)
         {
             StartSequence(Anims.scale(stackLabel.Transform, 0f, 1f, 0.7f, 0f, Anims.Modes.Spring));
@@ -140,9 +142,11 @@ public class Zarnik21ScoreSummaryView : ScoreSummaryView
         }
     }
 
-    private void play(AudioSource? s)
+    private IEnumerator statRow(SceneObject? row)
     {
-        if (audioModel != null && s != null) audioModel.Play(s);
+        if (row == null) yield break;
+        playSound(audioModel?.scoreRow);
+        if (Anims.fadeIn(row, 0.666f * customAnimSpeed, 0f, Anims.Modes.EaseInOut) is { } fade) yield return StartSequence(fade);
     }
 
     // ---------------------------------------------------------------- built in code
@@ -151,12 +155,17 @@ public class Zarnik21ScoreSummaryView : ScoreSummaryView
     private const float WindowHeight = 400f;
     public const int IconCount = 19;
 
-    /// <summary>The shared summary with the statistics window over it, for a table seen by <paramref name="camera"/>.</summary>
-    public static Zarnik21ScoreSummaryView create(Camera camera)
+    /// <summary>What the shared summary is asked for: no cards row, the record rows, no achievements panel
+    /// (the statistics window takes its room).</summary>
+    public static Contents SummaryContents => new() { cardsRow = false, recordRows = true, achievementsPanel = false };
+
+    /// <summary>Adds the statistics window and the score rows' own window to a summary made with
+    /// <see cref="SummaryContents"/>.</summary>
+    public static void addParts(Zarnik21ScoreSummaryView view)
     {
-        var view = create<Zarnik21ScoreSummaryView>(camera, new Contents { cardsRow = false, recordRows = true, achievementsPanel = false });
+        ArgumentNullException.ThrowIfNull(view);
         var root = view.SceneObject.Transform;
-        view.scoreWindow = view.popupWindow?.SceneObject;
+        gatherScoreRows(view);
         var window = DialogSkin.panel(root, "Stats Window", new Vector2(0f, 720f), new Vector2(WindowWidth, WindowHeight),
             Color.FromBytes(16, 40, 31, 250));
         window.SceneObject.AddComponent<CanvasGroup>();
@@ -178,7 +187,6 @@ public class Zarnik21ScoreSummaryView : ScoreSummaryView
             new Vector2(240f, 60f), Colors.yellowLt(1f), bold: true);
         view.stackPerfectParent = fire.SceneObject;
         fire.SceneObject.SetActive(false);
-        return view;
     }
 
     private static SceneObject statRow(RectTransform window, string name, string caption, float y, out Label? value)

@@ -170,6 +170,7 @@ public class AlertDialog : Component
             y -= buttonHeight + gap;
         }
 
+        WindowFit.attach(root, panel);
         var dialog = root.AddComponent<AlertDialog>(d => d.dialogTransform = panel);
         root.SetActive(false);
         return dialog;

@@ -90,6 +90,7 @@ public partial class AudioPanel
         var done = row(window, "Done", 128);
         DialogSkin.button(done, "Done Button", "Done", Vector2.Zero, new Vector2(RowWidth, 128)).OnClick.AddListener(panel.hide);
 
+        WindowFit.attach(root, window);
         panel.panelToggleBtn = openButton(parent, panel);
         root.SetActive(false);
         return panel;

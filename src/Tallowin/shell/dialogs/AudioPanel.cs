@@ -78,12 +78,24 @@ public partial class AudioPanel : Component
             return;
         }
         SceneObject.Activate();
+        toFront();
         if (panelWindow != null && SceneObject.ActiveInHierarchy)
         {
             var fade = Anims.fadeIn(panelWindow, FadeInTime, 0f, Anims.Modes.EaseInOut);
             if (fade != null) StartSequence(fade);
         }
         panelDelegate?.audioPanelShown();
+    }
+
+    // A scene may add parts to the panel's canvas after it (a table's bottom bar): opened, the panel lies over
+    // all of them, so none is drawn or pressed through it. The gear made with it stays just above it.
+    private void toFront()
+    {
+        var t = SceneObject.Transform;
+        var gear = panelToggleBtn != null ? panelToggleBtn.Transform : null;
+        bool gearNext = gear != null && gear.Parent == t.Parent && gear.GetSiblingIndex() == t.GetSiblingIndex() + 1;
+        t.SetAsLastSibling();
+        if (gearNext) gear!.SetAsLastSibling();
     }
 
     public void hide()

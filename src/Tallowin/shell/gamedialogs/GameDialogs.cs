@@ -24,7 +24,7 @@ public static class GameDialogs
     public static CommonEndGameDialog endGame(Transform parent)
     {
         var root = dialogRoot(parent, "End Game Dialog");
-        var panel = DialogSkin.panel(root.Transform, "Panel", Vector2.Zero, new Vector2(PanelWidth, 800), DialogSkin.Paper);
+        var panel = dialogPanel(root, 800);
         DialogSkin.label(panel, "Title", EndGameTitle, 72, new Vector2(0, 310), new Vector2(RowWidth, 100), DialogSkin.Ink, bold: true);
         DialogSkin.label(panel, "Score Caption", "SCORE", 40, new Vector2(0, 210), new Vector2(RowWidth, 56), DialogSkin.InkSoft, bold: true);
         var score = DialogSkin.label(panel, "Score", "0", 150, new Vector2(0, 90), new Vector2(RowWidth, 180), DialogSkin.Ink, bold: true);
@@ -44,7 +44,7 @@ public static class GameDialogs
     public static CommonPauseGameDialog pause(Transform parent)
     {
         var root = dialogRoot(parent, "Pause Dialog");
-        var panel = DialogSkin.panel(root.Transform, "Panel", Vector2.Zero, new Vector2(PanelWidth, 820), DialogSkin.Paper);
+        var panel = dialogPanel(root, 820);
         DialogSkin.label(panel, "Title", PauseTitle, 84, new Vector2(0, 320), new Vector2(RowWidth, 110), DialogSkin.Ink, bold: true);
         DialogSkin.label(panel, "Note", "The clock is stopped.", 46, new Vector2(0, 220), new Vector2(RowWidth, 64), DialogSkin.InkSoft);
         signalButton(panel, "Resume", "Resume", new Vector2(0, 80), DialogSkin.ButtonStyle.Primary, nameof(ResumeGameSignal));
@@ -66,7 +66,7 @@ public static class GameDialogs
     public static CommonSettingsDialog settings(Transform parent)
     {
         var root = dialogRoot(parent, "Settings Dialog");
-        var panel = DialogSkin.panel(root.Transform, "Panel", Vector2.Zero, new Vector2(PanelWidth, 900), DialogSkin.Paper);
+        var panel = dialogPanel(root, 900);
         DialogSkin.label(panel, "Title", SettingsTitle, 80, new Vector2(0, 356), new Vector2(RowWidth, 110), DialogSkin.Ink, bold: true);
         var controls = panel.SceneObject.AddComponent<CommonSettingsPanel>();
 
@@ -143,6 +143,14 @@ public static class GameDialogs
         // The dim takes every press while the dialog shows; hidden, the group lets them through.
         DialogSkin.image(root, null, DialogSkin.Dim, raycast: true);
         return root;
+    }
+
+    // The dialog's box, kept whole in a window too low for it.
+    private static RectTransform dialogPanel(SceneObject root, float height)
+    {
+        var panel = DialogSkin.panel(root.Transform, "Panel", Vector2.Zero, new Vector2(PanelWidth, height), DialogSkin.Paper);
+        WindowFit.attach(root, panel);
+        return panel;
     }
 
     private static Button signalButton(Transform panel, string name, string text, Vector2 at, DialogSkin.ButtonStyle style,

@@ -9,6 +9,10 @@ public partial class InstructionsView
     /// <summary>The caption of the close button on the first and the last page.</summary>
     public const string DefaultCloseText = "Got it";
 
+    /// <summary>The overlay's least room, in canvas units: a page's text, its picture and its button need
+    /// this much height, and the panel its margins around it.</summary>
+    public static readonly Vector2 PageRoom = new(900f, 1500f);
+
     /// <summary>
     /// A ready overlay over the whole of <paramref name="parent"/> (put it last in the game's canvas): a dimmed
     /// backdrop, a rounded panel holding one page per entry with page dots, arrows and a close button. The
@@ -31,6 +35,8 @@ public partial class InstructionsView
         root.AddComponent<CanvasGroup>();
         // The backdrop takes every press, so nothing on the table below reacts while the rules show.
         root.AddComponent<Image>(i => i.Color = HelpSkin.backdrop);
+        // A window too low for the pages (a landscape one) shows the whole overlay smaller, never a page cut short.
+        WindowFit.attach(root, null, 0f, PageRoom);
 
         var frame = SceneObject.CreateUI("Frame", root.Transform);
         frame.RectTransform!.Stretch(40f, 60f, 40f, 60f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Application;
+using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Shell;
 using Quillfen.Tests.Shell;
@@ -19,7 +20,7 @@ public class HomeCardTests
             var eye = SceneObject.CreateUI("Viewer", canvas).Transform;
             eye.LocalPosition = new Vector3(0, 0, -100000);
             var slot = DialogSkin.rect(canvas, "Slot", new Vector2(300, 200), new Vector2(160, 224));
-            made = HomeSceneBuilder.makeHomeCard(slot, "Card", null, null, eye);
+            made = TitleCards.homeCard(slot, "Card", null, null, eye);
         });
         w.Host.LoadScene("card");
         w.Host.Step();

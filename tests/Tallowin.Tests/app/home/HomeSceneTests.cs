@@ -122,15 +122,21 @@ public class HomeSceneTests
         Assert.Contains("Ana", lobby.rules!.Text);
         Assert.Contains("RoundTime: 240", lobby.rules.Text);
         Assert.Contains("DrawCards: 3", lobby.rules.Text);
-        // The collection's own game scene is not in this build: the match cannot start from here.
+        // The collection plays no match of its own: the lobby says where matches are played, and how.
         Assert.False(lobby.startButton!.Interactable);
-        Assert.Equal(HomeLobbyView.GameMissingText, lobby.startNote!.Text);
+        Assert.Equal(HomeLobbyView.editionLine(LaunchOptions.MatchFile), lobby.startNote!.Text);
+        Assert.Contains("-p:Product=", lobby.startNote.Text);
+        Assert.EndsWith("--match " + LaunchOptions.MatchFile, lobby.startNote.Text);
 
         HomeWorld.Find<Button>("Leave").Press();
         Assert.False(lobby.panel.ActiveSelf);
         w.Host.Step(3);
         Assert.Equal(AppModel.HomeScene, Scenes.Active.Name);
-        Assert.NotSame(home, HomeWorld.Find<HomeScreenController>());
+        var back = HomeWorld.Find<HomeScreenController>();
+        Assert.NotSame(home, back);
+        // Back on a home screen that offers its games.
+        Assert.True(back.soloPanel!.ActiveSelf);
+        Assert.False(back.multiplayerPanel!.ActiveSelf);
         Assert.False(w.LoggedError);
     }
 

@@ -148,3 +148,29 @@ public class HiloFlowTests
         Assert.Equal(0f, t.game.score);
     }
 }
+
+public class HiloAdvanceBehindOverlaysTests
+{
+    // The row's advance ends while the instructions, the end question or the pause dialog covers the table.
+    [Theory]
+    [InlineData("Help")]
+    [InlineData("End")]
+    [InlineData("Pause")]
+    public void a_row_that_stops_moving_behind_an_overlay_takes_no_answer_until_the_overlay_closes(string opener)
+    {
+        using var t = new HiloTable();
+        t.runUntilAnswers();
+        t.answerStage();
+        Assert.Equal(HiloGameController.State.AdvancingCards, t.c.state);
+        t.press(opener);
+        Assert.True(t.Host.RunUntil(() => t.c.state == HiloGameController.State.Ready, 600));
+        t.Host.RunFor(1f);
+        Assert.False(t.c.inputActive, "answers opened behind " + opener);
+        Assert.False(t.c.canTapStack(0));
+        if (opener == "Help") t.Host.PressBack();
+        else t.press("Resume");
+        t.Host.RunFor(1f);
+        Assert.True(t.c.canTapStack(0));
+        Assert.True(t.c.timeFlowing);
+    }
+}

@@ -9,7 +9,8 @@ using Quillfen.Tests.Toolbox;
 
 namespace Quillfen.Tests.Games.Hilo;
 
-/// <summary>Hi-Lo's real scene headless on a 1/60 s clock with a fixed first deck, holding either controller class.</summary>
+/// <summary>Hi-Lo's real scene headless on a 1/60 s clock with a fixed first deck, holding either controller class;
+/// <c>beforeLoad</c> runs in the fresh world before the scene loads (a match, say).</summary>
 internal sealed class HiloTable : IDisposable
 {
     public readonly FrameWorld w;
@@ -17,11 +18,13 @@ internal sealed class HiloTable : IDisposable
     private readonly CultureScope culture = new("en-US");
     public HiloGameController c = null!;
 
-    public HiloTable(Action<HiloGameController>? configure = null, bool highway = false, int seed = 11)
+    public HiloTable(Action<HiloGameController>? configure = null, bool highway = false, int seed = 11, bool skillz = false,
+        Action? beforeLoad = null)
     {
-        w = new FrameWorld(false);
+        w = new FrameWorld(skillz);
         w.Host.FrameTime = 1f / 60f;
         homeLoads = TestWorld.RegisterScenes(AppModel.HomeScene);
+        beforeLoad?.Invoke();
         HiloScene.highwayController = highway;
         HiloScene.configure = k =>
         {
@@ -92,6 +95,17 @@ internal sealed class HiloTable : IDisposable
         if (e == null) return null;
         e.TryGetProperty("reason", out var reason);
         return reason as string;
+    }
+
+    /// <summary>Every card left in the draw pile goes to the done pile: the next advance finds the deck finished.</summary>
+    public void finishDeck()
+    {
+        while (c.drawStack.topCard(true, true) is { } card)
+        {
+            c.doneStack.addCard(card, true, true);
+            card.pickup(c.inPlayPanel, 1);
+            card.drop(c.doneStack, false);
+        }
     }
 
     public void Dispose()

@@ -107,7 +107,7 @@ public class HiloWholeGameTests
         float left = t.c.timeNow;
         t.Host.RunFor(2f);
         Assert.Equal(left, t.c.timeNow);
-        Assert.Equal(0f, t.c.tableStacks[0].topCard()!.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+        Assert.Equal(Quillfen.CardTable.TableScene.DimmedCardAlpha, t.c.tableStacks[0].topCard()!.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
         Assert.False(t.c.canTapStack(0));
         t.Host.PressBack();
         t.Host.RunFor(1f);

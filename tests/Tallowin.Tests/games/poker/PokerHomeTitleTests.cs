@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Games.Poker;
 using Quillfen.Shell;
+using Quillfen.Tests.CardTable;
 using Quillfen.Tests.Shell;
 using Color = Quillfen.Engine.Color;
 
@@ -91,35 +92,19 @@ public class PokerHomeTitleTests
     {
         using var w = new TestWorld(product: AppModel.GameConfig.Poker);
         var a = load(w);
-        var steps = new (string name, Func<bool> started, float at, int waits)[]
-        {
-            // at: seconds after the scene starts with the default timings; waits: the waits before the step,
-            // each of which may end up to a frame late.
-            ("cards", () => a.pokerCards[0]!.ActiveSelf, 2f, 1),
-            ("chip and flame", () => a.parentChip!.ActiveSelf && a.parentFlame!.ActiveSelf, 2.25f, 2),
-            ("splash", () => a.parentFX!.ActiveSelf, 2.35f, 3),
-            ("first banner", () => a.parentFirstWordBG!.ActiveSelf, 2.6f, 4),
-            ("second banner moves", () => a.parentSecondWordBG!.ActiveSelf && a.parentSecondWordBG.Transform.LocalPosition.X > -1400f, 2.8f, 5),
-            ("first letter", () => alpha(a.letterFirstWord[0]) > 0f, 3.1f, 6),
-            ("last letter of the first word", () => alpha(a.letterFirstWord[4]) > 0f, 3.9f, 10),
-            ("second word", () => alpha(a.letterSecondWord[0]) > 0f, 4.35f, 12),
-            ("byline", () => alpha(a.parentByline) > 0f, 5.35f, 13),
-            ("byline name", () => alpha(a.parentBylineName) > 0f, 5.55f, 13),
-            ("bullets", () => a.bulletsRunning, 4.8f, 21),
-        };
-        var seen = new float?[steps.Length];
-        while (GameTime.TimeSinceLevelLoad < 7f)
-        {
-            w.Host.Step();
-            for (int i = 0; i < steps.Length; i++)
-                if (seen[i] == null && steps[i].started()) seen[i] = GameTime.TimeSinceLevelLoad;
-        }
-        float frame = w.Host.FrameTime;
-        for (int i = 0; i < steps.Length; i++)
-        {
-            var (name, _, at, waits) = steps[i];
-            Assert.True(seen[i] >= at - frame && seen[i] <= at + (waits + 2) * frame, $"{name}: {seen[i]} for {at}");
-        }
+        TitleStep.assertStartTimes(w.Host, 7f,
+            // At the default timings, in seconds after the scene starts.
+            new TitleStep("cards", () => a.pokerCards[0]!.ActiveSelf, 2f, 1),
+            new TitleStep("chip and flame", () => a.parentChip!.ActiveSelf && a.parentFlame!.ActiveSelf, 2.25f, 2),
+            new TitleStep("splash", () => a.parentFX!.ActiveSelf, 2.35f, 3),
+            new TitleStep("first banner", () => a.parentFirstWordBG!.ActiveSelf, 2.6f, 4),
+            new TitleStep("second banner moves", () => a.parentSecondWordBG!.ActiveSelf && a.parentSecondWordBG.Transform.LocalPosition.X > -1400f, 2.8f, 5),
+            new TitleStep("first letter", () => alpha(a.letterFirstWord[0]) > 0f, 3.1f, 6),
+            new TitleStep("last letter of the first word", () => alpha(a.letterFirstWord[4]) > 0f, 3.9f, 10),
+            new TitleStep("second word", () => alpha(a.letterSecondWord[0]) > 0f, 4.35f, 12),
+            new TitleStep("byline", () => alpha(a.parentByline) > 0f, 5.35f, 13),
+            new TitleStep("byline name", () => alpha(a.parentBylineName) > 0f, 5.55f, 13),
+            new TitleStep("bullets", () => a.bulletsRunning, 4.8f, 21));
         Assert.Equal(4.8f, a.bulletsStart(), 4);
     }
 

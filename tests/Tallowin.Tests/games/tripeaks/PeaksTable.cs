@@ -52,6 +52,31 @@ internal sealed class PeaksTable : IDisposable
         Host.Step();
     }
 
+    /// <summary>Plays a local match of <paramref name="seed"/> with the given rules: call it before the scene loads.</summary>
+    public static void launchMatch(string matchFile, int seed, string rules)
+    {
+        File.WriteAllText(matchFile, "{ \"id\": \"m1\", \"seed\": " + seed + ", \"player\": \"Ana\", \"rules\": " + rules + " }");
+        var client = Platform.Tournament.LocalMatchClient.Load(matchFile, out var error);
+        Assert.True(client != null, error);
+        MultiplayerModel.useClient(client!);
+        client!.Launch(null);
+    }
+
+    /// <summary>The dealt cards, pile by pile (table piles, then the stock and the waste), as card codes.</summary>
+    public string layout()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var pile in c.tableStacks)
+        {
+            foreach (var card in pile.cards) sb.Append(card.model).Append(' ');
+            sb.Append('|');
+        }
+        foreach (var card in c.drawStack.cards) sb.Append(card.model).Append(' ');
+        sb.Append('|');
+        foreach (var card in c.wasteStack.cards) sb.Append(card.model).Append(' ');
+        return sb.ToString();
+    }
+
     public HeadlessHost Host => w.Host;
     public TriPeaksSolitaireGameSession game => c.game;
 

@@ -195,14 +195,8 @@ public class TriPeaksFlowTests
         string match = Path.Combine(Path.GetTempPath(), "tripeaks-match-" + Guid.NewGuid().ToString("N") + ".json");
         try
         {
-            using var t = new PeaksTable(skillz: true, beforeLoad: () =>
-            {
-                File.WriteAllText(match, """{ "id": "m1", "seed": 5, "player": "Ana", "rules": { "DrawCards": "3", "RoundTime": "0", "ScorePairWaste": "-5" } }""");
-                var client = Platform.Tournament.LocalMatchClient.Load(match, out var error);
-                Assert.True(client != null, error);
-                MultiplayerModel.useClient(client!);
-                client!.Launch(null);
-            });
+            using var t = new PeaksTable(skillz: true,
+                beforeLoad: () => PeaksTable.launchMatch(match, 5, """{ "DrawCards": "3", "RoundTime": "0", "ScorePairWaste": "-5" }"""));
             t.runUntilPlay();
             t.settle();
             Assert.Equal(180f, t.c.timeMax);
@@ -219,6 +213,160 @@ public class TriPeaksFlowTests
         {
             File.Delete(match);
             File.Delete(Path.ChangeExtension(match, null) + ".results.jsonl");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_undo_while_the_played_card_is_still_flying_lands_it_back_in_its_table_pile(bool golf)
+    {
+        using var t = new PeaksTable(golf: golf);
+        t.runUntilPlay();
+        t.settle();
+        PlayingCard? card;
+        while ((card = t.playable()) == null)
+        {
+            Assert.True(t.c.drawStack.numCards() > 0, "the seeded deal offered no play");
+            t.tap(t.c.drawStack.topCard()!);
+            t.settle();
+        }
+        var from = card.parentStack!;
+        var wasteTop = t.c.wasteStack.topCard();
+        t.tap(card);
+        t.Host.Step(3);
+        Assert.Equal(PlayingCard.CardState.TearDropThrow, card.state);
+        t.press("Undo");
+        t.settle();
+        Assert.Same(from, card.parentStack);
+        Assert.Same(wasteTop, t.c.wasteStack.topCard());
+        from.cardPosition(card, out var slot, out _);
+        var at = card.getPosition();
+        Assert.True(System.Numerics.Vector2.Distance(new(at.X, at.Y), new(slot.X, slot.Y)) < 1f, "the card rests at " + at + ", its slot is " + slot);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_undo_of_a_draw_that_found_fewer_cards_than_asked_puts_back_only_the_cards_it_turned(bool golf)
+    {
+        using var t = new PeaksTable(golf: golf);
+        t.runUntilPlay();
+        t.settle();
+        t.game.drawCards = 3;
+        while (t.c.drawStack.numCards() > 2)
+        {
+            t.tap(t.c.drawStack.topCard()!);
+            t.settle();
+        }
+        Assert.Equal(2, t.c.drawStack.numCards());
+        var stock = new List<PlayingCard>(t.c.drawStack.cards);
+        var waste = new List<PlayingCard>(t.c.wasteStack.cards);
+
+        t.tap(t.c.drawStack.topCard()!);
+        t.settle();
+        Assert.Equal(0, t.c.drawStack.numCards());
+        Assert.False(t.c.gameDone, "the seeded deal ran out of moves");
+        t.press("Undo");
+        t.settle();
+        Assert.Equal(stock, t.c.drawStack.cards);
+        Assert.Equal(waste, t.c.wasteStack.cards);
+        Assert.All(stock, card => Assert.False(card.faceUp));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_a_match_the_deal_comes_from_the_matchs_shared_numbers_never_from_the_scenes_seed(bool golf)
+    {
+        string matchFile = Path.Combine(Path.GetTempPath(), "peaks-match-" + Guid.NewGuid().ToString("N") + ".json");
+        string deal(int matchSeed, int sceneSeed)
+        {
+            using var t = new PeaksTable(golf: golf, seed: sceneSeed, skillz: true,
+                beforeLoad: () => PeaksTable.launchMatch(matchFile, matchSeed, "{}"));
+            t.runUntilPlay();
+            return t.layout();
+        }
+
+        try
+        {
+            Assert.Equal(deal(5, 11), deal(5, 12));
+            Assert.NotEqual(deal(5, 11), deal(6, 11));
+        }
+        finally
+        {
+            File.Delete(matchFile);
+            File.Delete(Path.ChangeExtension(matchFile, null) + ".results.jsonl");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_deal_from_the_summary_outside_a_match_is_a_new_random_deal(bool golf)
+    {
+        // Two scenes with the same fixed first deal; the generator stands elsewhere when each asks for a new one.
+        string secondDeal(int generatorSeed)
+        {
+            using var t = new PeaksTable(golf: golf);
+            t.runUntilPlay();
+            t.c.confirmEndGame(2);
+            MultiplayerModel.Random.SetSeed(generatorSeed);
+            t.c.scoreSummaryView!.restartBtn!.Press();
+            t.runUntilPlay();
+            return t.layout();
+        }
+
+        Assert.NotEqual(secondDeal(1), secondDeal(2));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dealt_table_follows_the_window_to_landscape_and_back_and_the_game_goes_on(bool golf)
+    {
+        using var t = new PeaksTable(golf: golf);
+        t.runUntilPlay();
+        t.settle();
+        PlayingCard? card;
+        while ((card = t.playable()) == null)
+        {
+            t.tap(t.c.drawStack.topCard()!);
+            t.settle();
+        }
+        float portraitWidth = t.c.cardW;
+        // The first change of shape comes while a played card is still flying to the waste.
+        t.tap(card);
+        Assert.Equal(PlayingCard.CardState.TearDropThrow, card.state);
+        string cards = t.layout();
+        float score = t.game.score;
+        float clock = t.c.timeNow;
+
+        foreach (var (width, height) in new[] { (1280, 800), (540, 960) })
+        {
+            t.Host.Resize(width, height);
+            t.Host.Step(2);
+            t.settle();
+            Assert.Equal(cards, t.layout());
+            Assert.Equal(score, t.game.score);
+            // Play goes on: the clock runs on from where it stood, nothing was dealt again.
+            Assert.True(t.c.inputActive && t.c.timeFlowing && t.c.timeNow <= clock);
+            clock = t.c.timeNow;
+            float left = float.MaxValue, right = float.MinValue;
+            foreach (var pc in t.c.allCards)
+            {
+                var at = pc.getPosition();
+                var lo = t.screenOf(at - new System.Numerics.Vector3(t.c.cardW, t.c.cardH, 0f) * 0.5f);
+                var hi = t.screenOf(at + new System.Numerics.Vector3(t.c.cardW, t.c.cardH, 0f) * 0.5f);
+                Assert.True(lo.X >= 0f && lo.Y >= 0f && hi.X <= width && hi.Y <= height, pc.model + " lies outside the window at " + lo + ".." + hi);
+                pc.parentStack!.cardPosition(pc, out var slot, out _);
+                Assert.True(System.Numerics.Vector2.Distance(new(at.X, at.Y), new(slot.X, slot.Y)) < 1f, pc.model + " is not on its slot");
+                left = MathF.Min(left, lo.X);
+                right = MathF.Max(right, hi.X);
+            }
+            // The cards use the window: wider than tall, the table spans over half of it with larger cards.
+            if (width > height) Assert.True(right - left > width * 0.5f && t.c.cardW > portraitWidth);
+            else Assert.Equal(portraitWidth, t.c.cardW, 3);
         }
     }
 }

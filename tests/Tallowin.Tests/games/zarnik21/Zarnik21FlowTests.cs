@@ -249,6 +249,123 @@ public class Zarnik21FlowTests
         }
     }
 
+    [Fact]
+    public void A_practice_game_after_a_half_deck_match_deals_the_whole_deck()
+    {
+        string match = Path.Combine(Path.GetTempPath(), "zarnik-half-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            using var t = new Zarnik21Table(skillz: true, beforeLoad: () =>
+            {
+                File.WriteAllText(match, """{ "id": "m1", "seed": 5, "player": "Ana", "rules": { "useHalfDeck": "1" } }""");
+                var client = Platform.Tournament.LocalMatchClient.Load(match, out var error);
+                Assert.True(client != null, error);
+                MultiplayerModel.useClient(client!);
+                client!.Launch(null);
+            });
+            t.runUntilPlay();
+            Assert.Equal(26, t.board.cards.Length);
+
+            // The match is over; the next game the player opens is a practice game of the same process.
+            MultiplayerModel.useClient(Platform.Tournament.OfflineTournamentClient.Instance);
+            t.Host.LoadScene(Zarnik21Scene.Name);
+            t.c = Zarnik21GameController.instance!;
+            t.runUntilPlay();
+            Assert.False(t.game.useHalfDeck);
+            Assert.Equal(52, t.board.cards.Length);
+            Assert.Equal(52, t.c.allCards.Count);
+        }
+        finally
+        {
+            File.Delete(match);
+            File.Delete(Path.ChangeExtension(match, null) + ".results.jsonl");
+        }
+    }
+
+    [Fact]
+    public void Undoing_a_clear_takes_its_streak_out_of_the_best_streak_on_the_summary_and_in_the_event()
+    {
+        // Two wild Jacks: two clears in a row.
+        using var t = new Zarnik21Table(order: "JC JS " + rest("JC JS"));
+        t.runUntilPlay();
+        for (int i = 0; i < 2; i++)
+        {
+            t.settle();
+            t.tapHand(0);
+        }
+        t.settle();
+        Assert.Equal((2, 2), (t.game.streak, t.game.streakMax));
+        t.pressBar("Undo");
+        t.settle();
+        Assert.Equal((1, 1), (t.game.streak, t.game.streakMax));
+
+        t.pressBar("End");
+        t.press("End Game", t.c.endGameDialog);
+        Assert.True(t.Host.RunUntil(() => t.lastDone() != null, 300));
+        Assert.Equal(1, t.prop(t.lastDone(), "streakmax"));
+        t.Host.RunFor(3f);
+        Assert.Equal("1", t.c.scoreSummaryView!.streakLabel!.Text);
+    }
+
+    [Fact]
+    public void A_window_turned_to_landscape_and_back_lays_the_dealt_table_out_anew_without_touching_the_game()
+    {
+        // Four low cards on the first hand: its longest fan short of a clear.
+        using var t = new Zarnik21Table(order: "2S 3S 2H 3H 9D " + rest("2S 3S 2H 3H 9D"));
+        t.runUntilPlay();
+        for (int i = 0; i < 4; i++)
+        {
+            t.settle();
+            t.tapHand(0);
+        }
+        t.settle();
+        Assert.Equal(4, t.c.tableStacks[0].numCards());
+        string before = state(t);
+        float tallCard = t.c.cardW;
+
+        foreach (var (width, height) in new[] { (1280, 800), (540, 960) })
+        {
+            t.Host.Resize(width, height);
+            t.Host.Step();
+            t.settle();
+            Assert.Equal(width > height, t.c.layoutWide);
+            Assert.Equal(before, state(t));
+            Assert.True(t.c.isInputActive());
+            t.assertScreenMatchesBoard();
+            foreach (var pc in t.c.allCards)
+            {
+                if (pc.parentStack == t.c.doneStack) continue;
+                var at = pc.getPosition();
+                var low = t.screenOf(at - new System.Numerics.Vector3(t.c.cardW / 2f, t.c.cardH / 2f, 0f));
+                var high = t.screenOf(at + new System.Numerics.Vector3(t.c.cardW / 2f, t.c.cardH / 2f, 0f));
+                Assert.True(low.X >= 0f && low.Y >= 0f && high.X <= width && high.Y <= height,
+                    pc.model + " lies outside the " + width + "x" + height + " window at " + low + ".." + high);
+            }
+            // A hand of five cards still ends above the draw row (phone) or the window's bottom band (wide).
+            float handFoot = t.c.tableStacks[0].getPosition().Y + t.c.cardH / 2f - t.c.handReach;
+            Assert.True(handFoot >= t.c.cardFillSpace.Y - 0.5f, "a full hand reaches " + handFoot + " below " + t.c.cardFillSpace.Y);
+        }
+        Assert.Equal(tallCard, t.c.cardW);
+
+        // The mouse still finds the hands where they now lie.
+        t.Host.Resize(1280, 800);
+        t.Host.Step();
+        t.settle();
+        t.tapHand(1);
+        t.settle();
+        Assert.Equal(1, t.c.tableStacks[1].numCards());
+        t.assertScreenMatchesBoard();
+    }
+
+    private static string state(Zarnik21Table t)
+    {
+        var b = t.board;
+        var parts = new List<string> { string.Join(",", b.draw), string.Join(",", b.waste), string.Join(",", b.done) };
+        for (int h = 0; h < Zarnik21Board.HandCount; h++) parts.Add(string.Join(",", b.hands[h]));
+        parts.Add(t.game.score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return string.Join(" | ", parts);
+    }
+
     [Theory]
     [InlineData(-1, -1, true, true, 1)]
     [InlineData(-1, 500, true, false, 0)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Games.Zarnik21;
 
 namespace Quillfen.Tests.Games.Zarnik21;
@@ -169,4 +170,39 @@ public class Zarnik21ViewTests
         Assert.Equal("40", s.clearLabel!.Text);
         Assert.Equal("12", s.discardLabel!.Text);
     }
+
+    [Fact]
+    public void The_summary_shows_its_statistics_then_its_score_rows_then_its_buttons_each_after_the_one_before()
+    {
+        using var t = new Zarnik21Table();
+        t.runUntilPlay();
+        var s = t.c.scoreSummaryView!;
+        s.SceneObject.SetActive(true);
+        s.showAnimated(t.c, ScoreSummaryView.EndGameReason.Manual, 5000, 300, 6000, 5000, 18, 40, 12, 4, 900, 800);
+        float title = -1f, stats = -1f, statsDone = -1f, scores = -1f, best = -1f, buttons = -1f;
+        for (float time = 0f; time < 12f; time += t.Host.FrameTime)
+        {
+            t.Host.Step();
+            mark(ref title, time, shown(s.windowTitle));
+            mark(ref stats, time, shown(s.clearLabel));
+            if (shown(s.stackLabel) >= 0.99f && statsDone < 0f) statsDone = time;
+            mark(ref scores, time, shown(s.scoreValue));
+            if (shown(s.highScoreValue) >= 0.99f && best < 0f) best = time;
+            mark(ref buttons, time, CanvasGroup.GetEffectiveAlpha(s.restartBtn!.SceneObject));
+        }
+        Assert.True(title >= 0f && title <= stats, "title " + title + ", statistics " + stats);
+        Assert.True(stats < statsDone, "statistics " + stats + " to " + statsDone);
+        Assert.True(statsDone <= scores, "the score rows began at " + scores + " before the statistics ended at " + statsDone);
+        Assert.True(scores < best && best <= buttons, "scores " + scores + ", best " + best + ", buttons " + buttons);
+        Assert.Equal("4,700", s.scoreValue!.Text);
+        Assert.Equal("+100", s.averageDetail!.Text);
+    }
+
+    private static void mark(ref float at, float time, float alpha)
+    {
+        if (at < 0f && alpha > 0.01f) at = time;
+    }
+
+    private static float shown(Label? label) =>
+        label == null ? 0f : CanvasGroup.GetEffectiveAlpha(label.SceneObject) * label.Color.A;
 }

@@ -297,4 +297,27 @@ public class AudioPanelTests : IDisposable
         panel.toggleAudio();
         Assert.Same(enabled, panel.audioToggleBtn.GetComponent<Image>()!.Sprite);
     }
+
+    [Fact]
+    public void Opened_over_a_part_made_after_it_the_panel_takes_its_presses_and_its_gear_stays_above_it()
+    {
+        AudioModel.loadSettings();
+        bank = SoundBanks.addSolitaire<SolitaireAudioModel>(new SceneObject("Sounds"));
+        panel = AudioPanel.create(f.root, bank);
+        panel.init(null, true);
+        // A table's bottom bar is made after the settings, under the panel's window.
+        var bar = DialogSkin.rect(f.root, "Bar", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 200)).SceneObject;
+        DialogSkin.image(bar, null, Color.White, raycast: true);
+        int pressed = 0;
+        var press = bar.AddComponent<Button>();
+        press.OnClick.AddListener(() => pressed++);
+
+        panel.show();
+        f.seconds(0.5f);
+        f.click(press);
+
+        Assert.Equal(0, pressed);
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Assert.True(panel.panelToggleBtn!.Transform.GetSiblingIndex() > panel.Transform.GetSiblingIndex());
+    }
 }

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
-using Quillfen.Shell;
 using Quillfen.Toolbox;
 
-namespace Quillfen.Application;
+namespace Quillfen.Shell;
 
 /// <summary>
 /// A card of a home-screen animation: a front and a back that flip with a lift, a spin angle and a scale

@@ -1,0 +1,147 @@
+using System.Collections;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Shell;
+using Quillfen.Toolbox;
+
+namespace Quillfen.CardTable;
+
+/// <summary>
+/// A game's own summary that reveals itself in stages, each after the one before has ended: the window
+/// (backdrop and title), the game's statistics, the score rows in their window, the buttons. The game's
+/// summary gives the statistics stage and the row between the score and the time bonus where it has one.
+/// </summary>
+public abstract class StagedScoreSummaryView : ScoreSummaryView
+{
+    /// <summary>The window of the score rows, faded in as their stage begins; the window of the game's
+    /// statistics, in front of the panel.</summary>
+    public SceneObject? scoreWindow, statsWindow;
+
+    private const float ValueLag = 0.333f;
+    private const float RowStep = 1.5f;
+
+    /// <summary>The row shown between the score and the time bonus, when the summary shows one: by default
+    /// the cards row.</summary>
+    protected virtual bool middleRow(out Label? label, out Label? value)
+    {
+        label = cardsLabel;
+        value = cardsValue;
+        return cardsValue != null;
+    }
+
+    /// <summary>The base's rows hidden, the panel at full size and the title and both windows transparent,
+    /// ready for the stages.</summary>
+    public override void hideRows()
+    {
+        base.hideRows();
+        if (popupWindow != null) popupWindow.LocalScale = System.Numerics.Vector3.One;
+        Tools.setAlpha(windowTitle, 0f);
+        Tools.setAlpha(scoreWindow, 0f);
+        Tools.setAlpha(statsWindow, 0f);
+    }
+
+    /// <summary>Gathers the panel's score rows into a window of their own, so that the title, which stays out
+    /// of it, can show first; the window goes in before the buttons, which stay on top.</summary>
+    protected static RectTransform gatherScoreRows(StagedScoreSummaryView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        var popup = (RectTransform)view.popupWindow!;
+        var rows = DialogSkin.stretched(popup, "Score Rows");
+        rows.SceneObject.AddComponent<CanvasGroup>();
+        rows.SetSiblingIndex(2);
+        view.scoreWindow = rows.SceneObject;
+        into(view.cardsLabel, rows);
+        into(view.cardsValue, rows);
+        into(view.scoreLabel, rows);
+        into(view.scoreValue, rows);
+        into(view.timeLabel, rows);
+        into(view.timeValue, rows);
+        into(view.finalSeparator, rows);
+        into(view.finalLabel, rows);
+        into(view.finalValue, rows);
+        if (view.averageRow != null) view.averageRow.SetParent(rows, false);
+        into(view.dayScoreLabel, rows);
+        into(view.dayScoreValue, rows);
+        into(view.dayScoreNew, rows);
+        into(view.highScoreLabel, rows);
+        into(view.highScoreValue, rows);
+        into(view.highScoreNew, rows);
+        return rows;
+    }
+
+    protected static void into(Graphic? g, Transform parent)
+    {
+        if (g != null) g.Transform.SetParent(parent, false);
+    }
+
+    /// <summary>The score window's values in whole numbers with group separators, and the average with its
+    /// change: nothing when unchanged, the fall with its minus sign, "+" and the rise.</summary>
+    protected void setScoreLabels(int score, int scoreFromTime, int finalScore, int topScoreToday, int highScore, int scoreAverage,
+        int scoreAverageOld)
+    {
+        setLabel(finalValue, Formatter.commaSep(finalScore));
+        setLabel(timeValue, Formatter.commaSep(scoreFromTime));
+        setLabel(scoreValue, Formatter.commaSep(score));
+        setLabel(dayScoreValue, Formatter.commaSep(topScoreToday));
+        setLabel(highScoreValue, Formatter.commaSep(highScore));
+        if (averageRow == null) return;
+        setLabel(averageValue, Formatter.commaSep(scoreAverage));
+        if (averageDetail == null) return;
+        int change = scoreAverage - scoreAverageOld;
+        averageDetail.Text = change == 0 ? "" : change > 0 ? "+" + Formatter.commaSep(change) : Formatter.commaSep(change);
+        if (change != 0) averageDetail.Color = change > 0 ? averageUpColor : averageDownColor;
+    }
+
+    public IEnumerator showWindow()
+    {
+        if (background != null && Anims.fadeIn(background.SceneObject, animSpeed, 0f, Anims.Modes.EaseInOut) is { } bg) yield return StartSequence(bg);
+        enableBlur();
+        if (windowTitle != null) yield return StartSequence(Anims.fadeIn(windowTitle, animSpeed, 0f, Anims.Modes.EaseInOut));
+    }
+
+    /// <summary>The score window, then row by row: score, the middle row, time with the separator, final,
+    /// average, and the two bests, new ones in light yellow.</summary>
+    public IEnumerator showScores(bool newToday, bool newHigh)
+    {
+        float a = animSpeed;
+        if (scoreWindow != null && Anims.fadeIn(scoreWindow, a, 0f, Anims.Modes.EaseInOut) is { } w) yield return StartSequence(w);
+        revealRow(audioModel?.scoreRow, scoreLabel, scoreValue);
+        yield return Wait.Seconds(RowStep * a);
+        if (middleRow(out var middleLabel, out var middleValue))
+        {
+            revealRow(audioModel?.bonusRow, middleLabel, middleValue);
+            yield return Wait.Seconds(RowStep * a);
+        }
+        playSound(audioModel?.bonusRow);
+        if (timeLabel != null) StartSequence(Anims.fadeIn(timeLabel, a, 0f, Anims.Modes.EaseInOut));
+        if (timeValue != null) StartSequence(Anims.fadeIn(timeValue, a, ValueLag * a, Anims.Modes.EaseInOut, slideInSeparator));
+        else slideInSeparator();
+        yield return Wait.Seconds(RowStep * a + a);
+        revealRow(audioModel?.finalScoreRow, finalLabel, finalValue);
+        yield return Wait.Seconds(RowStep * a);
+        if (averageRow != null)
+        {
+            playSound(audioModel?.scoreRow);
+            if (Anims.fadeIn(averageRow.SceneObject, a, 0f, Anims.Modes.EaseInOut) is { } av) StartSequence(av);
+            if (averageValue != null) StartSequence(Anims.fadeIn(averageValue, a, ValueLag * a, Anims.Modes.EaseInOut));
+            yield return Wait.Seconds(RowStep * a);
+        }
+        if (dayScoreLabel != null)
+        {
+            revealBest(newToday, dayScoreLabel, dayScoreValue, dayScoreNew);
+            yield return Wait.Seconds(RowStep * a);
+        }
+        revealBest(newHigh, highScoreLabel, highScoreValue, highScoreNew);
+        yield return Wait.Seconds(RowStep * a);
+    }
+
+    /// <summary>The buttons of the build fade in and their countdown bars start.</summary>
+    public IEnumerator showButtons()
+    {
+        revealButton(submitBtn);
+        revealButton(restartBtn);
+        revealButton(quitBtn);
+        startFuses(0f);
+        yield return Wait.Seconds(animSpeed);
+    }
+}
