@@ -91,11 +91,12 @@ public static class VantrelTutorial
 
     private static SceneObject step(SceneObject stage, string name, string text)
     {
-        var panel = DialogSkin.panel(stage.Transform, name, new Vector2(0f, StepY), new Vector2(880f, 120f), DialogSkin.Paper);
+        // Between the hand and the piles' labels, clear of both.
+        var panel = DialogSkin.panel(stage.Transform, name, new Vector2(0f, StepY), new Vector2(900f, 100f), DialogSkin.Paper);
         panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 0.5f);
         panel.AnchoredPosition = new Vector2(0f, StepY);
         panel.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-        DialogSkin.label(panel, "Text", text, 38f, Vector2.Zero, new Vector2(840f, 104f), DialogSkin.Ink, bold: true);
+        DialogSkin.label(panel, "Text", text, 36f, Vector2.Zero, new Vector2(870f, 92f), DialogSkin.Ink, bold: true);
         return panel.SceneObject;
     }
 
