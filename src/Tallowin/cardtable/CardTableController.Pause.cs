@@ -145,24 +145,26 @@ public abstract partial class CardTableController
 
     // ---------------------------------------------------------------- the instructions
 
-    public void viewHelp(bool forced)
+    public virtual void viewHelp(bool forced)
     {
-        if (helpView == null || (!forced && !isInputActive())) return;
+        bool ungated = pauseRules.helpUngated;
+        if (ungated) countHelpSeen();
+        if (helpView == null || (!ungated && !forced && !isInputActive())) return;
         if (pauseRules.helpHoldsFirstDeal)
         {
             if (isHelpOn()) return;
             if (!cardsDealt) holdFirstDeal();
         }
         if (pauseRules.helpOverEndDialog && !anyEndDialogOn()) requestEndGame();
-        if (pauseRules.pausable)
+        if (pauseRules.pausable && (!ungated || cardsDealt))
         {
             inputPause();
             timerPause();
         }
         // Over the end-game dialog the table stays as it is: the help closes back onto that dialog.
-        if (cardsDealt && !pauseRules.helpOverEndDialog) toggleActiveCards(false);
+        if (cardsDealt && !ungated && !pauseRules.helpOverEndDialog) toggleActiveCards(false);
         LoadingScreenView.Hide(true);
-        Prefs.SetInt(pauseRules.helpSeenKey, Prefs.GetInt(pauseRules.helpSeenKey, 0) + 1);
+        if (!ungated) countHelpSeen();
         showInstructions = false;
         helpView.SceneObject.SetActive(true);
         helpView.showInstructions(this);
@@ -183,7 +185,7 @@ public abstract partial class CardTableController
         if (pauseRules.helpOverEndDialog && cardsDealt) return;
         if (cardsDealt)
         {
-            toggleActiveCards(true);
+            if (!pauseRules.helpUngated) toggleActiveCards(true);
             if (!playHeldBack()) openPlay();
             return;
         }
@@ -198,6 +200,8 @@ public abstract partial class CardTableController
         collectFadingCards(fading);
         StartSequence(TableScene.fadeCards(fading, visible));
     }
+
+    private void countHelpSeen() => Prefs.SetInt(pauseRules.helpSeenKey, Prefs.GetInt(pauseRules.helpSeenKey, 0) + 1);
 
     /// <summary>The help opened before the first deal (<see cref="PauseRules.helpHoldsFirstDeal"/>): the game
     /// start that is waiting stops, and <see cref="startFirstDeal"/> runs when the help closes.</summary>

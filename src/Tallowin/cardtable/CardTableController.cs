@@ -166,14 +166,16 @@ public abstract partial class CardTableController : TimedGameController, IInstru
     // ---------------------------------------------------------------- leaving
 
     /// <summary>Leaves the finished game: to the tournament service with the final score in a match, else home
-    /// (wiped in <paramref name="homeColor"/> when given, else in black).</summary>
-    protected void leaveTable(Color? homeColor = null) => leaveGame(recordOf(), audioModel, transitionColor, homeColor);
+    /// (wiped in <paramref name="homeColor"/> when given, else in black); <paramref name="whenCovered"/> runs
+    /// just before the score is reported or the home scene is loaded.</summary>
+    protected void leaveTable(Color? homeColor = null, Action? whenCovered = null) =>
+        leaveGame(recordOf(), audioModel, transitionColor, homeColor, whenCovered);
 
     /// <summary>The game's score record.</summary>
     protected abstract GameSession recordOf();
 
     /// <summary>Straight home.</summary>
-    public void goBack()
+    public virtual void goBack()
     {
         CrashHandler.GameInProgress = false;
         TransitionView.LoadScene(false, AppModel.HomeScene);

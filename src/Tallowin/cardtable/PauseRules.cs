@@ -37,6 +37,9 @@ public sealed class PauseRules
     /// instructions stop nothing, and with <see cref="pauseBySignal"/> a trip to the background closes the end
     /// dialogs and stops nothing but the music.</summary>
     public bool pausable = true;
+    /// <summary>The instructions open whatever the input gate says (the game gates the ways to them), pause play
+    /// only once a deal has begun, fade no cards, and count as seen even in a scene that has none.</summary>
+    public bool helpUngated;
     /// <summary>The help opens over the end-game dialog (opening it first when it is not up), and closing the
     /// help leaves the game paused there until the player resumes or ends it.</summary>
     public bool helpOverEndDialog;

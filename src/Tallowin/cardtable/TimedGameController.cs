@@ -287,11 +287,13 @@ public class TimedGameController : Component
     /// The common way out of a finished game (<c>saveGame</c>): stops this controller's sequences and the
     /// music, makes <paramref name="record"/> the active record again, clears the game-in-progress flag,
     /// then in a match covers the screen in <paramref name="transitionColor"/> and reports the rounded score
-    /// when covered; otherwise it goes home through the transition. Only the first call of a scene leaves.
+    /// when covered; otherwise it goes home through the transition. <paramref name="whenCovered"/> runs just
+    /// before the score is reported or the home scene is loaded. Only the first call of a scene leaves.
     /// A controller on <see cref="CardTableController"/> leaves through its <c>leaveTable</c>; this stays for
     /// the games not on that frame yet. The way home is wiped in black unless <paramref name="homeColor"/> is given.
     /// </summary>
-    public void leaveGame(GameSession record, AudioModel? sounds, Color transitionColor, Color? homeColor = null)
+    public void leaveGame(GameSession record, AudioModel? sounds, Color transitionColor, Color? homeColor = null,
+        Action? whenCovered = null)
     {
         ArgumentNullException.ThrowIfNull(record);
         if (leaving) return;
@@ -302,9 +304,14 @@ public class TimedGameController : Component
         CrashHandler.GameInProgress = false;
         if (MultiplayerModel.IsMatchInProgress())
         {
-            TransitionView.ShowBlocker(transitionColor, () => MultiplayerModel.ReportScore(GameSession.rounded(record.score)), true);
+            TransitionView.ShowBlocker(transitionColor, () =>
+            {
+                whenCovered?.Invoke();
+                MultiplayerModel.ReportScore(GameSession.rounded(record.score));
+            }, true);
             return;
         }
+        whenCovered?.Invoke();
         TransitionView.LoadScene(true, AppModel.HomeScene, homeColor ?? Colors.black(1f));
     }
 

@@ -7,6 +7,7 @@ using Quillfen.Games.Klondike;
 using Quillfen.Games.Poker;
 using Quillfen.Games.Pyramid;
 using Quillfen.Games.Spider;
+using Quillfen.Games.Vantrel;
 using Quillfen.Games.Zarnik21;
 using Quillfen.Shell;
 using Quillfen.Tests.Games.Cribbage;
@@ -17,6 +18,7 @@ using Quillfen.Tests.Games.Poker;
 using Quillfen.Tests.Games.Pyramid;
 using Quillfen.Tests.Games.Spider;
 using Quillfen.Tests.Games.TriPeaks;
+using Quillfen.Tests.Games.Vantrel;
 using Quillfen.Tests.Games.Zarnik21;
 
 namespace Quillfen.Tests.Games;
@@ -72,6 +74,7 @@ internal static class FramedTables
             "tripeaks" => new PeaksFramed(false, skillz, beforeLoad),
             "golf" => new PeaksFramed(true, skillz, beforeLoad),
             "hilo" => new HiloFramed(skillz, beforeLoad),
+            "vantrel" => new VantrelFramed(skillz, beforeLoad),
             _ => throw new ArgumentException("no framed table " + game, nameof(game)),
         };
         return t;
@@ -744,6 +747,51 @@ internal sealed class PokerFramed : IFramedTable
         Assert.True(c.scoringStage || c.gameDone, "the last stage was never scored");
     }
 
+    public bool endByHandWhileFinishing() => false;
+
+    public (string? reason, int score)? lastDone()
+    {
+        var e = t.lastDone();
+        if (e == null) return null;
+        e.TryGetProperty("reason", out var reason);
+        e.TryGetProperty("score", out var score);
+        return (reason as string, Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void Dispose() => t.Dispose();
+}
+
+internal sealed class VantrelFramed : IFramedTable
+{
+    private readonly VantrelTable t;
+
+    public VantrelFramed(bool skillz, Action? beforeLoad)
+    {
+        t = new VantrelTable(skillz: skillz, beforeLoad: beforeLoad);
+        t.runUntilHand();
+    }
+
+    public HeadlessHost Host => t.Host;
+    public CardTableController frame => t.c;
+    public GameSession record => t.c.game;
+    public int product => VantrelGameController.statsProduct;
+
+    /// <summary>A hold on the first card of the hand.</summary>
+    public void firstMove() => t.tap(t.c.handStack.cards[0]);
+
+    public void endByHand()
+    {
+        t.press("End");
+        t.press("End Game", t.c.endGameDialog);
+    }
+
+    /// <summary>The game ends only by the clock, the player or a full score card.</summary>
+    public bool endOutOfMoves() => false;
+
+    /// <summary>Every slot booked with points; the last booking starts the finish.</summary>
+    public void complete() => t.playPerfectGame();
+
+    /// <summary>The finish closes input, so no end dialog can open during it.</summary>
     public bool endByHandWhileFinishing() => false;
 
     public (string? reason, int score)? lastDone()

@@ -73,11 +73,12 @@ public class TableFramesTests
         { "golf", "timeout" }, { "golf", "manual" }, { "golf", "nomoves" }, { "golf", "complete" },
         { "hilo", "timeout" }, { "hilo", "manual" }, { "hilo", "complete" },
         { "zarnik21", "timeout" }, { "zarnik21", "manual" }, { "zarnik21", "nomoves" }, { "zarnik21", "complete" },
+        { "vantrel", "timeout" }, { "vantrel", "manual" }, { "vantrel", "complete" },
         { "poker", "timeout" }, { "poker", "manual" }, { "poker", "complete" },
     };
 
     /// <summary>The games on the shared frame, for the rules that do not depend on how a game ends.</summary>
-    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "cribbage", "pyramid", "tripeaks", "golf", "zarnik21", "hilo", "poker" };
+    public static TheoryData<string> Framed => new() { "klondike", "spider", "freecell", "cribbage", "pyramid", "tripeaks", "golf", "zarnik21", "hilo", "poker", "vantrel" };
 
     [Theory]
     [MemberData(nameof(Ends))]
@@ -156,20 +157,25 @@ public class TableFramesTests
     [InlineData("hilo", true)]
     [InlineData("poker", false)]
     [InlineData("poker", true)]
+    [InlineData("vantrel", false)]
+    [InlineData("vantrel", true)]
     public void Music_paused_for_a_trip_to_the_background_plays_again_when_play_does(string game, bool tournament)
     {
         using var t = FramedTables.open(game, skillz: tournament);
         t.firstMove();
         var bank = t.frame.audioModel!;
+        // A game whose pauses leave the music keeps it playing through the trip and behind the pause dialog.
+        bool keeps = !t.frame.pauseRules.pauseStopsMusic;
         Assert.True(musicPlays(bank));
         t.Host.SetPaused(true);
         t.Host.Step();
-        Assert.False(musicPlays(bank));
+        Assert.Equal(keeps, musicPlays(bank));
         t.Host.SetPaused(false);
         t.Host.Step();
         if (t.frame.isPauseDialogOn())
         {
-            Assert.False(t.frame.timeFlowing || musicPlays(bank));
+            Assert.False(t.frame.timeFlowing);
+            Assert.Equal(keeps, musicPlays(bank));
             t.frame.unpauseGame();
             t.Host.Step();
         }
@@ -185,8 +191,9 @@ public class TableFramesTests
         t.Host.Step();
         t.frame.hideHelp(false);
         t.Host.RunFor(0.5f);
-        // A help opened over the end-game question closes back onto it; its resume is the way back to play.
-        if (t.frame.anyEndDialogOn())
+        // A help opened over the end-game question (or Vantrel's help topics) closes back onto it; the back key
+        // is the way back to play.
+        if (t.frame.anyEndDialogOn() || t.frame is Quillfen.Games.Vantrel.VantrelGameController { } v && v.isHelpTopicsOn())
         {
             t.frame.backKey();
             t.Host.RunFor(0.5f);
@@ -194,7 +201,8 @@ public class TableFramesTests
         // A game whose pause shows over the instructions waits for its resume there too.
         if (t.frame.isPauseDialogOn())
         {
-            Assert.False(t.frame.timeFlowing || musicPlays(bank));
+            Assert.False(t.frame.timeFlowing);
+            Assert.Equal(keeps, musicPlays(bank));
             t.frame.unpauseGame();
             t.Host.Step();
         }

@@ -168,7 +168,8 @@ public partial class PokerGameController
     public override void saveGame()
     {
         audioModel?.StopTrailingSounds();
-        leaveTable();
+        // Home is wiped in the table's own colour.
+        leaveTable(transitionColor);
     }
 
     public override void startNewGame()

@@ -1,24 +1,23 @@
 using System.Collections;
-using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
-using Quillfen.Progress;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
 using H = Quillfen.Games.Vantrel.VantrelGameSession.HandType;
 
 namespace Quillfen.Games.Vantrel;
 
-// The rounds: the deal of a game, holding, the redraws, the booking with its bonuses and match values, the
-// reshuffle between rounds, the end of the score card and reordering the hand by dragging.
+// The rounds: the deal of a game, holding, the redraws, the playing state, the reshuffle between rounds and
+// the end of the score card.
 public partial class VantrelGameController
 {
     // ---------------------------------------------------------------- the deal of a game
 
     public void resetGame()
     {
-        cardsDealt = gameDone = finishedGameCalled = firstInput = false;
+        cardsDealt = gameDone = finishedGameCalled = firstInput = gameSolving = false;
         timerReset();
+        book.beginGame();
         game.resetScore();
         vantrelTimerView?.resetScore();
         updateDrawStackText();
@@ -29,6 +28,7 @@ public partial class VantrelGameController
     {
         resetGame();
         cardsDealt = true;
+        dealing = true;
         state = State.DrawingDeck;
         scoreCard?.clearReadyStacks();
         scoreCard?.prepareIntro();
@@ -37,8 +37,11 @@ public partial class VantrelGameController
         handStackView?.showAll(true);
         if (deck != null) drawStack.sortToDeck(deck);
         drawStack.updateCards(0, false, null, false);
+        dealing = false;
         StartSequence(beginRound());
-        timerStart();
+        // Behind the pause dialog the clock only waits to come on with its resume.
+        if (pauseShown) pausedClock = true;
+        else timerStart();
     }
 
     // ---------------------------------------------------------------- a round
@@ -83,7 +86,7 @@ public partial class VantrelGameController
             audioModel?.Play(audioModel.flipCard, 0f);
         }
         beginDiscardHandState();
-        inputStart();
+        openPlay();
         updateCardsMovedDiscardingCrib();
     }
 
@@ -104,12 +107,19 @@ public partial class VantrelGameController
         state = State.DiscardingHand;
         scoreCard?.highlightSlots();
         handStackView?.beginDiscardHandState(discardsRemain, scoreCard?.countOpenSlots() ?? 0);
+        if (introRunning)
+        {
+            // The tutorial's step stands where the tap hint would.
+            handStackView?.activeTapInfo?.SetActive(false);
+            introGameControl!.activateStage(introGameControl.stage, discardsRemain);
+        }
     }
 
     public void updateCardsMovedDiscardingCrib()
     {
         solver.setupStack(handStack);
         handStackView?.updateCardHints();
+        if (introRunning) introGameControl!.updateCardsMoved(handStack);
     }
 
     public void updateCardsMoved()
@@ -155,16 +165,22 @@ public partial class VantrelGameController
 
     // ---------------------------------------------------------------- the redraw
 
+    /// <summary>The discard button: in the discard state, with play open, a redraw left, a card not held
+    /// and the tutorial's leave.</summary>
     public void requestDiscard()
     {
-        if (state != State.DiscardingHand || discardsRemain < 1) return;
+        if (!tableInputOpen() || state != State.DiscardingHand || discardsRemain < 1) return;
+        if (introGameControl != null && !introGameControl.allowDiscard(handStack, discardsRemain)) return;
         if (heldCount() >= handStack.numCards()) return;
         StartSequence(discardCardsAndDraw());
     }
 
+    /// <summary>The play-now button: the redraws left are given up. The tutorial lets it through only where
+    /// its stage lets a slot be booked.</summary>
     public void requestPlayHand()
     {
-        if (state != State.DiscardingHand) return;
+        if (!tableInputOpen() || state != State.DiscardingHand) return;
+        if (introRunning && !introGameControl!.allowPlayNow()) return;
         beginPlayingHand();
     }
 
@@ -174,6 +190,7 @@ public partial class VantrelGameController
         handStackView?.hideCardHints();
         scoreCard?.showMajorHandHighlight(false, false);
         slotTooltipView?.hide(true);
+        if (introRunning) introGameControl!.discardCards();
         for (int i = handStack.cards.Count - 1; i >= 0; i--)
         {
             var card = handStack.cards[i];
@@ -217,111 +234,7 @@ public partial class VantrelGameController
             burnSlotView.SceneObject.SetActive(true);
             burnSlotView.show(scoreCard);
         }
-    }
-
-    // ---------------------------------------------------------------- booking
-
-    public void slotTapped(VantrelScoreSlot slot)
-    {
-        if (!isInputActive() || (state != State.DiscardingHand && state != State.PlayingHand)) return;
-        if (scoreCard == null) return;
-        registerFirstInput();
-        inputPause();
-        solver.setupStack(handStack);
-        bool counts = solver.doesHandCount(slot.handType, false);
-        handStackView?.slotTapped(counts);
-        scoreCard.showMajorHandHighlight(false, false);
-        if (!counts)
-        {
-            burn(slot);
-        }
-        else
-        {
-            bookHand(slot);
-            upperBonus();
-        }
-        if (scoreCard.countOpenSlots() <= 0) StartSequence(finishGame(false));
-        else StartSequence(finishRound());
-    }
-
-    private void burn(VantrelScoreSlot slot)
-    {
-        audioModel?.Play(audioModel.bustedStack, 0f);
-        AudioModel.TriggerImpact(AudioModel.Impact.Light);
-        scoreCard!.scoreSlot(slot, 0, false, false);
-    }
-
-    private void bookHand(VantrelScoreSlot slot)
-    {
-        var card = scoreCard!;
-        var type = slot.handType;
-        audioModel?.Play(audioModel.slotClips(type));
-        AudioModel.TriggerImpact(AudioModel.Impact.Light);
-        game.setupScoreCards(handStack);
-        float points = game.scoreHand(type, false);
-        vantrelTimerView?.setScore(game.score, slot.getScorePosition());
-
-        bool royalRepeat = false, fiveRepeat = false;
-        if (type != H.Hand5x && type != H.HandRoyalFlush)
-        {
-            if (card.slotAlreadyScored(H.HandRoyalFlush) && solver.doesHandCount(H.HandRoyalFlush, true)) royalRepeat = true;
-            else if (card.slotAlreadyScored(H.Hand5x) && solver.doesHandCount(H.Hand5x, true)) fiveRepeat = true;
-        }
-        card.scoreSlot(slot, GameSession.rounded(points), royalRepeat, fiveRepeat);
-
-        var stats = GameStats.Instance;
-        if (type == H.Hand5x)
-        {
-            slot.addBonusMarker(false, false);
-            stats.incrementMatchValue(FiveKindKey, 1);
-        }
-        else if (type == H.HandRoyalFlush)
-        {
-            slot.addBonusMarker(true, false);
-            handStackView?.validateAchievementNoJoke();
-            stats.incrementMatchValue(FlushKey, 1);
-        }
-        else if (royalRepeat || fiveRepeat)
-        {
-            if (royalRepeat) game.scoreBonusRoyalFlush();
-            else game.scoreBonus5x();
-            vantrelTimerView?.setScore(game.score, slot.getScorePosition());
-            var lower = card.getSlot(H.BonusLower);
-            if (lower != null) card.scoreSlot(lower, GameSession.rounded(game.scoreBonusLower), false, false);
-            slot.addBonusMarker(royalRepeat, false);
-            audioModel?.PlayDelayed(audioModel.scoreSlotExtraBonus, 0f);
-            if (royalRepeat)
-            {
-                handStackView?.validateAchievementNoJoke();
-                stats.incrementMatchValue(FlushKey, 1);
-            }
-            else stats.incrementMatchValue(FiveKindKey, 1);
-        }
-    }
-
-    private void upperBonus()
-    {
-        var card = scoreCard!;
-        float upper = card.getUpperScoreTotal();
-        var bonusSlot = card.getSlot(H.BonusUpper);
-        if (bonusSlot != null && !bonusSlot.isUsed())
-        {
-            if (game.checkBonusUpper(upper))
-            {
-                float bonus = game.scoreBonusUpper(upper);
-                vantrelTimerView?.setScore(game.score, bonusSlot.getScorePosition());
-                card.scoreSlot(bonusSlot, GameSession.rounded(bonus), false, false);
-                ScreenShakeUI.startShake(false);
-                audioModel?.PlayDelayed(audioModel.scoreSlotUpperBonus, 0f);
-            }
-            else if (card.isUpperBonusLost())
-            {
-                audioModel?.Play(audioModel.bustedStack, 0f);
-                AudioModel.TriggerImpact(AudioModel.Impact.Light);
-                card.scoreSlot(bonusSlot, 0, false, false);
-            }
-        }
-        card.previewSlotScore(H.BonusUpper, GameSession.rounded(upper), 450);
+        if (introRunning) introGameControl!.beginPlayingHandStage();
     }
 
     // ---------------------------------------------------------------- between rounds
@@ -331,6 +244,13 @@ public partial class VantrelGameController
         scoreCard?.clearReadyStacks();
         burnSlotView?.hide(true);
         slotTooltipView?.hide(true);
+        // The tutorial's last round ends on its final panel, with the game held until the panel is closed.
+        if (introRunning && !introGameControl!.finishRound())
+        {
+            timerPause();
+            inputPause();
+            yield break;
+        }
         yield return returnCardsToDraw();
         StartSequence(beginRound());
     }
@@ -351,7 +271,9 @@ public partial class VantrelGameController
         }
         if (deck != null)
         {
-            deck.shuffle(1, -1);
+            // While the tutorial runs, its next scripted hand takes the shuffle's place.
+            if (introRunning) introGameControl!.setupHand(deck);
+            else deck.shuffle(1, -1);
             drawStack.sortToDeck(deck);
         }
         updateDrawStackText();
@@ -380,6 +302,7 @@ public partial class VantrelGameController
         handStackView?.hideCardHints();
         burnSlotView?.hide(true);
         slotTooltipView?.hide(true);
+        gameSolving = true;
         if (!finishedGameCalled)
         {
             finishedGameCalled = true;
@@ -408,146 +331,4 @@ public partial class VantrelGameController
     }
 
     public void testPerfect() => StartSequence(finishGame(true));
-
-    // ---------------------------------------------------------------- reordering by dragging
-
-    public bool dragAllowed() => state == State.DiscardingHand;
-
-    public bool isDraggingCard() => dragStack.numCards() > 0;
-
-    public PlayingCard? getDragCard() => dragStack.numCards() > 0 ? dragStack.cards[0] : null;
-
-    public void cardFinishedDrop(PlayingCard card) { }
-
-    public bool pickupCard(PlayingCard card, bool forced)
-    {
-        if (!(forced || (isInputActive() && card.moveable))) return false;
-        if (state != State.DiscardingHand || card.parentStack != handStack) return false;
-        registerFirstInput();
-        var held = getDragCard();
-        if (held != null)
-        {
-            Log.Info("Dropping drag stack to pickup a new one");
-            dropCardToParent(held);
-            dragStack.removeAll();
-        }
-        audioModel?.PlayRandomPitch(audioModel.pickupCard, 0.1f);
-        dragStack.copyStackOffsets(handStack);
-        var at = card.getPosition();
-        dragStack.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        dragStack.cards.Add(card);
-        card.pickup(dragStack.Transform, 1);
-        handStackView?.hideCardHints();
-        return true;
-    }
-
-    public void dragCard(PlayingCard card)
-    {
-        card.drag();
-        shiftHandStack(card);
-    }
-
-    public void shiftHandStack(PlayingCard card)
-    {
-        int from = handStack.cards.IndexOf(card);
-        if (from < 0) return;
-        var p = card.getPosition();
-        int best = -1;
-        float bestD = float.MaxValue;
-        for (int i = 0; i < handStack.cards.Count; i++)
-        {
-            handStack.nthPosition(i, out var pos, out _);
-            float d = Vector2.DistanceSquared(new Vector2(pos.X, pos.Y), new Vector2(p.X, p.Y));
-            if (d < bestD)
-            {
-                bestD = d;
-                best = i;
-            }
-        }
-        if (best < 0 || best == from) return;
-        (handStack.cards[from], handStack.cards[best]) = (handStack.cards[best], handStack.cards[from]);
-        handStack.updateCards(0, true, card, false);
-    }
-
-    public void dropCard(PlayingCard card, bool onlyToParent)
-    {
-        if (onlyToParent || card.parentStack == handStack || handStack.cards.Contains(card))
-        {
-            dropCardToParent(card);
-            if (onlyToParent) return;
-        }
-        else
-        {
-            handStack.addCard(card, true, true);
-            card.drop(handStack, true, 0f, animationPanel);
-            audioModel?.Play(audioModel.placeCard, 0f);
-        }
-        dragStack.removeAll();
-        if (state == State.DiscardingHand) updateCardsMovedDiscardingCrib();
-    }
-
-    public void dropCardToParent(PlayingCard card)
-    {
-        audioModel?.Play(audioModel.dropCard, 0f);
-        if (!handStack.cards.Contains(card)) handStack.addCard(card, true, true);
-        card.drop(handStack, true, 0f, animationPanel);
-        handStack.updateCards(0, true, null, false);
-        if (state == State.DiscardingHand) updateCardsMovedDiscardingCrib();
-    }
-
-    public bool isDroppingToPlayArea(PlayingCard card) => playArea != null && card.getPosition().Y >= playArea.Position.Y;
-
-    // ---------------------------------------------------------------- resetting the cards
-
-    public void forceCardsDown(CardStack stack)
-    {
-        for (int i = 0; i < stack.cards.Count; i++)
-        {
-            var c = stack.cards[i];
-            c.hideFace(false, false, false, 0f);
-            c.setMoveable(true, true);
-            c.clearSelected();
-            c.clearSecondaryHighlight(false);
-        }
-    }
-
-    public void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0)
-        {
-            var card = stack.topCard(true, true)!;
-            card.clearSelected();
-            card.hideFace(false, false, false, 0f);
-            card.setMoveable(true, true);
-            drawStack.addCard(card, true, true);
-            card.pickup(animationPanel, 1);
-            card.drop(drawStack, false);
-        }
-    }
-
-    public void resetAllCards()
-    {
-        forceCardsDown(drawStack);
-        resetStackCards(discardStack);
-        resetStackCards(wasteStack);
-        resetStackCards(handStack);
-        resetStackCards(dragStack);
-        resetStackCards(doneStack);
-        if (introStackAnimator?.introStack != null) resetStackCards(introStackAnimator.introStack);
-        if (deck != null) drawStack.sortToDeck(deck);
-        drawStack.updateCards(0, false, null, false);
-        updateDrawStackText();
-    }
-
-    public void shuffleAndDeal()
-    {
-        deck?.shuffle(1, -1);
-        resetAllCards();
-        scoreCard?.reset();
-        timerReset();
-        if (burnSlotView != null) burnSlotView.timesShown = 0;
-        introStackAnimator?.setup(drawStack, audioModel);
-        handStackView?.hideAll(false);
-        StartSequence(delayedDeal(0f));
-    }
 }

@@ -6,17 +6,17 @@ using Quillfen.Progress;
 using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Games.Vantrel;
 
 /// <summary>
-/// Runs a game of Vantrel: rounds of five cards from the 22-card deck, up to two redraws of the unheld cards,
-/// and the booking of each hand into one open slot of the score card until the card is full or the clock runs
-/// out. This part holds the scene's links, the start of the scene, the card size and the per-frame step; the
-/// rounds are in the Round part, the dialogs and the end of the game in the Frame part.
+/// Runs a game of Vantrel on the shared game frame: rounds of five cards from the 22-card deck, up to two
+/// redraws of the unheld cards, and the booking of each hand into one open slot of the score card until the
+/// card is full or the clock runs out. This part holds the scene's links, the start of the scene, the card
+/// size and the per-frame step; the rounds, the booking, the hand's cards, the dialogs and the end of a game
+/// are in the other parts.
 /// </summary>
-public partial class VantrelGameController : TimedGameController, ICardGameDelegate, IInstructionViewDelegate,
+public partial class VantrelGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
     IGameControllerDelegate, IVantrelGameDelegate, IControlStyleDelegate
 {
     public enum State
@@ -41,18 +41,21 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
     public Label? drawStackRemain;
     public VantrelScoreCard? scoreCard;
     public VantrelHandStackView? handStackView;
-    public VantrelTimerView? vantrelTimerView;
     public VantrelSlotTooltipView? slotTooltipView;
     public VantrelBurnSlotView? burnSlotView;
     public VantrelIntroStackAnimator? introStackAnimator;
-    public VantrelAudioModel? audioModel;
-    public InstructionsView? helpView, scoreGuideView, handGuideView;
-    public AlertDialog? helpTopicDialog, endGameDialog, pauseGameDialog;
-    public ScoreSummaryView? scoreSummaryView;
-    public AudioPanel? audioPanel;
-    public Camera? mainCamera;
+    public VantrelIntroGameControl? introGameControl;
+    public InstructionsView? scoreGuideView, handGuideView;
+    public AlertDialog? helpTopicDialog, endGameDialog;
     /// <summary>The height at or above which a dragged card counts as over the play area.</summary>
     public Transform? playArea;
+
+    /// <summary>The frame's summary, as Vantrel's own screen (none in a scene that keeps the shared one).</summary>
+    public VantrelScoreSummaryScreen? summaryScreen => scoreSummaryView as VantrelScoreSummaryScreen;
+    /// <summary>The frame's sound bank, as Vantrel's own.</summary>
+    public new VantrelAudioModel? audioModel => base.audioModel as VantrelAudioModel;
+    /// <summary>The frame's clock and score display, as Vantrel's own.</summary>
+    public VantrelTimerView? vantrelTimerView => timerView as VantrelTimerView;
 
     // ---------------------------------------------------------------- state
 
@@ -62,12 +65,9 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
     public State state;
     public int discardsRemain;
     public int discardsPerHand = 2;
-    public bool cardsDealt, gameDone, finishedGameCalled, firstInput;
+    public bool finishedGameCalled;
     public bool allowPauseOnly;
-    public bool showInstructions;
     public bool allowTooltips = true;
-    public int hiScore, hiScoreOld, hiScoreToday, hiScoreTodayOld;
-    public Color transitionColor = Colors.green(1f);
     /// <summary>A fixed shuffle for tests; below 0 the match's random source decides.</summary>
     public int forcedDeckSeed = -1;
 
@@ -93,6 +93,21 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
     public readonly List<PlayingCard> allCards = new(22);
 
     // ---------------------------------------------------------------- creation
+
+    public VantrelGameController()
+    {
+        pauseRules.helpSeenKey = FtueSeenKey;
+        pauseRules.backgroundPause = BackgroundPause.Always;
+        pauseRules.advertKeepsPlay = true;
+        // The pause dialog and the background leave the music playing.
+        pauseRules.pauseStopsMusic = false;
+        pauseRules.helpUngated = true;
+        book.product = statsProduct;
+        book.highScoreKey = LegacyTopScoreKey;
+        book.todayScoreKey = LegacyTodayScoreKey;
+        book.todayDayKey = LegacyTodayDayKey;
+        book.todayYearKey = LegacyTodayYearKey;
+    }
 
     protected override void Awake()
     {
@@ -157,7 +172,12 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
     {
         vantrelTimerView?.warmup();
         getGameParameters();
-        computeCardSize();
+        fitToWindow();
+        if (introGameControl != null && deck != null && introGameControl.shouldShow())
+        {
+            introGameControl.beginGame(this, deck);
+            introGameControl.setupHand(deck);
+        }
         spawnCards();
         if (introStackAnimator != null) introStackAnimator.setup(drawStack, audioModel);
         handStackView?.hideAll(false);
@@ -181,47 +201,12 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
         GameStats.Instance.setGameMode("");
         setRoundTime(game.roundTime);
         timerReset();
-        showInstructions = Prefs.GetInt(FtueSeenKey, 0) <= 0;
+        readHelpSeen();
     }
 
     // ---------------------------------------------------------------- card size and cards
 
-    public void computeCardSize()
-    {
-        float W = cardFillSpace.Width, H = cardFillSpace.Height;
-        float w = Math.Clamp(stackWidthPct / 100f, 0f, 1f) * W / fitCardHCount;
-        float h = Math.Clamp(stackHeightPct / 100f, 0f, 1f) * H / fitCardVCount;
-        const float aspect = VisibleCards.DefaultAspect;
-        if (w < h * aspect)
-        {
-            cardW = w;
-            cardH = w / aspect;
-        }
-        else
-        {
-            cardW = h * aspect;
-            cardH = h;
-        }
-        var size = new Vector2(cardW, cardH);
-        handStack.updateCardSize(size);
-        drawStack.updateCardSize(size);
-        doneStack.updateCardSize(size);
-        wasteStack.updateCardSize(size);
-        discardStack.updateCardSize(size);
-        introStackAnimator?.updateCardSize(size);
-        if (dragStack.Transform is RectTransform rt) rt.SetSize(size);
-    }
-
-    public PlayingCard? prepareVisibleCard(Card? card)
-    {
-        if (card == null) return null;
-        var pc = VisibleCards.instance?.getCard(this, card, mainCamera)?.GetComponent<PlayingCard>();
-        if (pc == null) return null;
-        pc.Transform.SetParent(animationPanel, worldPositionStays: false);
-        pc.setBaseSize();
-        pc.scaleToSize(new Vector2(cardW, cardH));
-        return pc;
-    }
+    public PlayingCard? prepareVisibleCard(Card? card) => card == null ? null : makeCard(card, animationPanel, new Vector2(cardW, cardH));
 
     public void spawnCards()
     {
@@ -232,9 +217,7 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
             if (pc == null) break;
             allCards.Add(pc);
             pc.hideFace(false, false, false, 0f);
-            drawStack.addCard(pc, true, true);
-            pc.pickup(animationPanel, 1);
-            pc.drop(drawStack, false);
+            layOn(pc, drawStack, animationPanel);
         }
         drawStack.updateCards(0, false, null, false);
         updateDrawStackText();
@@ -253,25 +236,16 @@ public partial class VantrelGameController : TimedGameController, ICardGameDeleg
 
     // ---------------------------------------------------------------- per frame
 
+    /// <summary>The tutorial is being played.</summary>
+    public bool introRunning => introGameControl != null && introGameControl.isNowActive;
+
+    /// <summary>The seconds the tutorial's clock never falls below once the player has moved.</summary>
+    public const float IntroClockFloor = 10.5f;
+
     protected override void Update()
     {
-        if (!firstInput) holdGraceBuffer();
-        if (timeFlowing) updateTimer();
-        if (Input.BackKeyDown) backKey();
-    }
-
-    /// <summary>The back key hides the tooltip, then closes the topmost thing that can be closed, or opens the
-    /// end dialog in play.</summary>
-    public void backKey()
-    {
-        if (slotTooltipView != null && slotTooltipView.isShown) slotTooltipView.hide(true);
-        if (helpView != null && helpView.isVisible()) hideHelp(true);
-        else if (scoreGuideView != null && scoreGuideView.isVisible()) hideScoreGuide(true);
-        else if (handGuideView != null && handGuideView.isVisible()) hideHandGuide(true);
-        else if (helpTopicDialog != null && helpTopicDialog.SceneObject.ActiveSelf && helpTopicDialog.shown) hideHelpHome();
-        else if (isEndGameDialogOn()) cancelEndGame();
-        else if (gameDone && isSummaryOn()) scoreSummaryView!.saveGame();
-        else if (isInputActive() && !gameDone) requestEndGame();
+        if (firstInput && introRunning && timeNow < IntroClockFloor) timeNow = IntroClockFloor;
+        tableFrameStep();
     }
 
     // ---------------------------------------------------------------- settings panel

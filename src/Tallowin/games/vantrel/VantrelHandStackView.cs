@@ -31,6 +31,9 @@ public class VantrelHandStackView : Component
     public Label? activeTapLabel;
     public SceneObject? playNowParent;
     public Button? discardBtn;
+    /// <summary>Play now, shown only while a hand waits for its discard decision (never during the deck
+    /// reveal or the deal, where a newcomer would read it as a start button).</summary>
+    public Button? playNowBtn;
     public SceneObject? discardBtnCard2, discardBtnCard1;
 
     public SceneObject? bonusParent5x, bonusParentRF;
@@ -38,6 +41,8 @@ public class VantrelHandStackView : Component
     public string trigger5XDoneUsed = "", trigger5XDoneLost = "", triggerRFDoneUsed = "", triggerRFDoneLost = "";
     public float disableTime5xDoneUsed = 1f, disableTime5xDoneLost = 1f, disableTimeRFDoneUsed = 1f, disableTimeRFDoneLost = 1f;
     public float disableTimer5x, disableTimerRoyal;
+    /// <summary>This hand's royal flush has been counted for the hail-mary value.</summary>
+    public bool hailMaryCounted;
 
     protected override void Start()
     {
@@ -52,8 +57,10 @@ public class VantrelHandStackView : Component
     {
         solver = newSolver;
         audioModel = sounds;
+        hailMaryCounted = false;
         playNowParent?.SetActive(false);
         discardBtn?.SceneObject.SetActive(true);
+        playNowBtn?.SceneObject.SetActive(false);
         hideCardHints();
         bonusParent5x?.SetActive(false);
         bonusParentRF?.SetActive(false);
@@ -70,6 +77,8 @@ public class VantrelHandStackView : Component
 
     public void hideAll(bool animated)
     {
+        hailMaryCounted = false;
+        playNowBtn?.SceneObject.SetActive(false);
         if (discardBtn == null) return;
         var o = discardBtn.SceneObject;
         if (!animated)
@@ -145,6 +154,7 @@ public class VantrelHandStackView : Component
                 discardBtn.SceneObject.SetActive(true);
                 discardBtn.Interactable = true;
             }
+            playNowBtn?.SceneObject.SetActive(true);
             discardBtnCard2?.SetActive(discardsRemain > 1);
             discardBtnCard1?.SetActive(discardsRemain <= 1);
         }
@@ -157,14 +167,16 @@ public class VantrelHandStackView : Component
         updateCardHints();
     }
 
+    /// <summary>The playing state's look. The draw check runs while the holds still show, so a royal flush
+    /// the holds brought in is not taken for one dealt untouched.</summary>
     public void beginPlayingHand(int openSlots)
     {
         playNowParent?.SetActive(true);
         activeTapInfo?.SetActive(false);
         hideDiscard();
+        checkDrawMajorHand(openSlots);
         if (handStack != null)
             for (int i = 0; i < handStack.cards.Count; i++) handStack.cards[i].clearSelected();
-        checkDrawMajorHand(openSlots);
     }
 
     private void hideDiscard()
@@ -176,6 +188,7 @@ public class VantrelHandStackView : Component
         }
         discardBtnCard2?.SetActive(false);
         discardBtnCard1?.SetActive(false);
+        playNowBtn?.SceneObject.SetActive(false);
     }
 
     public void checkDrawMajorHand(int openSlots)
@@ -216,9 +229,12 @@ public class VantrelHandStackView : Component
         }
     }
 
+    /// <summary>A royal flush with no card held counts once in its hand, however many states it is seen in.</summary>
     public void validateAchievementHailMary()
     {
-        if (getHeldCount() == 0) GameStats.Instance.incrementMatchValue(HailMaryKey, 1);
+        if (hailMaryCounted || getHeldCount() != 0) return;
+        hailMaryCounted = true;
+        GameStats.Instance.incrementMatchValue(HailMaryKey, 1);
     }
 
     public void validateAchievementBuzzerBeater(int openSlots)
@@ -236,8 +252,10 @@ public class VantrelHandStackView : Component
 
     public void slotTapped(bool handCounts)
     {
+        hailMaryCounted = false;
         hideCardHints();
         playNowParent?.SetActive(false);
+        playNowBtn?.SceneObject.SetActive(false);
         clearBonusAnims(handCounts);
     }
 

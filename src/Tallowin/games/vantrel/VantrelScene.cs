@@ -35,11 +35,8 @@ public static class VantrelScene
     public static void Build()
     {
         var size = TableSize;
-        ServiceObjects.create();
-        var camera = TableScene.camera();
-        TableScene.felt(size);
-        var sounds = sounds_();
-        VisibleCards.build(null, referenceCard);
+        var parts = TableParts.begin(size, referenceCard);
+        var sounds = clips(parts.sounds<VantrelAudioModel>("Vantrel Sounds"));
 
         var hand = pile("Hand", new Vector2(-2f * HandStep * referenceCard.X, HandY), CardStack.StackStyle.Horizontal, CardStack.Rule.VantrelHand, true, p =>
         {
@@ -61,7 +58,7 @@ public static class VantrelScene
         var labels = worldCanvas("Table Labels");
         var remain = DialogSkin.label(labels.Transform, "Draw Count", "22", 34, new Vector2(-380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(200f, 44f),
             DialogSkin.Gold, bold: true);
-        DialogSkin.label(labels.Transform, "Waste Caption", "Discards", 30, new Vector2(380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(220f, 44f),
+        var wasteCaption = DialogSkin.label(labels.Transform, "Waste Caption", "Discards", 30, new Vector2(380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(220f, 44f),
             DialogSkin.Gold, bold: true);
         var held = new SceneObject[5];
         var wild = new SceneObject[5];
@@ -71,30 +68,42 @@ public static class VantrelScene
             wild[i] = marker(labels.Transform, "Wild " + (i + 1), "WILD", Colors.yellowLt(1f));
         }
 
-        var hud = SceneHost.MakeScreenCanvas("HUD");
-        hud.RenderMode = RenderMode.ScreenSpaceCamera;
-        hud.WorldCamera = camera;
-        var root = DialogSkin.stretched(hud.Transform, "HUD Root");
-        var timer = GameTimerView.create<VantrelTimerView>(root, SoundBanks.addTimer(new SceneObject("Timer Sounds")));
+        parts.makeHud<VantrelTimerView>();
+        clearTheGear(parts.timer!.Transform);
+        var root = DialogSkin.stretched(parts.hud.Transform, "HUD Root");
         var card = VantrelScoreCardParts.build(root, out var slots);
 
-        var popups = SceneHost.MakeScreenCanvas("Dialogs", ScoreSummaryView.CanvasSortingOrder + 5);
-        var summary = ScoreSummaryView.create(camera, new ScoreSummaryView.Contents
-        {
-            cardsRow = true, cardsText = "Bonus", recordRows = true, achievementsPanel = false,
-        });
-        var help = InstructionsView.create(popups.Transform, VantrelHelpPages.pages());
+        var summary = parts.overlays<VantrelScoreSummaryScreen>(VantrelScoreSummaryScreen.SummaryContents, VantrelHelpPages.pages());
+        VantrelScoreSummaryScreen.addParts(summary, 13);
         VantrelGameController? controller = null;
-        var endGame = AlertDialog.create(popups.Transform, "End Game Dialog", "End Game?",
-            "Your score counts as it stands.", new AlertDialog.Choice("End Game", () => controller!.confirmEndGame(2)),
-            new AlertDialog.Choice("Resume", () => controller!.cancelEndGame(), style: DialogSkin.ButtonStyle.Secondary));
-        var pause = AlertDialog.create(popups.Transform, "Pause Dialog", "Paused", "The clock is stopped.",
-            new AlertDialog.Choice("Resume", () => controller!.unpauseGame()));
-        var settings = AudioPanel.create(popups.Transform, sounds, withTooltipRow: true);
+        var endGame = parts.endDialog("Your score counts as it stands.", () => controller!.cancelEndGame());
+        var topics = AlertDialog.create(parts.popups.Transform, "Help Topics Dialog", "Help", null,
+            new AlertDialog.Choice("How to Play", () => controller!.viewHelp(true)),
+            new AlertDialog.Choice("Scoring", () => controller!.viewScoreGuide()),
+            new AlertDialog.Choice("Hands", () => controller!.viewHandGuide()),
+            new AlertDialog.Choice("Close", () => controller!.hideHelpHome(), style: DialogSkin.ButtonStyle.Secondary));
+        var scoreGuide = InstructionsView.create(parts.popups.Transform, VantrelHelpPages.scoreGuide(), introFirst: false);
+        var handGuide = InstructionsView.create(parts.popups.Transform, VantrelHelpPages.handGuide(), introFirst: false);
+        // The guides and the rules open over the topics, which stay under them.
+        topics.Transform.SetSiblingIndex(parts.help.Transform.GetSiblingIndex());
+        // The gear belongs to the table: under the dialogs, the rules and the summary, never above them.
+        parts.settings(root, withTooltipRow: true);
         var tooltip = tooltipView(root);
         var burn = burnNotice(root);
-
-        TableScene.fit(camera, hud, size);
+        var intro = VantrelTutorial.build(root, card);
+        shake(root);
+        var arrangement = root.SceneObject.AddComponent<VantrelTableArrangement>(a =>
+        {
+            a.scoreCard = card.Transform as RectTransform;
+            a.burnNotice = burn.Transform as RectTransform;
+            a.stepAnchor = intro.parentStage1Step1Anchor as RectTransform;
+            var steps = new List<RectTransform>();
+            foreach (var o in new[] { intro.parentStage1Step1, intro.parentStage2Step1, intro.parentStage2Step2, intro.parentStage2Step3,
+                         intro.parentStage3Step1, intro.parentStage3Step2, intro.parentStage3Step3 })
+                if (o?.RectTransform is { } rt) steps.Add(rt);
+            a.steps = steps.ToArray();
+        });
+        parts.finish();
 
         var handView = hand.SceneObject.AddComponent<VantrelHandStackView>(v =>
         {
@@ -113,15 +122,14 @@ public static class VantrelScene
 
         var c = new SceneObject("VantrelGameController").AddComponent<VantrelGameController>(k =>
         {
-            k.mainCamera = camera;
-            k.timerView = timer;
-            k.vantrelTimerView = timer;
-            k.audioModel = sounds;
-            k.scoreSummaryView = summary;
-            k.helpView = help;
+            k.takeParts(parts);
             k.endGameDialog = endGame;
-            k.pauseGameDialog = pause;
-            k.audioPanel = settings;
+            k.helpTopicDialog = topics;
+            k.scoreGuideView = scoreGuide;
+            k.handGuideView = handGuide;
+            k.introGameControl = intro;
+            k.arrangement = arrangement;
+            k.wasteCaption = wasteCaption.RectTransform;
             k.drawStack = draw;
             k.handStack = hand;
             k.wasteStack = waste;
@@ -135,7 +143,6 @@ public static class VantrelScene
             k.slotTooltipView = tooltip;
             k.burnSlotView = burn;
             k.introStackAnimator = animator;
-            k.transitionColor = SceneHost.WipeGreen;
             k.cardFillSpace = new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
             configure?.Invoke(k);
         });
@@ -146,14 +153,54 @@ public static class VantrelScene
             var s = slots[i];
             s.SceneObject.GetComponent<Button>()!.OnClick.AddListener(s.tapSlot);
         }
-        tableButtons(root, c, handView, animator);
+        tableButtons(root, c, handView, animator, arrangement);
         bottomBar(root, c);
+        // The settings panel and its gear over the rest of the table's display, the slot tooltip and the burn
+        // notice over them; the gear's press puts the tooltip away.
+        parts.settingsPanel!.Transform.SetAsLastSibling();
+        var gear = root.Find("Settings Button");
+        gear?.SetAsLastSibling();
+        gear?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(c.hideTooltips);
+        tooltip.Transform.SetAsLastSibling();
+        burn.Transform.SetAsLastSibling();
         SceneHost.Build();
     }
 
-    private static VantrelAudioModel sounds_()
+    /// <summary>The clock and the score stand a little to the left and the score a little narrower, so the
+    /// settings gear in the top right corner covers neither.</summary>
+    private static void clearTheGear(Transform bar)
     {
-        var bank = SoundBanks.addSolitaire<VantrelAudioModel>(new SceneObject("Vantrel Sounds"));
+        for (int i = 0; i < bar.ChildCount; i++)
+        {
+            if (bar.GetChild(i) is not RectTransform rt) continue;
+            var name = rt.SceneObject.Name;
+            if (name is "Clock" or "ClockShadow")
+            {
+                rt.AnchoredPosition += new Vector2(-40f, 0f);
+                rt.SizeDelta -= new Vector2(60f, 0f);
+            }
+            else if (name is "Score" or "ScoreShadow")
+            {
+                rt.AnchoredPosition += new Vector2(-85f, 0f);
+                rt.SizeDelta -= new Vector2(70f, 0f);
+            }
+        }
+    }
+
+    /// <summary>The table's shake moves the head-up display (the score card, the clock, the buttons) a few
+    /// units about its place; the camera is the fit's to place every frame.</summary>
+    private static void shake(Transform hud)
+    {
+        new SceneObject("Screen Shake").AddComponent<ScreenShakeUI>(s =>
+        {
+            s.shakeParents = new Transform?[] { hud };
+            s.shakeRange = new Vector2(8f, 14f);
+            s.shakeScale = new Vector3(1f, 1f, 0f);
+        });
+    }
+
+    private static VantrelAudioModel clips(VantrelAudioModel bank)
+    {
         var p = new SceneObject("Vantrel Clips", bank.Transform).Transform;
         bank.tapHoldCard = SoundBanks.source(p, "tapHoldCard", SoundLibrary.Sound.Pickup, 0.6f);
         bank.tapUnHoldCard = SoundBanks.source(p, "tapUnHoldCard", SoundLibrary.Sound.Place, 0.7f);
@@ -193,7 +240,7 @@ public static class VantrelScene
     private static VantrelSlotTooltipView tooltipView(Transform root)
     {
         var panel = DialogSkin.panel(root, "Slot Tooltip", new Vector2(0f, 0f), new Vector2(760f, 200f), DialogSkin.Paper);
-        var body = DialogSkin.label(panel, "Body", "", 36, Vector2.Zero, new Vector2(700f, 170f), DialogSkin.Ink);
+        var body = DialogSkin.label(panel, "Body", "", 40, Vector2.Zero, new Vector2(700f, 170f), DialogSkin.Ink);
         var top = DialogSkin.rect(panel, "Pointer Top", new Vector2(0f, 110f), new Vector2(40f, 20f));
         DialogSkin.image(top.SceneObject, DialogSkin.Circle, DialogSkin.Paper);
         var bot = DialogSkin.rect(panel, "Pointer Bottom", new Vector2(0f, -110f), new Vector2(40f, 20f));
@@ -201,6 +248,8 @@ public static class VantrelScene
         panel.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         var view = panel.SceneObject.AddComponent<VantrelSlotTooltipView>(v =>
         {
+            // The bubble springs up to its full size and shrinks away.
+            v.scaleRange = new Vector2(0.5f, 1f);
             v.body = body;
             v.pointerTop = top;
             v.pointerBot = bot;
@@ -230,7 +279,8 @@ public static class VantrelScene
     }
 
     /// <summary>Discard and play now over the bottom bar, the tap hint, and the reveal's skip.</summary>
-    private static void tableButtons(Transform root, VantrelGameController c, VantrelHandStackView v, VantrelIntroStackAnimator a)
+    private static void tableButtons(Transform root, VantrelGameController c, VantrelHandStackView v, VantrelIntroStackAnimator a,
+        VantrelTableArrangement places)
     {
         var bar = DialogSkin.rect(root, "Table Buttons", Vector2.Zero, new Vector2(1080f, 120f));
         bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0f);
@@ -251,6 +301,7 @@ public static class VantrelScene
         hint.RectTransform!.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
         hint.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
         v.discardBtn = discard;
+        v.playNowBtn = play;
         v.discardBtnCard2 = two;
         v.discardBtnCard1 = one;
         v.playNowParent = prompt.SceneObject;
@@ -261,6 +312,12 @@ public static class VantrelScene
         skip.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
         skip.OnClick.AddListener(a.requestSkip);
         a.skipParent = skip.SceneObject;
+        places.tableButtons = bar;
+        places.discard = discard.RectTransform;
+        places.playNow = play.RectTransform;
+        places.hint = hint.RectTransform;
+        places.prompt = prompt.RectTransform;
+        places.skip = skip.RectTransform;
         skip.SceneObject.SetActive(false);
         prompt.SceneObject.SetActive(false);
         hint.SceneObject.SetActive(false);
@@ -276,9 +333,10 @@ public static class VantrelScene
         root.SizeDelta = new Vector2(0f, BarHeight);
         DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
         var size = new Vector2(220f, 112f);
-        float y = BarHeight / 2f;
+        // The buttons stand in the middle of the bar (their anchors are its centre).
+        const float y = 0f;
         DialogSkin.button(root, "Help", "Help", new Vector2(-330f, y), size, DialogSkin.ButtonStyle.Secondary, 38)
-            .OnClick.AddListener(() => c.viewHelp(false));
+            .OnClick.AddListener(c.viewHelpHome);
         DialogSkin.button(root, "Pause", "Pause", new Vector2(0f, y), size, DialogSkin.ButtonStyle.Secondary, 38)
             .OnClick.AddListener(c.pauseGame);
         DialogSkin.button(root, "End", "End", new Vector2(330f, y), size, DialogSkin.ButtonStyle.Primary, 38)

@@ -81,7 +81,9 @@ public static class VantrelScoreCardParts
         var bg = DialogSkin.image(rt.SceneObject, DialogSkin.Rounded, Colors.white(1f), raycast: true);
         rt.SceneObject.AddComponent<Button>();
         string name = d.type == H.BonusUpper ? "Bonus" : d.type == H.BonusLower ? "Repeat" : VantrelGameSession.getHandName(d.type).Replace('\n', ' ');
-        DialogSkin.label(rt, "Title", name, name.Length > 6 ? 22 : 32, new Vector2(-8f, 34f), new Vector2(CellW - 40f, 50f), DialogSkin.Gold, bold: true);
+        // The title keeps clear of the info badge in the top right corner.
+        DialogSkin.label(rt, "Title", name, name.Length > 6 ? 24 : name.Length > 5 ? 27 : 32, new Vector2(-20f, 34f),
+            new Vector2(CellW - 64f, 56f), DialogSkin.Gold, bold: true);
         var score = DialogSkin.label(rt, "Score", "", 44, new Vector2(0f, -24f), new Vector2(CellW - 12f, 60f), Colors.white(1f), bold: true);
         var info = DialogSkin.button(rt, "Info", "i", new Vector2(CellW * 0.5f - 22f, CellH * 0.5f - 22f), new Vector2(36f, 36f),
             DialogSkin.ButtonStyle.Secondary, 24);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using H = Quillfen.Games.Vantrel.VantrelGameSession.HandType;
 
 namespace Quillfen.Games.Vantrel;
 
@@ -23,13 +24,18 @@ public static class VantrelSmoke
             return;
         }
         ctx.Step(40);
-        if (c.helpView != null && c.helpView.isVisible())
+        closeHelp(ctx, c);
+        // The tutorial is a first game's: the table opens again as a new device's to play it.
+        if (!c.introRunning)
         {
-            ctx.PressBack();
-            ctx.Step(30);
-            if (c.helpView.isVisible()) pressButton(ctx, c.helpView.SceneObject, null);
-            ctx.Step(30);
+            Prefs.DeleteKey(VantrelIntroGameControl.GamesPlayedKey);
+            VantrelScene.configure = k => k.introGameControl!.isForced = true;
+            Scenes.Load(VantrelScene.Name);
+            ctx.Step(40);
+            c = VantrelGameController.instance!;
+            closeHelp(ctx, c);
         }
+        if (c.introRunning && !playTutorial(ctx, c)) return;
         if (!waitForHand(ctx, c, 1200))
         {
             Log.Error("The vantrel deal never opened play.");
@@ -60,6 +66,11 @@ public static class VantrelSmoke
 
         if (!c.gameDone)
         {
+            pressButton(ctx, null, "Help");
+            ctx.Step(40);
+            ctx.SaveScreenshot("vantrel-help-topics");
+            pressButton(ctx, c.helpTopicDialog?.SceneObject, "Close");
+            ctx.Step(40);
             pressButton(ctx, null, "Pause");
             ctx.Step(40);
             ctx.SaveScreenshot("vantrel-dialog");
@@ -69,10 +80,73 @@ public static class VantrelSmoke
             ctx.Step(30);
             pressButton(ctx, c.endGameDialog?.SceneObject, "End Game");
         }
-        ctx.Step(420);
+        // The crown, the panel and the rows take about nine seconds to come in.
+        ctx.Step(600);
         ctx.SaveScreenshot("vantrel-summary");
         c.scoreSummaryView?.saveGame();
         ctx.Step(120);
+    }
+
+    private static void closeHelp(IHost ctx, VantrelGameController c)
+    {
+        if (c.helpView == null || !c.helpView.isVisible()) return;
+        ctx.PressBack();
+        ctx.Step(30);
+        if (c.helpView.isVisible()) pressButton(ctx, c.helpView.SceneObject, null);
+        ctx.Step(30);
+    }
+
+    /// <summary>The three scripted hands as a newcomer plays them, photographed at the first and the last.</summary>
+    private static bool playTutorial(IHost ctx, VantrelGameController c)
+    {
+        var plan = new (string[] holds, H slot)[]
+        {
+            (Array.Empty<string>(), H.HandFullHouse),
+            (new[] { "AH", "KH", "QH", "XS" }, H.HandRoyalFlush),
+            (new[] { "TH", "TD", "XS" }, H.Hand5x),
+        };
+        for (int round = 0; round < plan.Length; round++)
+        {
+            if (!waitForHand(ctx, c, 1200))
+            {
+                Log.Error("The vantrel tutorial never dealt its hand " + (round + 1) + ".");
+                return false;
+            }
+            ctx.Step(SettleFrames);
+            if (round == 0) ctx.SaveScreenshot("vantrel-tutorial");
+            var (holds, slot) = plan[round];
+            if (holds.Length > 0)
+            {
+                foreach (var code in holds)
+                {
+                    var card = handCard(c, code);
+                    if (card != null) click(ctx, c, card.getPosition());
+                    ctx.Step(10);
+                }
+                pressButton(ctx, null, "Discard");
+                ctx.Step(10);
+                waitForHand(ctx, c, 600);
+                ctx.Step(SettleFrames);
+                if (round == 1) ctx.SaveScreenshot("vantrel-tutorial-step");
+            }
+            var target = c.scoreCard?.getSlot(slot);
+            if (target != null) click(ctx, c, target.Transform.Position);
+            ctx.Step(10);
+        }
+        var final = c.introGameControl?.parentFinal;
+        for (int i = 0; i < 900 && final != null && !final.ActiveInHierarchy; i++) ctx.Step();
+        ctx.Step(SettleFrames);
+        ctx.SaveScreenshot("vantrel-tutorial-done");
+        pressButton(ctx, final, VantrelTutorial.FinalButtonName);
+        ctx.Step(30);
+        return true;
+    }
+
+    private static PlayingCard? handCard(VantrelGameController c, string code)
+    {
+        var val = Card.StringToVal(code[0]);
+        var suit = Card.StringToSuit(code[1]);
+        return c.handStack.cards.Find(x => x.model != null && x.model.val == val && x.model.suit == suit);
     }
 
     private static bool waitForHand(IHost ctx, VantrelGameController c, int frames)

@@ -64,7 +64,7 @@ public partial class Zarnik21GameController
     public override void saveGame()
     {
         audioModel?.StopTrailingSounds();
-        leaveTable();
+        leaveTable(transitionColor);
     }
 
     public override void startNewGame()

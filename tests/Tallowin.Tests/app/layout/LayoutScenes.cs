@@ -23,6 +23,8 @@ internal static class LayoutScenes
         "FTUE_seen", "FTUE_seen_spider", "FTUE_seen_pyramid", "FTUE_seen_TriPeaksSolitaire", "FTUE_seen_GolfSolitaire",
         PokerGameController.FtueSeenKey, HiloGameController.FtueSeenKey, Zarnik21GameController.FtueSeenKey,
         VantrelGameController.FtueSeenKey,
+        // A returning device: Vantrel's first game would be its tutorial.
+        VantrelIntroGameControl.GamesPlayedKey,
     };
 
     /// <summary>Opens a dialog with presses of named buttons (each in the dialog opened by the one before) or the

@@ -262,18 +262,7 @@ public class VantrelFlowTests
     {
         using var t = new VantrelTable();
         var c = t.c;
-        var plan = new (string hand, H slot)[]
-        {
-            ("T T T X X", H.CardsT), ("J J J X X", H.CardsJ), ("Q Q Q X X", H.CardsQ), ("K K K X X", H.CardsK),
-            ("A A A X X", H.CardsA), ("A A A K X", H.Hand3x), ("K K K K X", H.Hand4x), ("Q Q Q Q X", H.Hand5x),
-            ("A A A K K", H.HandFullHouse), ("A K Q J X", H.HandStraightSm), ("A K Q J T", H.HandStraightLg),
-            ("AS KS QS JS TS", H.HandRoyalFlush), ("A A K K Q", H.HandRandom),
-        };
-        foreach (var (hand, slot) in plan)
-        {
-            t.runUntilHand();
-            book(t, hand, slot);
-        }
+        t.playPerfectGame();
         Assert.True(t.Host.RunUntil(() => c.gameDone, 600));
         Assert.True(c.scoreCard!.checkPerfectGame());
         Assert.True(t.game.scoreFromTime > 0f);
@@ -289,15 +278,5 @@ public class VantrelFlowTests
         Assert.Equal(GameSession.rounded(t.game.score), stats.getAverageScore(VantrelGameController.statsProduct));
     }
 
-    /// <summary>Books <paramref name="hand"/> into the slot as if it had been dealt: the on-screen cards take
-    /// the hand's models, then the slot is tapped by mouse.</summary>
-    private static void book(VantrelTable t, string hand, H slot)
-    {
-        Assert.True(t.Host.RunUntil(t.waitingForPlayer, 1800), "no hand to book");
-        var cards = VantrelRulesTests.hand(hand);
-        var pile = t.c.handStack.cards;
-        for (int i = 0; i < pile.Count && i < cards.Count; i++) pile[i].setModel(cards[i]);
-        t.tapSlot(slot);
-        Assert.True(t.c.scoreCard!.isSlotUsed(slot));
-    }
+    private static void book(VantrelTable t, string hand, H slot) => t.book(hand, slot);
 }

@@ -98,16 +98,16 @@ public class VantrelRulesTests
         var s = new VantrelSolver();
         s.setup();
         for (int a = 0; a < n; a++)
-        for (int b = a + 1; b < n; b++)
-        for (int c = b + 1; c < n; c++)
-        for (int d = c + 1; d < n; d++)
-        for (int e = d + 1; e < n; e++)
-        {
-            pick.Clear();
-            pick.Add(cards[a]); pick.Add(cards[b]); pick.Add(cards[c]); pick.Add(cards[d]); pick.Add(cards[e]);
-            s.setupCards(pick);
-            Assert.False(s.handContainsRoyalFlush() && s.handContainsCombo(5));
-        }
+            for (int b = a + 1; b < n; b++)
+                for (int c = b + 1; c < n; c++)
+                    for (int d = c + 1; d < n; d++)
+                        for (int e = d + 1; e < n; e++)
+                        {
+                            pick.Clear();
+                            pick.Add(cards[a]); pick.Add(cards[b]); pick.Add(cards[c]); pick.Add(cards[d]); pick.Add(cards[e]);
+                            s.setupCards(pick);
+                            Assert.False(s.handContainsRoyalFlush() && s.handContainsCombo(5));
+                        }
     }
 
     [Theory]
