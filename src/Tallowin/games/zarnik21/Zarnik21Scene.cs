@@ -299,6 +299,9 @@ public static class Zarnik21Scene
             new BottomBar.Item("Discard", "Discard"),
             new BottomBar.Item("End", "End", c.requestEndGame, DialogSkin.ButtonStyle.Primary));
         b.SceneObject.Name = "Bottom Bar B";
+        // Six to a row: at the bar's own size "Discard" would fill its narrower button to the edges.
+        foreach (var button in b.buttons)
+            if (button.SceneObject.GetComponentInChildren<Label>() is { } caption) caption.FontSize = 38f;
         // Discard goes through the table's gate, so it is wired here rather than as the bar's own press.
         c.addTableButton(a.button("Discard")!, c.requestDrawCardButton);
         c.addTableButton(b.button("Discard")!, c.requestDrawCardButton);
