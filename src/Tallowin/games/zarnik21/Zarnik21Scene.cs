@@ -19,7 +19,6 @@ public static class Zarnik21Scene
     public static string Name => AppModel.GameScene(AppModel.GameConfig.Zarnik21);
 
     public static readonly Vector2 TableSize = new(1080f, 1920f);
-    public const float BarHeight = 170f;
     public const int Hands = 4;
     private const float HandPlaceAlpha = 0.36f;
     private static readonly Vector2 referenceCard = new(200f, 200f / Zarnik21GameController.cardAspect);
@@ -286,40 +285,32 @@ public static class Zarnik21Scene
     /// <summary>Style A: pause, undo, discard and end. Style B adds the rules and the score guide.</summary>
     private static void bottomBars(TableParts parts, Zarnik21GameController c)
     {
-        var a = bar(parts, "Bottom Bar A");
-        var size = new Vector2(230f, 112f);
-        float y = BarHeight / 2f;
-        DialogSkin.button(a, "Pause", "Pause", new Vector2(-390f, y), size, DialogSkin.ButtonStyle.Secondary, 40).OnClick.AddListener(c.pauseGame);
-        c.undoBtnNavA = DialogSkin.button(a, "Undo", "Undo", new Vector2(-130f, y), size, DialogSkin.ButtonStyle.Secondary, 40);
-        c.undoBtnNavA.OnClick.AddListener(c.undoLastAction);
-        c.addTableButton(DialogSkin.button(a, "Discard", "Discard", new Vector2(130f, y), size, DialogSkin.ButtonStyle.Secondary, 40),
-            c.requestDrawCardButton);
-        DialogSkin.button(a, "End", "End", new Vector2(390f, y), size, DialogSkin.ButtonStyle.Primary, 40).OnClick.AddListener(c.requestEndGame);
-
-        var b = bar(parts, "Bottom Bar B");
-        var small = new Vector2(164f, 112f);
-        float[] xs = { -450f, -270f, -90f, 90f, 270f, 450f };
-        DialogSkin.button(b, "Help", "Help", new Vector2(xs[0], y), small, DialogSkin.ButtonStyle.Secondary, 38)
-            .OnClick.AddListener(() => c.viewHelp(false));
-        DialogSkin.button(b, "Scores", "Scores", new Vector2(xs[1], y), small, DialogSkin.ButtonStyle.Secondary, 38)
-            .OnClick.AddListener(() => c.viewScoreGuide(false));
-        DialogSkin.button(b, "Pause", "Pause", new Vector2(xs[2], y), small, DialogSkin.ButtonStyle.Secondary, 38).OnClick.AddListener(c.pauseGame);
-        c.undoBtnNavB = DialogSkin.button(b, "Undo", "Undo", new Vector2(xs[3], y), small, DialogSkin.ButtonStyle.Secondary, 38);
-        c.undoBtnNavB.OnClick.AddListener(c.undoLastAction);
-        c.addTableButton(DialogSkin.button(b, "Discard", "Discard", new Vector2(xs[4], y), small, DialogSkin.ButtonStyle.Secondary, 38),
-            c.requestDrawCardButton);
-        DialogSkin.button(b, "End", "End", new Vector2(xs[5], y), small, DialogSkin.ButtonStyle.Primary, 38).OnClick.AddListener(c.requestEndGame);
+        var a = parts.bottomBar(BottomBar.DefaultButtonWidth,
+            new BottomBar.Item("Pause", "Pause", c.pauseGame),
+            new BottomBar.Item("Undo", "Undo", c.undoLastAction),
+            new BottomBar.Item("Discard", "Discard"),
+            new BottomBar.Item("End", "End", c.requestEndGame, DialogSkin.ButtonStyle.Primary));
+        a.SceneObject.Name = "Bottom Bar A";
+        var b = parts.bottomBar(164f,
+            new BottomBar.Item("Help", "Help", () => c.viewHelp(false)),
+            new BottomBar.Item("Scores", "Scores", () => c.viewScoreGuide(false)),
+            new BottomBar.Item("Pause", "Pause", c.pauseGame),
+            new BottomBar.Item("Undo", "Undo", c.undoLastAction),
+            new BottomBar.Item("Discard", "Discard"),
+            new BottomBar.Item("End", "End", c.requestEndGame, DialogSkin.ButtonStyle.Primary));
+        b.SceneObject.Name = "Bottom Bar B";
+        // Six to a row: at the bar's own size "Discard" would fill its narrower button to the edges.
+        foreach (var button in b.buttons)
+            if (button.SceneObject.GetComponentInChildren<Label>() is { } caption) caption.FontSize = 38f;
+        // Discard goes through the table's gate, so it is wired here rather than as the bar's own press.
+        c.addTableButton(a.button("Discard")!, c.requestDrawCardButton);
+        c.addTableButton(b.button("Discard")!, c.requestDrawCardButton);
+        c.undoBtnNavA = a.button("Undo")!;
+        c.undoBtnNavB = b.button("Undo")!;
         c.undoBtnNavA.Interactable = false;
         c.undoBtnNavB.Interactable = false;
         c.bottomNavA = a.SceneObject;
         c.bottomNavB = b.SceneObject;
-    }
-
-    private static RectTransform bar(TableParts parts, string name)
-    {
-        var root = parts.buttonBar(BarHeight);
-        root.SceneObject.Name = name;
-        return root;
     }
 
     private static SceneObject worldCanvas(string name, float z)

@@ -24,6 +24,7 @@ internal sealed partial class LayoutRules
                 if (c.Order <= s.Order || c.E.Kind != DrawnKind.Graphic || !hides(f, c)) continue;
                 if (f.Veil != null && c.Order >= f.Veil.Order) break;
                 if (c.Card != null || c.Role == Role.Place || isPointer(c)) continue;
+                if (c.Label != null && inFlight.Contains(c.Label)) continue;
                 var r = c.Label != null ? c.TextRect : c.Rect;
                 var (w, h) = LayoutFrame.overlap(s.Rect, r);
                 if (w <= Slack || h <= Slack) continue;
@@ -31,6 +32,24 @@ internal sealed partial class LayoutRules
                 add(Rules.CardsCovered, name, part, $"{part} is drawn on {name} ({w:0} x {h:0} px)", state);
             }
         }
+    }
+
+    // Effect texts seen moving faster than a text at rest, for the next look at rest: a gain on its way to the
+    // score passes over the cards and texts it crosses; one that stops on them hides them.
+    private readonly HashSet<Label> inFlight = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Marks the texts that moved faster than <see cref="RestingPixelsPerSecond"/> between two looks
+    /// <paramref name="seconds"/> apart; the next <see cref="checkAtRest"/> lets them pass over the cards and texts.</summary>
+    public void noteFlight(LayoutFrame before, LayoutFrame now, float seconds)
+    {
+        inFlight.Clear();
+        var was = new Dictionary<Label, System.Numerics.Vector2>(ReferenceEqualityComparer.Instance);
+        foreach (var s in before.Elements)
+            if (s.Label != null) was[s.Label] = s.TextRect.Center;
+        foreach (var s in now.Elements)
+            if (s.Label != null && was.TryGetValue(s.Label, out var at)
+                && System.Numerics.Vector2.Distance(at, s.TextRect.Center) > RestingPixelsPerSecond * seconds)
+                inFlight.Add(s.Label);
     }
 
     /// <summary>The hand of a hint points at the cards by design: it lies on them.</summary>
@@ -160,12 +179,25 @@ internal sealed partial class LayoutRules
             add(Rules.Expectation, name, "blank", $"the hint's pointer is a plain {(pointer.Sprite == null ? "rectangle" : pointer.Sprite.Name)}, not a pointing hand", state);
         foreach (var s in f.Elements)
         {
-            if (s.Alpha < OpaqueEnough || s.E.Kind == DrawnKind.HitArea) continue;
-            if (!(isCardFace(s) || s.Role == Role.Place || s.Role == Role.Control)) continue;
+            if (s.E.Kind == DrawnKind.HitArea) continue;
+            bool target = s.Alpha >= OpaqueEnough && (isCardFace(s) || s.Role == Role.Place || s.Role == Role.Control)
+                || s.Alpha >= OutlineAlpha && isOutlinedTouchArea(f, s);
+            if (!target) continue;
             var (w, h) = LayoutFrame.overlap(p.Rect, s.Rect);
             if (w > Slack && h > Slack) return;
         }
         add(Rules.Expectation, name, "off target", $"the hint's pointer ({describe(p.Rect)}) points at no card, place or control", state);
+    }
+
+    // An empty place is often no more than a faint outline: this much of it is still in sight.
+    private const float OutlineAlpha = 0.1f;
+
+    /// <summary>An empty place a player can tap: a picture drawn on the object of a touch area that answers presses.</summary>
+    private static bool isOutlinedTouchArea(LayoutFrame f, Shown s)
+    {
+        foreach (var a in f.Elements)
+            if (a.Object == s.Object && a.E.Kind == DrawnKind.HitArea && a.Handler != null) return true;
+        return false;
     }
 
     /// <summary>Of a hint's lines, at most one shows where they lie on each other (an eased crossing of two

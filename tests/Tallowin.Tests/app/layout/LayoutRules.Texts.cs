@@ -149,6 +149,7 @@ internal sealed partial class LayoutRules
         foreach (var c in f.Top())
         {
             if (c == s || !hides(f, c) || c.E.Kind == DrawnKind.HitArea) continue;
+            if (c.Label != null && inFlight.Contains(c.Label) || inFlight.Contains(s.Label!)) continue;
             var r = c.Label != null ? c.TextRect : c.Rect;
             var (w, h) = LayoutFrame.overlap(s.TextRect, r);
             if (w <= Slack || h <= Slack) continue;

@@ -61,6 +61,7 @@ internal sealed partial class LayoutRules
         checkDialog(f, state);
         checkPanels(f, state);
         checkCards(f, state);
+        inFlight.Clear();
     }
 
     // ---------------------------------------------------------------- names

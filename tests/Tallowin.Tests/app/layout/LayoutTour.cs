@@ -341,7 +341,13 @@ internal sealed class LayoutTour : IDisposable
             else Host.RunFor(play.SettleSeconds);
         }
         Host.RunFor(AfterMovesSeconds);
-        Rules.checkAtRest(Look(), "after moves");
+        // The last move's score may still be on its way: two looks a frame apart tell a gain in flight from one
+        // that has come to rest.
+        var earlier = Look();
+        Host.Step();
+        var after = Look();
+        Rules.noteFlight(earlier, after, Host.FrameTime);
+        Rules.checkAtRest(after, "after moves");
     }
 
     /// <summary>Screen points a player would tap next: the middles of the shown targets that a press there reaches.</summary>
