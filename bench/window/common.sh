@@ -32,7 +32,7 @@ window_of() {
 # start CMD...: starts a program in the background; its process id is in $pid.
 start() { "$@" >/dev/null 2>&1 & pid=$!; }
 
-stop() { kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; }
+stop() { kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null || true; }
 
 # click WINDOW X Y: a press and its release 60 ms apart, as a hand clicks. (xdotool's own click sends
 # both in one batch, which the window library reads as one change of the button's level: no click.)
