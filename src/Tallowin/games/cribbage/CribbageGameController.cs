@@ -152,10 +152,7 @@ public partial class CribbageGameController : CardTableController, ICardGameDele
         pauseRules.clockWaitsForFirstMove = true;
         pauseRules.helpOverEndDialog = true;
         book.product = statsProduct;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         book.doneEvent = "game Done Cribbage";
         book.endClearsGameInProgress = true;
         book.alsoNoMovesCode = OutOfCardsCode;

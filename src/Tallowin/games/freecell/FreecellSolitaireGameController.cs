@@ -114,10 +114,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
         pauseRules.pausable = true;
 
         book.product = statsProduct;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         // The finish played the completion's sound already.
         book.completeIsSilent = true;
     }

@@ -81,10 +81,7 @@ public partial class HiloGameController : CardTableController, ICardGameDelegate
         pauseRules.advertKeepsPlay = true;
         pauseRules.helpHoldsFirstDeal = true;
         book.product = statsProduct;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         // Every end code but the time-out is the player's own end; the completion names itself.
         book.onlyTimeoutIsItsOwn = true;
     }

@@ -103,10 +103,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     {
         pauseRules.helpSeenKey = FtueSeenKey;
         pauseRules.backgroundPause = BackgroundPause.Always;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         // The game stays in progress behind its summary; leaving ends it.
         book.endClearsGameInProgress = false;
     }

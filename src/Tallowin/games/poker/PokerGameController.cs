@@ -105,10 +105,7 @@ public partial class PokerGameController : CardTableController, ICardGameDelegat
         pauseRules.backgroundPause = BackgroundPause.TournamentBuild;
         pauseRules.advertKeepsPlay = true;
         book.product = statsProduct;
-        book.highScoreKey = KeyTopScore;
-        book.todayScoreKey = KeyTopScoreToday;
-        book.todayDayKey = KeyTopScoreTodayDay;
-        book.todayYearKey = KeyTopScoreTodayYear;
+        book.keepLegacyKeys(KeyTopScore, KeyTopScoreToday, KeyTopScoreTodayDay, KeyTopScoreTodayYear);
         book.doneEvent = "game Done Poker";
     }
 

@@ -87,10 +87,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         pauseRules.backKey = false;
         pauseRules.clockWaitsForFirstMove = false;
         book.product = (int)AppModel.GameConfig.TriPeaks;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
     }
 
     // ---------------------------------------------------------------- what Golf names differently

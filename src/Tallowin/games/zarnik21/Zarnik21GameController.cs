@@ -101,10 +101,7 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
         // clock holds until the first move.
         pauseRules.helpSeenKey = FtueSeenKey;
         book.product = statsProduct;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         book.doneEvent = DoneEvent;
         // The game stays in progress behind its summary; leaving ends it.
         book.endClearsGameInProgress = false;
