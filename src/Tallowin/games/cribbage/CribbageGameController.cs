@@ -163,12 +163,7 @@ public partial class CribbageGameController : CardTableController, ICardGameDele
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        audioModel?.ResumeListener();
-        game = GameSession.takeOrMake(() => new CribbageGameSession());
-        game.setDefaultParams();
-        AudioModel.loadSettings();
+        game = wakeTable(() => new CribbageGameSession(), resumeListener: true);
         audioPanel?.init(null, true);
         solver = new CribbageSolver();
         solver.setupStacks(game);

@@ -124,11 +124,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        solGame = GameSession.takeOrMake(() => new FreecellSolitaireGameSession());
-        solGame.setDefaultParams();
-        AudioModel.loadSettings();
+        solGame = wakeTable(() => new FreecellSolitaireGameSession());
         audioPanel?.init(null, true);
         board = new FreecellBoard(solGame);
         pairPiles();

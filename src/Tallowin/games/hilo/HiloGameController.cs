@@ -96,12 +96,7 @@ public partial class HiloGameController : CardTableController, ICardGameDelegate
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        audioModel?.ResumeListener();
-        game = GameSession.takeOrMake(() => new HiloGameSession());
-        game.setDefaultParams();
-        AudioModel.loadSettings();
+        game = wakeTable(() => new HiloGameSession(), resumeListener: true);
         audioPanel?.init(null, true);
         Analytics.track("game Start", "mode", "Hilo");
         prepareView();

@@ -112,12 +112,7 @@ public partial class PokerGameController : CardTableController, ICardGameDelegat
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        audioModel?.ResumeListener();
-        game = GameSession.takeOrMake(() => new PokerGameSession());
-        game.setDefaultParams();
-        AudioModel.loadSettings();
+        game = wakeTable(() => new PokerGameSession(), resumeListener: true);
         audioPanel?.init(this, true);
         solver = new PokerSolitaireSolver();
         solver.setupStacks(sharedStacks);

@@ -87,11 +87,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        game = GameSession.takeOrMake(() => new PyramidGameSession());
-        game.setDefaultParams();
-        AudioModel.loadSettings();
+        game = wakeTable(() => new PyramidGameSession());
         audioPanel?.init(null, true);
         board = new PyramidBoard(game, foundationStacks.Length);
         for (int i = 0; i < foundationStacks.Length; i++) board.foundationStacks[i].active = foundationStacks[i].SceneObject.ActiveSelf;

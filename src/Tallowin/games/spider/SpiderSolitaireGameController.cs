@@ -106,11 +106,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        solGame = GameSession.takeOrMake(() => new SpiderSolitaireGameSession());
-        solGame.setDefaultParams();
-        AudioModel.loadSettings();
+        solGame = wakeTable(() => new SpiderSolitaireGameSession());
         audioPanel?.init(null, true);
         board = new SpiderBoard(solGame);
         pairPiles();

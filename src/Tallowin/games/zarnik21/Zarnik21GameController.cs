@@ -112,13 +112,8 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        audioModel?.ResumeListener();
+        game = wakeTable(() => new Zarnik21GameSession(), resumeListener: true);
         if (!GlobalContext.IsSignalsRegistered) GlobalContext.RegisterSignals(new SignalContextCommon());
-        game = GameSession.takeOrMake(() => new Zarnik21GameSession());
-        game.setDefaultParams();
-        AudioModel.loadSettings();
         if (audioPanel != null)
         {
             audioPanel.controlDelegate = this;
