@@ -320,19 +320,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         dealStack.requestReorder(1);
     }
 
-    public void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0)
-        {
-            var card = stack.topCard(true, true)!;
-            card.resetCard();
-            card.setMoveable(true, true);
-            card.hideFace(false, false, false, 0f);
-            card.allowRaycasts(true);
-            layOn(card, dealStack, inPlayPanel);
-        }
-        stack.requestPositionUpdate();
-    }
+    public void resetStackCards(CardStack stack) => gatherOnto(stack, dealStack, inPlayPanel);
 
     // ---------------------------------------------------------------- every frame
 

@@ -337,19 +337,7 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
         dealStack.requestReorder(1);
     }
 
-    public void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0)
-        {
-            var card = stack.topCard(true, true)!;
-            card.resetCard();
-            card.setMoveable(true, true);
-            card.hideFace(false, false, false, 0f);
-            card.allowRaycasts(true);
-            layOn(card, dealStack, inPlayPanel);
-        }
-        stack.requestPositionUpdate();
-    }
+    public void resetStackCards(CardStack stack) => gatherOnto(stack, dealStack, inPlayPanel);
 
     public void shuffleAndDeal()
     {
