@@ -188,12 +188,7 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
     {
         deck!.shuffle(1, forcedDeckSeed);
         if (forcedOrder == null || forcedOrder.Count != deck.cards.Count) return;
-        // A known order: the same cards, placed as given.
-        for (int i = 0; i < forcedOrder.Count; i++)
-        {
-            int at = deck.findCard(forcedOrder[i].val, forcedOrder[i].suit);
-            if (at >= 0) deck.swapCards(i, at);
-        }
+        deck.arrange(forcedOrder);
         forcedOrder = null;
     }
 
