@@ -20,4 +20,20 @@ public abstract partial class CardTableController
         AudioModel.loadSettings();
         return record;
     }
+
+    /// <summary>
+    /// At the start of a table: the instructions a first visit owes come up and true is returned (the first
+    /// deal waits for them to close); otherwise they stay hidden, input waits for the deal and false is returned.
+    /// </summary>
+    protected bool instructionsFirst()
+    {
+        if (showInstructions)
+        {
+            viewHelp(true);
+            return true;
+        }
+        hideHelp(false);
+        inputPause();
+        return false;
+    }
 }

@@ -179,14 +179,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
         board.undoTrackClear();
         updateUndoButtons();
         updateDrawStackGlow();
-        if (showInstructions)
-        {
-            viewHelp(true);
-            return;
-        }
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     // ---------------------------------------------------------------- the deal

@@ -149,14 +149,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
         board.undoTrackClear();
         updateUndoButton();
         gameDone = false;
-        if (showInstructions)
-        {
-            viewHelp(true);
-            return;
-        }
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     // ---------------------------------------------------------------- the cards

@@ -151,14 +151,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
         spawnCards();
         undoTrackClear();
         gameDone = false;
-        if (showInstructions)
-        {
-            viewHelp(true);
-            return;
-        }
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     /// <summary>The match's mode, with its card back, round time and bonus rate, the statistics mode and the clock.</summary>

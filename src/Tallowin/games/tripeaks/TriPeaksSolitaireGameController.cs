@@ -163,14 +163,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         spawnCards();
         undoTrackClear();
         gameDone = false;
-        if (showInstructions)
-        {
-            viewHelp(true);
-            return;
-        }
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     /// <summary>The match rules (in a match), no play mode, the clock's length and whether the instructions are due.</summary>
