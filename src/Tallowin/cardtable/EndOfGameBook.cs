@@ -112,6 +112,16 @@ public sealed class EndOfGameBook
         average = stats.getAverageScore(product);
     }
 
+    /// <summary>The preference keys an older version kept this game's bests under: the best of all time, then
+    /// today's best with its day and year.</summary>
+    public void keepLegacyKeys(string highScore, string todayScore, string todayDay, string todayYear)
+    {
+        highScoreKey = highScore;
+        todayScoreKey = todayScore;
+        todayDayKey = todayDay;
+        todayYearKey = todayYear;
+    }
+
     /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
     public void setLegacyScores()
     {

@@ -37,6 +37,36 @@ internal static class TableSmoke
         ctx.Step();
     }
 
+    /// <summary>The instructions a first visit opens are closed with the back key, then the table settles
+    /// <paramref name="settle"/> frames.</summary>
+    public static void closeHelp(IHost ctx, CardTableController table, int settle = 30)
+    {
+        if (table.helpView == null || !table.helpView.isVisible()) return;
+        ctx.PressBack();
+        ctx.Step(settle);
+    }
+
+    /// <summary>The end button, the question photographed as "<paramref name="shot"/>-dialog", its "End Game",
+    /// then the summary (<see cref="summaryHome"/>, "<paramref name="shot"/>-summary").</summary>
+    public static void endThroughDialog(IHost ctx, CardTableController table, string shot)
+    {
+        pressButton(ctx, "End");
+        ctx.Step(40);
+        ctx.SaveScreenshot(shot + "-dialog");
+        pressButton(ctx, "End Game");
+        summaryHome(ctx, table, shot + "-summary");
+    }
+
+    /// <summary>The summary given <paramref name="settle"/> frames to come in, photographed as
+    /// <paramref name="shot"/>, then its way home.</summary>
+    public static void summaryHome(IHost ctx, CardTableController table, string shot, int settle = 420)
+    {
+        ctx.Step(settle);
+        ctx.SaveScreenshot(shot);
+        table.scoreSummaryView?.saveGame();
+        ctx.Step(120);
+    }
+
     /// <summary>Presses the first active, interactable button named <paramref name="name"/> (any button when
     /// none is named), inside <paramref name="within"/> when given; a missing button is an error of the run.</summary>
     public static bool pressButton(IHost ctx, string? name, SceneObject? within = null)

@@ -152,10 +152,7 @@ public partial class CribbageGameController : CardTableController, ICardGameDele
         pauseRules.clockWaitsForFirstMove = true;
         pauseRules.helpOverEndDialog = true;
         book.product = statsProduct;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         book.doneEvent = "game Done Cribbage";
         book.endClearsGameInProgress = true;
         book.alsoNoMovesCode = OutOfCardsCode;
@@ -166,12 +163,7 @@ public partial class CribbageGameController : CardTableController, ICardGameDele
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        audioModel?.ResumeListener();
-        game = GameSession.takeOrMake(() => new CribbageGameSession());
-        game.setDefaultParams();
-        AudioModel.loadSettings();
+        game = wakeTable(() => new CribbageGameSession(), resumeListener: true);
         audioPanel?.init(null, true);
         solver = new CribbageSolver();
         solver.setupStacks(game);

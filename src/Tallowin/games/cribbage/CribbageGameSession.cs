@@ -10,7 +10,7 @@ namespace Quillfen.Games.Cribbage;
 /// goes through <see cref="trackScoreStats"/>, so <see cref="GameSession.score"/> and <see cref="scoreBase"/>
 /// agree and never pass <see cref="MaxPegScore"/> until the end bonuses and multipliers are added.
 /// </summary>
-public partial class CribbageGameSession : GameSession
+public partial class CribbageGameSession : GameSession, ISessionDefaults
 {
     /// <summary>The peg target and the cap of the base score.</summary>
     public const int MaxPegScore = 71;

@@ -83,10 +83,7 @@ public static class CribbageSmoke
             TableSmoke.pressButton(ctx, "End Game", c.endGameDialog!.SceneObject);
         }
         waitFor(ctx, c, () => c.isSummaryOn(), "the summary never opened");
-        ctx.Step(420);
-        ctx.SaveScreenshot("cribbage-summary");
-        c.scoreSummaryView?.saveGame();
-        ctx.Step(120);
+        TableSmoke.summaryHome(ctx, c, "cribbage-summary");
     }
 
     private static bool waitFor(IHost ctx, CribbageGameController c, Func<bool> done, string failure)

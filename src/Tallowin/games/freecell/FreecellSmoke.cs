@@ -23,11 +23,7 @@ public static class FreecellSmoke
             return;
         }
         ctx.Step(40);
-        if (c.helpView != null && c.helpView.isVisible())
-        {
-            ctx.PressBack();
-            ctx.Step(30);
-        }
+        TableSmoke.closeHelp(ctx, c);
         if (!waitForPlay(ctx, c)) return;
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("freecell-dealt");
@@ -51,10 +47,7 @@ public static class FreecellSmoke
         pressButton(ctx, "End", null);
         ctx.Step(40);
         pressButton(ctx, "End Game", c.endGameDialog);
-        ctx.Step(420);
-        ctx.SaveScreenshot("freecell-summary");
-        c.scoreSummaryView?.saveGame();
-        ctx.Step(120);
+        TableSmoke.summaryHome(ctx, c, "freecell-summary");
     }
 
     private static bool waitForPlay(IHost ctx, FreecellSolitaireGameController c)

@@ -114,10 +114,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
         pauseRules.pausable = true;
 
         book.product = statsProduct;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         // The finish played the completion's sound already.
         book.completeIsSilent = true;
     }
@@ -127,11 +124,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        solGame = GameSession.takeOrMake(() => new FreecellSolitaireGameSession());
-        solGame.setDefaultParams();
-        AudioModel.loadSettings();
+        solGame = wakeTable(() => new FreecellSolitaireGameSession());
         audioPanel?.init(null, true);
         board = new FreecellBoard(solGame);
         pairPiles();

@@ -8,7 +8,7 @@ namespace Quillfen.Freecell;
 /// since they are the ones that free the table), points for every card that becomes movable for the first
 /// time, and the time bonus at the end, scaled by how much of the deck went home.
 /// </summary>
-public class FreecellSolitaireGameSession : GameSession
+public class FreecellSolitaireGameSession : GameSession, ISessionDefaults
 {
     public float scorePtsFoundationPerValue = 10f;
     public float scorePtsFoundationPerFace = 20f;

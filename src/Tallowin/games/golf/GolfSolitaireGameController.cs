@@ -41,10 +41,7 @@ public class GolfSolitaireGameController : TriPeaksSolitaireGameController
         pauseRules.backKey = true;
         pauseRules.clockWaitsForFirstMove = true;
         book.product = (int)AppModel.GameConfig.GolfSolitaire;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         book.reasonAfterMatchInfo = true;
     }
 

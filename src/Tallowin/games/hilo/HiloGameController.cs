@@ -81,10 +81,7 @@ public partial class HiloGameController : CardTableController, ICardGameDelegate
         pauseRules.advertKeepsPlay = true;
         pauseRules.helpHoldsFirstDeal = true;
         book.product = statsProduct;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         // Every end code but the time-out is the player's own end; the completion names itself.
         book.onlyTimeoutIsItsOwn = true;
     }
@@ -99,12 +96,7 @@ public partial class HiloGameController : CardTableController, ICardGameDelegate
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        audioModel?.ResumeListener();
-        game = GameSession.takeOrMake(() => new HiloGameSession());
-        game.setDefaultParams();
-        AudioModel.loadSettings();
+        game = wakeTable(() => new HiloGameSession(), resumeListener: true);
         audioPanel?.init(null, true);
         Analytics.track("game Start", "mode", "Hilo");
         prepareView();

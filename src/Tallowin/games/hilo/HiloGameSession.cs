@@ -9,7 +9,7 @@ namespace Quillfen.Games.Hilo;
 /// when no answer of the whole game was wrong. The clock and the point values are fixed: no match rule
 /// changes them.
 /// </summary>
-public class HiloGameSession : GameSession
+public class HiloGameSession : GameSession, ISessionDefaults
 {
     public const float RoundSeconds = 180f;
 

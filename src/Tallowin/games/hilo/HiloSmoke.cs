@@ -27,11 +27,7 @@ public static class HiloSmoke
             return;
         }
         ctx.Step(40);
-        if (c.helpView != null && c.helpView.isVisible())
-        {
-            ctx.PressBack();
-            ctx.Step(30);
-        }
+        TableSmoke.closeHelp(ctx, c);
         if (!waitForAnswers(ctx, c)) return;
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("hilo-dealt");
@@ -42,14 +38,7 @@ public static class HiloSmoke
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("hilo-play");
 
-        pressButton(ctx, "End");
-        ctx.Step(40);
-        ctx.SaveScreenshot("hilo-dialog");
-        pressButton(ctx, "End Game");
-        ctx.Step(420);
-        ctx.SaveScreenshot("hilo-summary");
-        c.scoreSummaryView?.saveGame();
-        ctx.Step(120);
+        TableSmoke.endThroughDialog(ctx, c, "hilo");
     }
 
     /// <summary>Answers every slot of the stage, one click at a time, each followed until the table has taken
@@ -110,6 +99,4 @@ public static class HiloSmoke
         var v = c.tableStackViews[slot];
         return high ? v.btnHi : v.btnLo;
     }
-
-    private static void pressButton(IHost ctx, string name) => TableSmoke.pressButton(ctx, name, null);
 }

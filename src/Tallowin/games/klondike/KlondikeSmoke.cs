@@ -62,10 +62,7 @@ public static class KlondikeSmoke
         ctx.Step(40);
 
         c.confirmEndGame(2);
-        ctx.Step(420);
-        ctx.SaveScreenshot("klondike-summary");
-        c.scoreSummaryView?.saveGame();
-        ctx.Step(120);
+        TableSmoke.summaryHome(ctx, c, "klondike-summary");
     }
 
     /// <summary>A direct visit (the scene opened by name): the deal, then the run photographs the table.</summary>

@@ -103,10 +103,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     {
         pauseRules.helpSeenKey = FtueSeenKey;
         pauseRules.backgroundPause = BackgroundPause.Always;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         // The game stays in progress behind its summary; leaving ends it.
         book.endClearsGameInProgress = false;
     }
@@ -182,14 +179,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
         board.undoTrackClear();
         updateUndoButtons();
         updateDrawStackGlow();
-        if (showInstructions)
-        {
-            viewHelp(true);
-            return;
-        }
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     // ---------------------------------------------------------------- the deal

@@ -105,22 +105,14 @@ public partial class PokerGameController : CardTableController, ICardGameDelegat
         pauseRules.backgroundPause = BackgroundPause.TournamentBuild;
         pauseRules.advertKeepsPlay = true;
         book.product = statsProduct;
-        book.highScoreKey = KeyTopScore;
-        book.todayScoreKey = KeyTopScoreToday;
-        book.todayDayKey = KeyTopScoreTodayDay;
-        book.todayYearKey = KeyTopScoreTodayYear;
+        book.keepLegacyKeys(KeyTopScore, KeyTopScoreToday, KeyTopScoreTodayDay, KeyTopScoreTodayYear);
         book.doneEvent = "game Done Poker";
     }
 
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        audioModel?.ResumeListener();
-        game = GameSession.takeOrMake(() => new PokerGameSession());
-        game.setDefaultParams();
-        AudioModel.loadSettings();
+        game = wakeTable(() => new PokerGameSession(), resumeListener: true);
         audioPanel?.init(this, true);
         solver = new PokerSolitaireSolver();
         solver.setupStacks(sharedStacks);

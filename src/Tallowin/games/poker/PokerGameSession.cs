@@ -7,7 +7,7 @@ namespace Quillfen.Games.Poker;
 /// the per-type tallies of a game and its time bonus. Every tunable has a default and an active value; a
 /// controller copies the defaults in when it is made, and a match rule may then override the active value.
 /// </summary>
-public class PokerGameSession : GameSession
+public class PokerGameSession : GameSession, ISessionDefaults
 {
     /// <summary>Hand types in rising order; the number indexes the tallies and the sound sets.</summary>
     public enum HandType

@@ -23,11 +23,7 @@ public static class PokerSmoke
             return;
         }
         ctx.Step(40);
-        if (c.helpView != null && c.helpView.isVisible())
-        {
-            ctx.PressBack();
-            ctx.Step(40);
-        }
+        TableSmoke.closeHelp(ctx, c, 40);
         if (!waitForPlay(ctx, c))
         {
             Log.Error("The poker deal never opened play.");
@@ -72,10 +68,7 @@ public static class PokerSmoke
         pressButton(ctx, null, "End");
         ctx.Step(30);
         pressButton(ctx, c.endGameDialog?.SceneObject, "End Game");
-        ctx.Step(600);
-        ctx.SaveScreenshot("poker-summary");
-        c.scoreSummaryView?.saveGame();
-        ctx.Step(120);
+        TableSmoke.summaryHome(ctx, c, "poker-summary", 600);
     }
 
     /// <summary>Until input is open and no card is still on its way (a card in flight takes the press).</summary>

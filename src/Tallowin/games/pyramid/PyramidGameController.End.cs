@@ -88,17 +88,11 @@ public partial class PyramidGameController
 
     // ---------------------------------------------------------------- the end-game dialog
 
-    public bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.shown;
+    public bool isEndGameDialogOn() => isShown(endGameDialog);
 
-    public override void requestEndGame()
-    {
-        if (!isInputActive() || endGameDialog == null) return;
-        inputPause();
-        timerPause();
-        audioModel?.Play(audioModel.endgameShow, 0f);
-        endGameDialog.SceneObject.SetActive(true);
-        endGameDialog.show(true);
-    }
+    protected override AlertDialog? endQuestion => endGameDialog;
+
+    public override void requestEndGame() => openEndDialog(endGameDialog);
 
     public void cancelEndGame()
     {
@@ -106,13 +100,6 @@ public partial class PyramidGameController
         timerStart();
         audioModel?.Play(audioModel.endgameHide, 0f);
         endGameDialog?.hide(true);
-    }
-
-    public override bool anyEndDialogOn() => isEndGameDialogOn();
-
-    protected override void hideEndDialogs(bool animated)
-    {
-        if (isEndGameDialogOn()) endGameDialog!.hide(animated);
     }
 
     protected override bool closeTopDialog()

@@ -77,10 +77,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
         pauseRules.backgroundPause = BackgroundPause.TournamentBuild;
         pauseRules.advertKeepsPlay = true;
         book.product = statsProduct;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         // The game stays in progress behind its summary; leaving ends it.
         book.endClearsGameInProgress = false;
     }
@@ -90,11 +87,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        game = GameSession.takeOrMake(() => new PyramidGameSession());
-        game.setDefaultParams();
-        AudioModel.loadSettings();
+        game = wakeTable(() => new PyramidGameSession());
         audioPanel?.init(null, true);
         board = new PyramidBoard(game, foundationStacks.Length);
         for (int i = 0; i < foundationStacks.Length; i++) board.foundationStacks[i].active = foundationStacks[i].SceneObject.ActiveSelf;
@@ -156,14 +149,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
         board.undoTrackClear();
         updateUndoButton();
         gameDone = false;
-        if (showInstructions)
-        {
-            viewHelp(true);
-            return;
-        }
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     // ---------------------------------------------------------------- the cards

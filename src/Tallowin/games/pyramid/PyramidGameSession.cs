@@ -8,7 +8,7 @@ namespace Quillfen.Games.Pyramid;
 /// bonus and points for every card left over; every game ends with a time bonus scaled by the share of the
 /// pyramid cleared. The point values are fixed: no match rule changes them.
 /// </summary>
-public class PyramidGameSession : GameSession
+public class PyramidGameSession : GameSession, ISessionDefaults
 {
     public enum PairType { Waste = 0, Mixed = 1, Table = 2 }
 

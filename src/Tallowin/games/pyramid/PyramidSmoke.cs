@@ -22,11 +22,7 @@ public static class PyramidSmoke
             return;
         }
         ctx.Step(40);
-        if (c.helpView != null && c.helpView.isVisible())
-        {
-            ctx.PressBack();
-            ctx.Step(30);
-        }
+        TableSmoke.closeHelp(ctx, c);
         if (!waitForPlay(ctx, c)) return;
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("pyramid-dealt");
@@ -50,14 +46,7 @@ public static class PyramidSmoke
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("pyramid-play");
 
-        pressButton(ctx, "End");
-        ctx.Step(40);
-        ctx.SaveScreenshot("pyramid-dialog");
-        pressButton(ctx, "End Game");
-        ctx.Step(420);
-        ctx.SaveScreenshot("pyramid-summary");
-        c.scoreSummaryView?.saveGame();
-        ctx.Step(120);
+        TableSmoke.endThroughDialog(ctx, c, "pyramid");
     }
 
     private static bool waitForPlay(IHost ctx, PyramidGameController c)
@@ -106,6 +95,4 @@ public static class PyramidSmoke
         TableSmoke.drag(ctx, c.mainCamera, from, to, hold: 24);
 
     private static Vector2 screenOf(PyramidGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
-
-    private static void pressButton(IHost ctx, string name) => TableSmoke.pressButton(ctx, name, null);
 }

@@ -23,11 +23,7 @@ public static class SpiderSmoke
             return;
         }
         ctx.Step(40);
-        if (c.helpView != null && c.helpView.isVisible())
-        {
-            ctx.PressBack();
-            ctx.Step(30);
-        }
+        TableSmoke.closeHelp(ctx, c);
         if (!waitForPlay(ctx, c)) return;
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("spider-dealt");
@@ -43,14 +39,7 @@ public static class SpiderSmoke
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("spider-play");
 
-        pressButton(ctx, "End");
-        ctx.Step(40);
-        ctx.SaveScreenshot("spider-dialog");
-        pressButton(ctx, "End Game");
-        ctx.Step(420);
-        ctx.SaveScreenshot("spider-summary");
-        c.scoreSummaryView?.saveGame();
-        ctx.Step(120);
+        TableSmoke.endThroughDialog(ctx, c, "spider");
     }
 
     private static bool waitForPlay(IHost ctx, SpiderSolitaireGameController c)
@@ -96,6 +85,4 @@ public static class SpiderSmoke
     }
 
     private static Vector2 screenOf(SpiderSolitaireGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
-
-    private static void pressButton(IHost ctx, string name) => TableSmoke.pressButton(ctx, name, null);
 }

@@ -98,10 +98,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
         pauseRules.backgroundPause = BackgroundPause.TournamentBuild;
         pauseRules.advertKeepsPlay = true;
         book.product = statsProduct;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
     }
 
     // ---------------------------------------------------------------- waking
@@ -109,11 +106,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        solGame = GameSession.takeOrMake(() => new SpiderSolitaireGameSession());
-        solGame.setDefaultParams();
-        AudioModel.loadSettings();
+        solGame = wakeTable(() => new SpiderSolitaireGameSession());
         audioPanel?.init(null, true);
         board = new SpiderBoard(solGame);
         pairPiles();
@@ -158,14 +151,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
         spawnCards();
         undoTrackClear();
         gameDone = false;
-        if (showInstructions)
-        {
-            viewHelp(true);
-            return;
-        }
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     /// <summary>The match's mode, with its card back, round time and bonus rate, the statistics mode and the clock.</summary>

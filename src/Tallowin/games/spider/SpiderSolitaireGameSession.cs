@@ -8,7 +8,7 @@ namespace Quillfen.Games.Spider;
 /// record serves every Spider scene of the process. Every operation that takes points away keeps the score
 /// at 0 or above; each returns the points it concerned as a positive amount.
 /// </summary>
-public class SpiderSolitaireGameSession : GameSession
+public class SpiderSolitaireGameSession : GameSession, ISessionDefaults
 {
     public float scorePtsSolvedStack = 200f;
     public float scorePtsGameDone = 200f;

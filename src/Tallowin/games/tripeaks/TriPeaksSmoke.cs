@@ -64,10 +64,7 @@ public static class TriPeaksSmoke
             ctx.Step(30);
             pressButton(ctx, c.endGameDialog?.SceneObject, "End Game");
         }
-        ctx.Step(420);
-        ctx.SaveScreenshot(game + "-summary");
-        c.scoreSummaryView?.saveGame();
-        ctx.Step(120);
+        TableSmoke.summaryHome(ctx, c, game + "-summary");
     }
 
     private static PlayingCard? playable(TriPeaksSolitaireGameController c)

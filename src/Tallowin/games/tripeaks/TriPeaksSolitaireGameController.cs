@@ -87,10 +87,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         pauseRules.backKey = false;
         pauseRules.clockWaitsForFirstMove = false;
         book.product = (int)AppModel.GameConfig.TriPeaks;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
     }
 
     // ---------------------------------------------------------------- what Golf names differently
@@ -166,14 +163,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         spawnCards();
         undoTrackClear();
         gameDone = false;
-        if (showInstructions)
-        {
-            viewHelp(true);
-            return;
-        }
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     /// <summary>The match rules (in a match), no play mode, the clock's length and whether the instructions are due.</summary>
@@ -323,19 +313,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         dealStack.requestReorder(1);
     }
 
-    public void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0)
-        {
-            var card = stack.topCard(true, true)!;
-            card.resetCard();
-            card.setMoveable(true, true);
-            card.hideFace(false, false, false, 0f);
-            card.allowRaycasts(true);
-            layOn(card, dealStack, inPlayPanel);
-        }
-        stack.requestPositionUpdate();
-    }
+    public void resetStackCards(CardStack stack) => gatherOnto(stack, dealStack, inPlayPanel);
 
     // ---------------------------------------------------------------- every frame
 

@@ -101,10 +101,7 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
         // clock holds until the first move.
         pauseRules.helpSeenKey = FtueSeenKey;
         book.product = statsProduct;
-        book.highScoreKey = LegacyHighScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         book.doneEvent = DoneEvent;
         // The game stays in progress behind its summary; leaving ends it.
         book.endClearsGameInProgress = false;
@@ -115,13 +112,8 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
-        audioModel?.ResumeListener();
+        game = wakeTable(() => new Zarnik21GameSession(), resumeListener: true);
         if (!GlobalContext.IsSignalsRegistered) GlobalContext.RegisterSignals(new SignalContextCommon());
-        game = GameSession.takeOrMake(() => new Zarnik21GameSession());
-        game.setDefaultParams();
-        AudioModel.loadSettings();
         if (audioPanel != null)
         {
             audioPanel.controlDelegate = this;
@@ -196,12 +188,7 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
     {
         deck!.shuffle(1, forcedDeckSeed);
         if (forcedOrder == null || forcedOrder.Count != deck.cards.Count) return;
-        // A known order: the same cards, placed as given.
-        for (int i = 0; i < forcedOrder.Count; i++)
-        {
-            int at = deck.findCard(forcedOrder[i].val, forcedOrder[i].suit);
-            if (at >= 0) deck.swapCards(i, at);
-        }
+        deck.arrange(forcedOrder);
         forcedOrder = null;
     }
 
@@ -345,19 +332,7 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
         dealStack.requestReorder(1);
     }
 
-    public void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0)
-        {
-            var card = stack.topCard(true, true)!;
-            card.resetCard();
-            card.setMoveable(true, true);
-            card.hideFace(false, false, false, 0f);
-            card.allowRaycasts(true);
-            layOn(card, dealStack, inPlayPanel);
-        }
-        stack.requestPositionUpdate();
-    }
+    public void resetStackCards(CardStack stack) => gatherOnto(stack, dealStack, inPlayPanel);
 
     public void shuffleAndDeal()
     {

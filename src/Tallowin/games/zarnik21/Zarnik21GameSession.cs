@@ -8,7 +8,7 @@ namespace Quillfen.Games.Zarnik21;
 /// end bonuses, with the counters of one game. The point values are copied in again at every scene start,
 /// the counters cleared at every deal; the record itself outlives scene loads.
 /// </summary>
-public class Zarnik21GameSession : GameSession
+public class Zarnik21GameSession : GameSession, ISessionDefaults
 {
     public enum StackClearType { ExactValue = 0, Wild = 1, FullCount = 2, AllSevens = 3 }
 

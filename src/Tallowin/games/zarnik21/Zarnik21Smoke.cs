@@ -23,11 +23,7 @@ public static class Zarnik21Smoke
             return;
         }
         ctx.Step(40);
-        if (c.helpView != null && c.helpView.isVisible())
-        {
-            ctx.PressBack();
-            ctx.Step(30);
-        }
+        TableSmoke.closeHelp(ctx, c);
         for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
         if (!(c.cardsDealt && !c.dealing && c.inputActive))
         {
@@ -62,10 +58,7 @@ public static class Zarnik21Smoke
             ctx.Step(30);
             pressButton(ctx, c.endGameDialog?.SceneObject, "End Game");
         }
-        ctx.Step(420);
-        ctx.SaveScreenshot("zarnik21-summary");
-        c.scoreSummaryView?.saveGame();
-        ctx.Step(120);
+        TableSmoke.summaryHome(ctx, c, "zarnik21-summary");
     }
 
     /// <summary>A hand that takes the waste card without a bust, the one that scores first; else the first.</summary>
