@@ -208,6 +208,26 @@ public class TableFramesTests
         }
         Assert.True(t.frame.timeFlowing && t.frame.inputActive);
         Assert.True(musicPlays(bank));
+
+        // A trip while the end-game question is open: answered "keep playing" (the back key), play goes on
+        // with its music.
+        t.frame.requestEndGame();
+        t.Host.RunFor(0.5f);
+        if (!t.frame.anyEndDialogOn()) return;
+        t.Host.SetPaused(true);
+        t.Host.Step();
+        t.Host.SetPaused(false);
+        t.Host.Step();
+        if (t.frame.isPauseDialogOn())
+        {
+            t.frame.unpauseGame();
+            t.Host.Step();
+        }
+        t.frame.backKey();
+        t.Host.RunFor(0.5f);
+        if (t.frame.anyEndDialogOn()) return;
+        Assert.True(t.frame.timeFlowing && t.frame.inputActive);
+        Assert.True(musicPlays(bank));
     }
 
     private static bool musicPlays(SolitaireAudioModel bank) => bank.IsAlive() && AudioModel.liveActiveMusic is { } m && m.IsPlaying;

@@ -130,13 +130,8 @@ public partial class SpiderSolitaireGameController
 
     public override void requestEndGame() => openEndDialog(endGameDialog);
 
-    public void cancelEndGame()
-    {
-        inputStart();
-        timerStart();
-        audioModel?.Play(audioModel.endgameHide, 0f);
-        endGameDialog?.hide(true);
-    }
+    /// <summary>"Keep playing": play goes on, with music a trip to the background paused meanwhile.</summary>
+    public void cancelEndGame() => closeEndDialog(endGameDialog);
 
     protected override bool closeTopDialog()
     {
