@@ -254,9 +254,10 @@ internal sealed class CompiledReferences
                     else member.DecodeFieldSignature(this, null);
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)h);
-                    entity(spec.Method);
-                    spec.DecodeSignature(this, null);
+                    // A generic method with its type arguments: the method, and every type it is given.
+                    var instance = md.GetMethodSpecification((MethodSpecificationHandle)h);
+                    entity(instance.Method);
+                    instance.DecodeSignature(this, null);
                     break;
             }
         }
