@@ -220,6 +220,14 @@ public partial class CardStack
 
     // ------------------------------------------------------------ laying out
 
+    /// <summary>The window changed its shape: the pile's slots are worked out anew and its cards take them at
+    /// once, all but <paramref name="held"/> (the card in the player's hand stays with the pointer).</summary>
+    public void relay(PlayingCard? held = null)
+    {
+        updateStackOffsets();
+        updateCards(0, false, held, false);
+    }
+
     /// <summary>Hands every card (but the top <paramref name="ignoreEnd"/> and <paramref name="skipCard"/>)
     /// its slot, refreshes the card shadows and fits the pile shadow under the cards.</summary>
     public void updateCards(int ignoreEnd, bool animated, PlayingCard? skipCard, bool fadeOutShadows)

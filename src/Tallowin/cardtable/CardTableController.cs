@@ -194,14 +194,7 @@ public abstract partial class CardTableController : TimedGameController, IInstru
     {
         laidWidth = Screen.Width;
         laidHeight = Screen.Height;
-        bool isWide = Screen.Width > Screen.Height;
-        var fit = TableScene.fitOf(mainCamera);
-        if (fit != null)
-        {
-            fit.tableSize = isWide ? wide : tall;
-            fit.refit();
-        }
-        return isWide;
+        return TableScene.fitToWindowShape(mainCamera, tall, wide);
     }
 
     /// <summary>The window's size differs from the one the table was last laid out for.</summary>

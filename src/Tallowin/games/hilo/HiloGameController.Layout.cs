@@ -173,17 +173,11 @@ public partial class HiloGameController
         fitToWindow();
         var size = new Vector2(cardW, cardH);
         for (int i = 0; i < allCards.Count; i++) allCards[i].scaleToSize(size);
-        relayPile(drawStack);
-        relayPile(wasteStack);
-        relayPile(dealStack);
-        relayPile(doneStack);
-        for (int i = 0; i < tableStacks.Length; i++) relayPile(tableStacks[i]);
-    }
-
-    private static void relayPile(CardStack pile)
-    {
-        pile.updateStackOffsets();
-        pile.updateCards(0, false, null, false);
+        drawStack.relay();
+        wasteStack.relay();
+        dealStack.relay();
+        doneStack.relay();
+        for (int i = 0; i < tableStacks.Length; i++) tableStacks[i].relay();
     }
 
     protected override void LateUpdate()

@@ -236,18 +236,12 @@ public partial class PokerGameController
     {
         var size = new Vector2(cardW, cardH);
         for (int i = 0; i < allCards.Count; i++) allCards[i].scaleToSize(size);
-        for (int i = 0; i < sharedStacks.Length; i++) settle(sharedStacks[i]);
-        for (int i = 0; i < tableStacks.Length; i++) settle(tableStacks[i]);
-        for (int i = 0; i < playStacks.Length; i++) settle(playStacks[i]);
-        settle(drawStack);
-        settle(dealStack);
-        settle(doneStack);
-    }
-
-    private static void settle(CardStack pile)
-    {
-        pile.updateStackOffsets();
-        pile.updateCards(0, false, null, false);
+        for (int i = 0; i < sharedStacks.Length; i++) sharedStacks[i].relay();
+        for (int i = 0; i < tableStacks.Length; i++) tableStacks[i].relay();
+        for (int i = 0; i < playStacks.Length; i++) playStacks[i].relay();
+        drawStack.relay();
+        dealStack.relay();
+        doneStack.relay();
     }
 
     /// <summary>The table rectangle of table slot <paramref name="which"/>: the room of its two cards.</summary>

@@ -97,13 +97,6 @@ public partial class PyramidGameController
     /// <summary>"Keep playing": play goes on, with music a trip to the background paused meanwhile.</summary>
     public void cancelEndGame() => closeEndDialog(endGameDialog);
 
-    protected override bool closeTopDialog()
-    {
-        if (!isEndGameDialogOn()) return false;
-        cancelEndGame();
-        return true;
-    }
-
     /// <summary>The cards of the cells, the pyramid and the waste fade behind the instructions; the stock stays.</summary>
     protected override void collectFadingCards(List<CanvasGroup> into)
     {

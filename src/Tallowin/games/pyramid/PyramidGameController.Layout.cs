@@ -38,8 +38,6 @@ public partial class PyramidGameController
     /// <summary>The table is laid out for a window wider than tall.</summary>
     public bool layoutWide;
 
-    private int laidWidth, laidHeight;
-
     // ---------------------------------------------------------------- the card size
 
     /// <summary>The card size for the window's shape, then every pile's place and size.</summary>
@@ -200,9 +198,7 @@ public partial class PyramidGameController
     /// camera's view, the piles, and the display. The cards are not touched (see <see cref="relayout"/>).</summary>
     public void fitToWindow()
     {
-        laidWidth = Screen.Width;
-        laidHeight = Screen.Height;
-        layoutWide = TableScene.fitToWindowShape(mainCamera, tableSizeTall, tableSizeWide);
+        layoutWide = fitTableToWindow(tableSizeTall, tableSizeWide);
         computeCardSize();
         layoutHud();
     }
@@ -218,20 +214,14 @@ public partial class PyramidGameController
         var size = new Vector2(cardW, cardH);
         for (int i = 0; i < views.Length; i++) views[i]?.scaleToSize(size);
         var held = getDragCard();
-        relayPile(drawStack, held);
-        relayPile(wasteStack, held);
-        for (int i = 0; i < foundationStacks.Length; i++) relayPile(foundationStacks[i], held);
-        for (int i = 0; i < tableStacks.Length; i++) relayPile(tableStacks[i], held);
-    }
-
-    private static void relayPile(CardStack pile, PlayingCard? held)
-    {
-        pile.updateStackOffsets();
-        pile.updateCards(0, false, held, false);
+        drawStack.relay(held);
+        wasteStack.relay(held);
+        for (int i = 0; i < foundationStacks.Length; i++) foundationStacks[i].relay(held);
+        for (int i = 0; i < tableStacks.Length; i++) tableStacks[i].relay(held);
     }
 
     protected override void LateUpdate()
     {
-        if (Screen.Width != laidWidth || Screen.Height != laidHeight) relayout();
+        if (windowResized()) relayout();
     }
 }

@@ -133,13 +133,6 @@ public partial class SpiderSolitaireGameController
     /// <summary>"Keep playing": play goes on, with music a trip to the background paused meanwhile.</summary>
     public void cancelEndGame() => closeEndDialog(endGameDialog);
 
-    protected override bool closeTopDialog()
-    {
-        if (!isEndGameDialogOn()) return false;
-        cancelEndGame();
-        return true;
-    }
-
     /// <summary>The cards of the table and the stock fade behind the instructions.</summary>
     protected override void collectFadingCards(List<CanvasGroup> into)
     {

@@ -115,8 +115,7 @@ public partial class TriPeaksSolitaireGameController
     {
         var slot = pile.GetComponent<SpriteRenderer>();
         if (slot != null) slot.Size = size;
-        pile.updateStackOffsets();
-        pile.updateCards(0, false, null, false);
+        pile.relay();
     }
 
     /// <summary>On a wide table, once the card size is known: the rows and the stock row stand in the middle

@@ -159,8 +159,7 @@ public partial class VantrelGameController
         foreach (var pile in new[] { drawStack, handStack, wasteStack, discardStack, doneStack })
         {
             for (int i = 0; i < pile.cards.Count; i++) pile.cards[i].scaleToSize(size);
-            pile.updateStackOffsets();
-            pile.updateCards(0, false, held, false);
+            pile.relay(held);
         }
         handStackView?.updateCardHints();
     }

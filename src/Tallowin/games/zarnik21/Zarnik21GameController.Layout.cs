@@ -45,8 +45,6 @@ public partial class Zarnik21GameController
     /// <summary>The table is laid out for a window wider than tall.</summary>
     public bool layoutWide;
 
-    private int laidWidth, laidHeight;
-
     // A hand clears at five cards: its first card and four offsets below it.
     private const float handFanCards = 1f + 4f * 0.55f;
 
@@ -161,9 +159,7 @@ public partial class Zarnik21GameController
     /// <see cref="relayout"/>).</summary>
     public void fitToWindow()
     {
-        laidWidth = Screen.Width;
-        laidHeight = Screen.Height;
-        layoutWide = TableScene.fitToWindowShape(mainCamera, tableSizeTall, tableSizeWide);
+        layoutWide = fitTableToWindow(tableSizeTall, tableSizeWide);
         cardFillSpace = fillSpaceForWindow();
         computeCardSize();
         layoutHud();
@@ -177,22 +173,16 @@ public partial class Zarnik21GameController
         fitToWindow();
         var size = new Vector2(cardW, cardH);
         for (int i = 0; i < allCards.Count; i++) allCards[i].scaleToSize(size);
-        relayPile(drawStack);
-        relayPile(wasteStack);
-        relayPile(dealStack);
-        relayPile(doneStack);
-        for (int i = 0; i < tableStacks.Length; i++) relayPile(tableStacks[i]);
-    }
-
-    private static void relayPile(CardStack pile)
-    {
-        pile.updateStackOffsets();
-        pile.updateCards(0, false, null, false);
+        drawStack.relay();
+        wasteStack.relay();
+        dealStack.relay();
+        doneStack.relay();
+        for (int i = 0; i < tableStacks.Length; i++) tableStacks[i].relay();
     }
 
     protected override void LateUpdate()
     {
-        if (Screen.Width != laidWidth || Screen.Height != laidHeight) relayout();
+        if (windowResized()) relayout();
     }
 
     // ---------------------------------------------------------------- the display around the table
