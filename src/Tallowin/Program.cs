@@ -1,7 +1,5 @@
 using Quillfen.Application;
-using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
-using Quillfen.Shell;
 
 namespace Quillfen;
 

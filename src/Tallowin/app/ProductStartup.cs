@@ -1,10 +1,5 @@
-using Quillfen.CardTable;
-using Quillfen.Engine;
 using Quillfen.Platform.Links;
 using Quillfen.Platform.Tournament;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
 
 namespace Quillfen.Application;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Quillfen.Services;
-using Quillfen.Shell;
 
 namespace Quillfen.Application;
 

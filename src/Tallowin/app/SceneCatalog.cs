@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillfen.CardTable.Sandbox;
-using Quillfen.Engine;
 using Quillfen.Freecell;
 using Quillfen.Games.Cribbage;
 using Quillfen.Games.Golf;
@@ -12,7 +11,6 @@ using Quillfen.Games.Spider;
 using Quillfen.Games.TriPeaks;
 using Quillfen.Games.Vantrel;
 using Quillfen.Games.Zarnik21;
-using Quillfen.Shell;
 
 namespace Quillfen.Application;
 

@@ -1,6 +1,4 @@
-using Quillfen.Engine;
 using Quillfen.Freecell;
-using Quillfen.Shell;
 
 namespace Quillfen.Application;
 

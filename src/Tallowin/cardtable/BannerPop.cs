@@ -1,8 +1,3 @@
-using System.Collections;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-
 namespace Quillfen.CardTable;
 
 /// <summary>

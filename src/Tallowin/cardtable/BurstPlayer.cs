@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Toolbox;
-
 namespace Quillfen.CardTable;
 
 /// <summary>

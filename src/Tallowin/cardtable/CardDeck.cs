@@ -1,6 +1,3 @@
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.CardTable;
 
 /// <summary>

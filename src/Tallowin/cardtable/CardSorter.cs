@@ -1,6 +1,3 @@
-using System.Collections;
-using Quillfen.Engine;
-
 namespace Quillfen.CardTable;
 
 /// <summary>

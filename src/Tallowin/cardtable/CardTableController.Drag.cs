@@ -1,8 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Shell;
-
 namespace Quillfen.CardTable;
 
 // The drag pile every dragging table lifts its cards into, and the steps of a drag every game takes the same

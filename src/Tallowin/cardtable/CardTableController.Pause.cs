@@ -1,8 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Services;
-using Quillfen.Shell;
-
 namespace Quillfen.CardTable;
 
 // The pause flow: the pause dialog, the trip to the background, the back key and the instructions. What

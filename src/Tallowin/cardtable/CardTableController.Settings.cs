@@ -1,5 +1,3 @@
-using Quillfen.Shell;
-
 namespace Quillfen.CardTable;
 
 // The settings panel over a game holds it as the pause dialog does: input and clock stop while the panel is

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Quillfen.Engine;
-using Quillfen.Services;
-using Quillfen.Shell;
 
 namespace Quillfen.CardTable;
 

@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Shell;
-
 namespace Quillfen.CardTable;
 
 public abstract partial class CardTableController

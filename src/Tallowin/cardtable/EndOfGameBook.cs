@@ -1,7 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
 using Reason = Quillfen.CardTable.ScoreSummaryView.EndGameReason;
 
 namespace Quillfen.CardTable;

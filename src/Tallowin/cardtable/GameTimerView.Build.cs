@@ -1,10 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.CardTable;
 
 // The display as the game scenes use it, made in code: a bar across the top of its parent with the clock

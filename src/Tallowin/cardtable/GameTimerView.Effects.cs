@@ -1,10 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.CardTable;
 
 // The effects: pooled copies of the scene's templates, each animated as step sequences on the view and

@@ -1,11 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.CardTable;
 

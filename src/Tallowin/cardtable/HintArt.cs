@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Shell;
-
 namespace Quillfen.CardTable;
 
 /// <summary>The pictures of the tables' hints, drawn once in code in white (images tint them).</summary>

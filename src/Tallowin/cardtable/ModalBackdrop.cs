@@ -1,7 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.CardTable;
 
 /// <summary>

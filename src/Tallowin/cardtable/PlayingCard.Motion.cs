@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.CardTable;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.CardTable;
 
 /// <summary>The floating bonus label: a text over a picture. The poker bar's slot points float up on it, and

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Progress;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.CardTable;
 
 // The summary as the game scenes use it, made in code: its own screen canvas above the head-up display,

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.CardTable;
 
 /// <summary>The card tables' own pictures, drawn once: the felt with its lamp-lit middle, the faint

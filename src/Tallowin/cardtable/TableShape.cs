@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.CardTable;
 
 /// <summary>

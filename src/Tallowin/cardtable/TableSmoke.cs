@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.CardTable;
 
 /// <summary>The smoke run's hands on a card table: a click and a drag at table points, seen through the

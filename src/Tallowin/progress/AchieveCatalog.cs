@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Progress;
 
 /// <summary>An authored catalog of achievements, possibly restricted to one product.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Progress;
 
 /// <summary>A titled row of achievement badges: one group of the achievements list, the recent list or the

@@ -1,7 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Progress;
 
 /// <summary>The achievements completed most recently, newest first. It fills itself once, when it starts.</summary>

@@ -1,8 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Progress;
 

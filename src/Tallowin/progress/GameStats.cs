@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Progress;
 

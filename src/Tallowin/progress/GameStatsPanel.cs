@@ -1,9 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Progress;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Quillfen.Shell;
 
 namespace Quillfen.Progress;
 

@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Shell;
-
 namespace Quillfen.Services;
 
 /// <summary>Who hears about the interstitial that <see cref="Ads.showInterstitial"/> asked for.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillfen.Platform.Analytics;
-using Quillfen.Shell;
 
 namespace Quillfen.Services;
 

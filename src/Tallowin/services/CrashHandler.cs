@@ -1,5 +1,3 @@
-using System.Collections;
-using Quillfen.Engine;
 using Quillfen.Platform.CrashReports;
 
 namespace Quillfen.Services;

@@ -1,4 +1,3 @@
-using Quillfen.Engine;
 using Quillfen.Platform.Links;
 
 namespace Quillfen.Services;

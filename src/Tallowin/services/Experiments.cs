@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Shell;
-
 namespace Quillfen.Services;
 
 /// <summary>The experiments of the build, and the one door to their cohorts.</summary>

@@ -1,5 +1,4 @@
 using System.Text;
-using Quillfen.Engine;
 using Quillfen.Platform.Analytics;
 using Quillfen.Platform.Services;
 

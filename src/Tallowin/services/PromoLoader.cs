@@ -1,11 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using System.Text.Json;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Services;
 

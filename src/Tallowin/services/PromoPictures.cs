@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Services;
 
 /// <summary>One picture request of the promotion strip: done once <see cref="isDone"/> is set, then either

@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Shell;
-
 namespace Quillfen.Services;
 
 /// <summary>One app button of the promotion panel; the running app's own button hides itself.</summary>

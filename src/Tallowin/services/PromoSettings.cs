@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text.Json;
-using Quillfen.Engine;
 
 namespace Quillfen.Services;
 

@@ -1,8 +1,6 @@
 using System.Globalization;
-using Quillfen.Engine;
 using Quillfen.Platform.CrashReports;
 using Quillfen.Platform.Tournament;
-using Quillfen.Shell;
 
 namespace Quillfen.Services;
 

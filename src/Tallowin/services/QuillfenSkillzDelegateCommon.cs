@@ -1,7 +1,5 @@
 using System.Globalization;
-using Quillfen.Engine;
 using Quillfen.Platform.Tournament;
-using Quillfen.Shell;
 
 namespace Quillfen.Services;
 

@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Services;
 
 /// <summary>Starts the remote-settings fetch once the outside services are up.</summary>

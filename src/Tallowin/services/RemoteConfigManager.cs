@@ -1,4 +1,3 @@
-using Quillfen.Engine;
 using Quillfen.Platform.Analytics;
 using Quillfen.Platform.RemoteConfig;
 

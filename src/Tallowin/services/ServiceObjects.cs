@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Services;
 
 /// <summary>The service objects every scene's builder makes.</summary>

@@ -1,7 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.Services;
 
 /// <summary>One tile of the cross-promotion strip, and the open button of each update popup.</summary>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Quillfen.Engine;
 
 namespace Quillfen.Shell;
 

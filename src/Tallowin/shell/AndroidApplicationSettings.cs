@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillfen.Engine;
 using Quillfen.Platform.Android;
 
 namespace Quillfen.Shell;

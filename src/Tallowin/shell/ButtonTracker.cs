@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Shell;
 
 /// <summary>A debug aid: writes every pointer event its object receives to the debug log.</summary>

@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Shell;
 
 /// <summary>Removes its object (or only hides it, for pooled copies) once its time to live has run out.

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillfen.Engine;
 
 namespace Quillfen.Shell;
 

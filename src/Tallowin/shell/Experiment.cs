@@ -1,5 +1,4 @@
 using System.Text;
-using Quillfen.Engine;
 
 namespace Quillfen.Shell;
 

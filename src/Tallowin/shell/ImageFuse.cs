@@ -1,8 +1,3 @@
-using System.Collections;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Shell;
 
 /// <summary>A countdown shown as the fill of an image, burning down from full or growing from empty; it

@@ -1,7 +1,3 @@
-using System.Collections;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Shell;
 
 /// <summary>Keeps the images under its object in depth order: the deepest is drawn first, and images at

@@ -1,7 +1,4 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Shell;
 

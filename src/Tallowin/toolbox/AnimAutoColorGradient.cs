@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>Colours its graphics and sprites from a gradient over the cycle; with the alpha override the

@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>Shows one of its images at a time, stepping through them as the cycle runs.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>Swings its local scale between <see cref="animMin"/> and <see cref="animMax"/>.</summary>

@@ -1,6 +1,3 @@
-using System.Collections;
-using Quillfen.Engine;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>Brings a row of scene objects in from the left, one after the other, and sends them out to the

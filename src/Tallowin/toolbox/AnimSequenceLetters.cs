@@ -1,7 +1,3 @@
-using System.Collections;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.Toolbox;
 
 // Tweens of scene targets. Start and end values are read when the operation is called, not when the tween

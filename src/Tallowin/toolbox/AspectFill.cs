@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>Widens an image to cover its parent's width at its picture's aspect, hanging from the parent's

@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>Keeps its rectangle at a width-to-height ratio, one axis following the other or the rectangle

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>The Bezier formulas the spline paths are made of.</summary>

@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>Keeps a perspective camera at the distance where a world-space canvas fills its view from

@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>One colour theme of a scene; its values are scene data.</summary>

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Quillfen.Engine;
 
 namespace Quillfen.Toolbox;
 

@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>Holds a grid for a size reaction that the grid's own cell layout makes unnecessary: a change

@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>How loud a sound setting plays.</summary>

@@ -1,8 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>

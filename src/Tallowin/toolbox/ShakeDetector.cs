@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
 
 namespace Quillfen.Toolbox;
 

@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.Engine;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>Nudges one rectangle by fixed offsets once, when it wakes: the tablet pair on a tablet-shaped

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-
 namespace Quillfen.Toolbox;
 
 /// <summary>Turns its object in world space without end.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.Application;
 
 /// <summary>

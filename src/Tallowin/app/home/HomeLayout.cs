@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Shell;
-
 namespace Quillfen.Application;
 
 /// <summary>

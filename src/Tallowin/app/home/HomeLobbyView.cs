@@ -1,9 +1,5 @@
 using System.Text;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
 using Quillfen.Platform.Tournament;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Application;
 

@@ -1,9 +1,3 @@
-using System.Collections;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Application;
 
 /// <summary>

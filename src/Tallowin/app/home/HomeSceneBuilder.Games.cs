@@ -1,10 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.Application;
 
 public static partial class HomeSceneBuilder

@@ -1,15 +1,6 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
 using Quillfen.Games.Cribbage;
 using Quillfen.Games.Poker;
 using Quillfen.Games.Zarnik21;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Application;
 

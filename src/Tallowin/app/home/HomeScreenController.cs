@@ -1,12 +1,4 @@
-using System.Collections;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
 using Quillfen.Platform.Social;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Application;
 

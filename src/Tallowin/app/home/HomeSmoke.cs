@@ -1,8 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Progress;
-using Quillfen.Shell;
-
 namespace Quillfen.Application;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Services;
-
 namespace Quillfen.Application;
 
 /// <summary>

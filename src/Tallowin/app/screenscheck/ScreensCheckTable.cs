@@ -1,7 +1,3 @@
-using System.Collections;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
 using Quillfen.Shell.SimpleSignals;
 
 namespace Quillfen.Application;

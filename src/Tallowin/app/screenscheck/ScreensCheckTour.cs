@@ -1,7 +1,4 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
 using Quillfen.Games.Cribbage;
-using Quillfen.Shell;
 
 namespace Quillfen.Application;
 

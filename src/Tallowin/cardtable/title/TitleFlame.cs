@@ -1,10 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.CardTable;
 
 /// <summary>The flame of an edition title: a warm glow with the flame before it, flickering on a loop of its

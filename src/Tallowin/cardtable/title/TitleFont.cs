@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Quillfen.CardTable.StrokeFont;
 
 namespace Quillfen.CardTable;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.CardTable;
 
 /// <summary>How a title's letters are painted: a fill that runs from <see cref="top"/> to <see cref="bottom"/>

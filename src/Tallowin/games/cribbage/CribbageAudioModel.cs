@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Shell;
 using S = Quillfen.Shell.SoundLibrary.Sound;
 
 namespace Quillfen.Games.Cribbage;

@@ -1,8 +1,3 @@
-using System.Collections;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Cribbage;
 
 // Counting: the hand, then the crib, each with the starter, counted by tapping the cards of each combination;

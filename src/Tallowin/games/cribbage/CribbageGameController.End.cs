@@ -1,10 +1,3 @@
-using System.Collections;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Cribbage;
 
 // The end of a game, from any of its five causes: the third strike, the target of 71, the cards run out,

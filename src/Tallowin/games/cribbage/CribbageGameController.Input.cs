@@ -1,9 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Cribbage;
 
 // The player's touches, routed by state to the discard, the pegging play or the counting tap, with the hand

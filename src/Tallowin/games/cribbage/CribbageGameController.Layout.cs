@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Games.Cribbage;
 
 // The card size for the window, every pile's and table label's place, and the 52 on-screen cards. The table

@@ -1,8 +1,3 @@
-using System.Collections;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
 using static Quillfen.Games.Cribbage.CribbageGameSession;
 
 namespace Quillfen.Games.Cribbage;

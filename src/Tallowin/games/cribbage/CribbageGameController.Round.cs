@@ -1,10 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Games.Cribbage;
 

@@ -1,6 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Cribbage;
 
 /// <summary>

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.Games.Cribbage;
 
 // The panel as the game scene uses it, made in code: a dark rounded card with the header of its mode, the

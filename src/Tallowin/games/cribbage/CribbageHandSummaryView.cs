@@ -1,11 +1,5 @@
-using System.Collections;
 using System.Globalization;
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
 using static Quillfen.Games.Cribbage.CribbageGameSession;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Games.Cribbage;
 

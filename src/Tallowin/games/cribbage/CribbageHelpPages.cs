@@ -1,5 +1,3 @@
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Cribbage;
 
 /// <summary>The cribbage game's rules as the instructions overlay shows them.</summary>

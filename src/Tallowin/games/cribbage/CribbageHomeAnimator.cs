@@ -1,8 +1,3 @@
-using System.Collections;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Cribbage;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.Games.Cribbage;
 
 // The phase bar as the game scene uses it, made in code: a dark pill with the five phases of a round, the

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.Games.Cribbage;
 
 /// <summary>One phase's place on the phase bar: dim and small until selected, then bright and full size.</summary>

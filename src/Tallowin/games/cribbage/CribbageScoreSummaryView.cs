@@ -1,10 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Games.Cribbage;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
 using static Quillfen.Games.Cribbage.CribbageGameController;
 
 namespace Quillfen.Games.Cribbage;

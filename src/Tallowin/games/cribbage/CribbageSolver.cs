@@ -1,6 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
 using static Quillfen.Games.Cribbage.CribbageGameSession;
 
 namespace Quillfen.Games.Cribbage;

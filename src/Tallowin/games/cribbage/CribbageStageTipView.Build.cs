@@ -1,11 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.Games.Cribbage;
 
 // The tips as the cribbage scene uses them, made in code on the table's own canvas: a caption pill above the

@@ -1,10 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Cribbage;
 
 /// <summary>

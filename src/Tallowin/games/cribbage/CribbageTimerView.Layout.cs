@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Cribbage;
 
 // The three board layouts, applied when a scene is built; play only reads maxPegs and the hole lists.

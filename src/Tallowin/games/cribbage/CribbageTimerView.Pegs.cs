@@ -1,10 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Cribbage;
 
 // The pegs: the trailing peg jumps past the leading one to each new score, running through every hole on

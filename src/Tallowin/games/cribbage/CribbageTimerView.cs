@@ -1,12 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
 using static Quillfen.Games.Cribbage.CribbageGameSession;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Games.Cribbage;
 

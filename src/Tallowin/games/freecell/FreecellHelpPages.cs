@@ -1,5 +1,3 @@
-using Quillfen.Shell;
-
 namespace Quillfen.Freecell;
 
 /// <summary>The FreeCell rules as the instructions overlay shows them; the first page is its intro page,

@@ -1,5 +1,3 @@
-using Quillfen.CardTable;
-
 namespace Quillfen.Freecell;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Quillfen.Shell;
-
 namespace Quillfen.Freecell;
 
 /// <summary>FreeCell's signal context: the same eleven game-flow signals as the common one.</summary>

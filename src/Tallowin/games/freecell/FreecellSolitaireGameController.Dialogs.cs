@@ -1,6 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
 using Quillfen.Shell.SimpleSignals;
 
 namespace Quillfen.Freecell;

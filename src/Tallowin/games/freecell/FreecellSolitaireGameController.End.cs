@@ -1,11 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
-
 namespace Quillfen.Freecell;
 
 // The marking of movable runs and the board checks after every move, the automatic finish with its closing

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-
 namespace Quillfen.Freecell;
 
 // The table's layout: the card size from the play area and the column grid, the piles' places, and the 52

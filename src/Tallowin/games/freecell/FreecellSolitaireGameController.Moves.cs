@@ -1,10 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Freecell;
 
 // The player's moves: pick-up, drag, drop, tap and undo, and the run move replayed card by card. Each asks

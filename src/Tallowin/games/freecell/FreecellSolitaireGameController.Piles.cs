@@ -1,6 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Engine;
-
 namespace Quillfen.Freecell;
 
 // The board's piles paired with the scene's and how a card travels when the piles follow the board: the

@@ -1,12 +1,3 @@
-using System.Collections;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Freecell;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Games.Golf;
 
 /// <summary>A column's flare: seen only while it travels between its start and end heights, so at rest at

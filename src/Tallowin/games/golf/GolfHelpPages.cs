@@ -1,5 +1,3 @@
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Golf;
 
 /// <summary>Golf's rules as the instructions overlay shows them.</summary>

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
 using Quillfen.Games.TriPeaks;
-using Quillfen.Shell;
-using Color = Quillfen.Engine.Color;
 
 namespace Quillfen.Games.Golf;
 

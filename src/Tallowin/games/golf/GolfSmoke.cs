@@ -1,4 +1,3 @@
-using Quillfen.Engine;
 using Quillfen.Games.TriPeaks;
 
 namespace Quillfen.Games.Golf;

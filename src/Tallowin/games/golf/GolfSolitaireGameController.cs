@@ -1,10 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
 using Quillfen.Games.TriPeaks;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Games.Golf;
 

@@ -1,4 +1,3 @@
-using Quillfen.CardTable;
 using Quillfen.Games.TriPeaks;
 
 namespace Quillfen.Games.Golf;

@@ -1,10 +1,3 @@
-using System.Collections;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Progress;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
 using Reason = Quillfen.CardTable.ScoreSummaryView.EndGameReason;
 
 namespace Quillfen.Games.Hilo;

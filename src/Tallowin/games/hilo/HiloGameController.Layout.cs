@@ -1,9 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Hilo;
 
 // The table laid out for the window's shape: the card size, every pile's place, the slot buttons, the slots'

@@ -1,7 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using Quillfen.CardTable;
-using Quillfen.Engine;
 
 namespace Quillfen.Games.Hilo;
 

@@ -1,13 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Hilo;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Hilo;
 
 /// <summary>The Hi-Lo rules as the instructions overlay shows them.</summary>

@@ -1,7 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Games.Hilo;
 
 /// <summary>

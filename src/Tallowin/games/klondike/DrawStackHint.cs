@@ -1,6 +1,4 @@
 using System.Globalization;
-using Quillfen.CardTable;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Games.Klondike;
 

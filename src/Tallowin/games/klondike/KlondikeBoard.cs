@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
 using UndoAction = Quillfen.Games.Klondike.SolitaireGameController.UndoAction;
 
 namespace Quillfen.Games.Klondike;

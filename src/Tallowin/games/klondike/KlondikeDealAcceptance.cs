@@ -1,6 +1,4 @@
 using System.Globalization;
-using Quillfen.CardTable;
-using Quillfen.Engine;
 
 namespace Quillfen.Games.Klondike;
 

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Klondike;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
 using KlondikeGameMode = Quillfen.Games.Klondike.SolitaireGameController.KlondikeGameMode;
 
 namespace Quillfen.Games.Klondike;

@@ -1,5 +1,3 @@
-using Quillfen.CardTable;
-
 namespace Quillfen.Games.Klondike;
 
 /// <summary>A card of the view-free piles: a value and a suit with the side it shows.</summary>

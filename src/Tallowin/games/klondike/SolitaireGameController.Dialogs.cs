@@ -1,9 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Klondike;
 
 // Klondike's own dialogs around the table (end game with its settings panel, finish now) and what the frame's

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-
 namespace Quillfen.Games.Klondike;
 
 // The table's layout for the screen and the 52 on-screen cards with their lookups.

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Klondike;
 
 // The player's moves: pick-up, drag, drop, tap, draw and undo. Each asks the board, which decides and books

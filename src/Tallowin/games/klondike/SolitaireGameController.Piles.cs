@@ -1,5 +1,3 @@
-using Quillfen.CardTable;
-
 namespace Quillfen.Games.Klondike;
 
 // The board's piles paired with the scene's, and how a card travels when the piles follow the board: the

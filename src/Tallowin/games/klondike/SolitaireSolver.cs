@@ -1,6 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Engine;
-
 namespace Quillfen.Games.Klondike;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Poker;
 
 /// <summary>The card-game sound bank with one clip set per hand type, played when a slot scores that type.</summary>

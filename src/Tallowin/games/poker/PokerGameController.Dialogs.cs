@@ -1,7 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Poker;
 
 // The end-game dialog, and what the frame's pause flow asks of the game: its one end-game question, the cards

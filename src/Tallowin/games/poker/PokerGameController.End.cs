@@ -1,9 +1,4 @@
 using System.Globalization;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
 using HandType = Quillfen.Games.Poker.PokerGameSession.HandType;
 
 namespace Quillfen.Games.Poker;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Games.Poker;
 
 // The table laid out for the window: in a portrait window one column (the shared row, the table slots, the

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Poker;
 
 // Placing a play card by a tap on a table slot or by a drag onto one, the hint arrows and spotlights that

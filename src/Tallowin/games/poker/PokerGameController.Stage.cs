@@ -1,8 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
 using HandType = Quillfen.Games.Poker.PokerGameSession.HandType;
 
 namespace Quillfen.Games.Poker;

@@ -1,8 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
 using HandType = Quillfen.Games.Poker.PokerGameSession.HandType;
 
 namespace Quillfen.Games.Poker;

@@ -1,5 +1,3 @@
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Poker;
 
 /// <summary>The poker solitaire's rules as the instructions overlay shows them.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Games.Poker;
 
 /// <summary>The touch area of a table slot: a press there places the waiting play card. It keeps to the room

@@ -1,4 +1,3 @@
-using Quillfen.CardTable;
 using HandType = Quillfen.Games.Poker.PokerGameSession.HandType;
 
 namespace Quillfen.Games.Poker;

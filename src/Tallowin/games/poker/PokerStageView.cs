@@ -1,10 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.Games.Poker;
 
 /// <summary>The stage banner: which stage begins and the point bonus it carries; it floats, shows for a second

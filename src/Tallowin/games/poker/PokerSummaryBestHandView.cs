@@ -1,11 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Poker;
 
 /// <summary>The best hands of this game, of today and of all time on the poker summary, each fanning out its

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Poker;
 
 /// <summary>A chip pip of a hand-type row: it spins in from the left as it appears.</summary>

@@ -1,10 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Poker;
 
 /// <summary>One hand-type row of the poker summary: the count and the points of that type, and a column of

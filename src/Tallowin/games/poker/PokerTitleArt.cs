@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.Games.Poker;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Quillfen.CardTable;
-
 namespace Quillfen.Games.Pyramid;
 
 /// <summary>A card as Pyramid's rules see it: its side, whether it is free to play, and the pile it was dealt to.</summary>

@@ -1,10 +1,3 @@
-using System.Collections;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Progress;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Pyramid;
 
 // The completion once the pyramid is cleared, the end of a game with its time bonus, the end-game dialog and

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Games.Pyramid;
 
 // The table laid out for the window's shape: the card size, every pile's place, the scoring key and the mode

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
 using UndoAction = Quillfen.Games.Pyramid.PyramidBoard.UndoAction;
 
 namespace Quillfen.Games.Pyramid;

@@ -1,5 +1,3 @@
-using Quillfen.CardTable;
-
 namespace Quillfen.Games.Pyramid;
 
 // The board's piles paired with the scene's, how a card travels when the piles follow the board, and the free

@@ -1,6 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Pyramid;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Pyramid;
 
 /// <summary>The Pyramid rules as the instructions overlay shows them; the first page's lines appear one at a time.</summary>

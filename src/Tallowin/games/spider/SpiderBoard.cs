@@ -1,7 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Spider;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Spider;
 
 /// <summary>The clock and score display with Spider's counter of completed runs.</summary>

@@ -1,5 +1,3 @@
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Spider;
 
 /// <summary>The Spider rules as the instructions overlay shows them; the first page is its intro page, whose

@@ -1,5 +1,4 @@
 using System.Text;
-using Quillfen.CardTable;
 
 namespace Quillfen.Games.Spider;
 

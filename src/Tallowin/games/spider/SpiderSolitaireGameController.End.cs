@@ -1,11 +1,3 @@
-using System.Collections;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Spider;
 
 // The end checks after every move (runs thrown out, the auto-finish), the end of a game with its time bonus,

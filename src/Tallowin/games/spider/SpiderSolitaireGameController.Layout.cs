@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-
 namespace Quillfen.Games.Spider;
 
 // The card size for the screen, every pile's place, and the 78 on-screen cards with their lookups.

@@ -1,6 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Spider;
 
 // The board's piles paired with the scene's, how a card travels when the piles follow the board, and the

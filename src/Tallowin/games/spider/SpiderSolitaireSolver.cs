@@ -1,5 +1,3 @@
-using Quillfen.CardTable;
-
 namespace Quillfen.Games.Spider;
 
 /// <summary>The board checker: completed runs, the empty board, and a board that can finish itself.</summary>

@@ -1,7 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.TriPeaks;
 
 /// <summary>The parts of the streak-bonus effect: its points and its two pictures.</summary>

@@ -1,7 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.TriPeaks;
 
 /// <summary>A small streak marker with a tick and a bonus picture. The games do not place it.</summary>

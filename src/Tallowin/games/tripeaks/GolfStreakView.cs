@@ -1,9 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.TriPeaks;
 
 /// <summary>The streak counter beside the table of TriPeaks and Golf: "-" while no play has been made since

@@ -1,5 +1,3 @@
-using Quillfen.Shell;
-
 namespace Quillfen.Games.TriPeaks;
 
 /// <summary>TriPeaks' rules as the instructions overlay shows them; the intro page's lines come one at a time.</summary>

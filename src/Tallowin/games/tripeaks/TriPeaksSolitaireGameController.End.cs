@@ -1,9 +1,3 @@
-using System.Collections;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Progress;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.TriPeaks;
 
 // The end checks after every play, draw and undo, the completion that scores the stock's cards, the

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-
 namespace Quillfen.Games.TriPeaks;
 
 // The table's shape: the rectangles the piles stand in for the window's shape (a tall table under the

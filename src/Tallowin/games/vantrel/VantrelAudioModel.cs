@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Vantrel;
 
 /// <summary>Vantrel's sound bank: the card-game bank with the hold taps, the major-hand alerts and one clip

@@ -1,7 +1,3 @@
-using System.Collections;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Vantrel;
 
 /// <summary>The notice that the hand scores nowhere and a slot must be burned: at most once a game and five

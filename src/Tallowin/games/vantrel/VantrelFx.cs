@@ -1,7 +1,3 @@
-using System.Collections;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Vantrel;
 
 /// <summary>Small tweens the Vantrel views share.</summary>

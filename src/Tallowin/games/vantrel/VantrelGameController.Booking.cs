@@ -1,7 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Progress;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
 using H = Quillfen.Games.Vantrel.VantrelGameSession.HandType;
 
 namespace Quillfen.Games.Vantrel;

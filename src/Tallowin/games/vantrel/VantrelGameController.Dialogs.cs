@@ -1,6 +1,3 @@
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Vantrel;
 
 // What covers the table: the slot tooltip, the instructions and the two guides, the end-game dialog, and

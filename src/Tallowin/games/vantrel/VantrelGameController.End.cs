@@ -1,9 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Vantrel;
 
 // The time-out, the end of a game with its time bonus, records, achievements, summary and event, and the

@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
 using H = Quillfen.Games.Vantrel.VantrelGameSession.HandType;
 
 namespace Quillfen.Games.Vantrel;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Games.Vantrel;
 
 // The table for the window's shape: the card size, and in a wide window the hand between its piles in one

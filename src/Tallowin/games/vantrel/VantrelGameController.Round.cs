@@ -1,8 +1,3 @@
-using System.Collections;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
 using H = Quillfen.Games.Vantrel.VantrelGameSession.HandType;
 
 namespace Quillfen.Games.Vantrel;

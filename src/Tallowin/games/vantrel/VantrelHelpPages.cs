@@ -1,5 +1,3 @@
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Vantrel;
 
 /// <summary>Vantrel's rules, its score guide and its hand guide, as the three instruction overlays show them.</summary>

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.Games.Vantrel;
 
 // The screen as the Vantrel scene makes it, on the shared summary's panel: the panel grows by a strip under

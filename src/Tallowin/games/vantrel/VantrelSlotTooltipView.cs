@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Vantrel;
 
 /// <summary>The bubble that explains a score slot, above or below it; it hides itself after a while, and a

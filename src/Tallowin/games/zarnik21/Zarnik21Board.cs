@@ -1,5 +1,3 @@
-using Quillfen.CardTable;
-
 namespace Quillfen.Games.Zarnik21;
 
 /// <summary>What a placement did.</summary>

@@ -1,10 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Progress;
-using Quillfen.Services;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Zarnik21;
 
 // The end-game question, the score guide beside the frame's help, what the frame's pause flow asks of the

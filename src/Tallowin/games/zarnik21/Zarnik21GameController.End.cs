@@ -1,8 +1,3 @@
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Progress;
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Zarnik21;
 
 // The end of a game with its time bonus, booked in the frame's end-of-game book and shown on Zarnik21's own

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Zarnik21;
 
 // The table laid out for the window's shape: the card size, the hands, the draw pile and the waste, and the

@@ -1,10 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Quillfen.CardTable;
-using Quillfen.Engine;
-using Quillfen.Shell;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Zarnik21;
 
 // The play: taps on the hands, the draw pile and the discard button, the placement sequence with its

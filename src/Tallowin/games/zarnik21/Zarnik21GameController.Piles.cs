@@ -1,5 +1,3 @@
-using Quillfen.CardTable;
-
 namespace Quillfen.Games.Zarnik21;
 
 // The screen follows the board: each on-screen pile takes its board pile's cards in order, the cards that

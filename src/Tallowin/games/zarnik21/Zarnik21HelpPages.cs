@@ -1,5 +1,3 @@
-using Quillfen.Shell;
-
 namespace Quillfen.Games.Zarnik21;
 
 /// <summary>Zarnik21's rules and its score guide, as the two instruction overlays show them.</summary>

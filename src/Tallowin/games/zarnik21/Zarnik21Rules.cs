@@ -1,5 +1,3 @@
-using Quillfen.CardTable;
-
 namespace Quillfen.Games.Zarnik21;
 
 /// <summary>The twenty-one arithmetic of a hand, on plain cards.</summary>

@@ -1,5 +1,3 @@
-using Quillfen.CardTable;
-
 namespace Quillfen.Games.Zarnik21;
 
 /// <summary>Zarnik21's end-state checks on the draw pile and the waste. It keeps no state of its own.</summary>

@@ -1,7 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Games.Zarnik21;
 
 /// <summary>The parts of one bonus popup: its points and its picture.</summary>

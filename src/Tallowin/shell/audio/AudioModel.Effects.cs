@@ -1,6 +1,4 @@
 using System.Globalization;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Shell;
 

@@ -1,7 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Shell;
 

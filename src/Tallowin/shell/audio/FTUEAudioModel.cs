@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Shell;
 
 /// <summary>The sound bank of the instructions overlay.</summary>

@@ -1,4 +1,3 @@
-using Quillfen.Engine;
 using S = Quillfen.Shell.SoundLibrary.Sound;
 using T = Quillfen.Shell.SoundLibrary.Track;
 

@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Shell;
 
 /// <summary>The sound bank of the end-of-game summaries and the post-game achievements panel.</summary>

@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Shell;
 
 /// <summary>The sound bank of every game's clock display: the warnings as time runs out.</summary>

@@ -1,6 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Shell;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Shell;
 
 /// <summary>Puts a profile's effect settings on the camera of its object while it is enabled.</summary>

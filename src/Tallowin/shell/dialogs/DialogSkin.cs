@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Color = Quillfen.Engine.Color;
-
 namespace Quillfen.Shell;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using Quillfen.Engine.UI;
 using Quillfen.Shell.SimpleSignals;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Shell;
 

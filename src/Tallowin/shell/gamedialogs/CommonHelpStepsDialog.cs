@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
 using Quillfen.Shell.SimpleSignals;
 
 namespace Quillfen.Shell;

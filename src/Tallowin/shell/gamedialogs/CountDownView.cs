@@ -1,8 +1,4 @@
-using System.Collections;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
 using Quillfen.Shell.SimpleSignals;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Shell;
 

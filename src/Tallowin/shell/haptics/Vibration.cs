@@ -1,4 +1,3 @@
-using Quillfen.Engine;
 using Quillfen.Platform.Haptics;
 
 namespace Quillfen.Shell;

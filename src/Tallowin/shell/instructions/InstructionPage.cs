@@ -1,7 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-using Quillfen.Toolbox;
-
 namespace Quillfen.Shell;
 
 /// <summary>One page of a rules overlay: its texts in white, a separator, its button (the overlay's close

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quillfen.Engine;
-using Quillfen.Engine.UI;
-
 namespace Quillfen.Shell;
 
 public partial class InstructionsView

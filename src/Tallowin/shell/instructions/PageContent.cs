@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-
 namespace Quillfen.Shell;
 
 /// <summary>The words and the optional picture of one page of a pager or a rules overlay.</summary>

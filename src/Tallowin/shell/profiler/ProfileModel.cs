@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Quillfen.Engine;
-using Quillfen.Toolbox;
 
 namespace Quillfen.Shell;
 

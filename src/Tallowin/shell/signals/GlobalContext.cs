@@ -1,4 +1,3 @@
-using Quillfen.Engine;
 using Quillfen.Shell.SimpleSignals;
 
 namespace Quillfen.Shell;

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Quillfen.Engine;
 
 namespace Quillfen.Shell.SimpleSignals;
 
