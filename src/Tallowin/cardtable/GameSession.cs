@@ -32,6 +32,9 @@ public class GameSession
     public float roundTime = 300f;
     public float roundTimeDefault = 300f;
 
+    /// <summary>The time bonus booked at the end of the game.</summary>
+    public float scoreFromTime;
+
     /// <summary>The active record when it is a <typeparamref name="T"/> (or derived from it), else none. Each
     /// game's record offers this as its own typed <c>ActiveGame</c>.</summary>
     public static T? activeAs<T>() where T : GameSession => ActiveGame as T;
@@ -56,6 +59,7 @@ public class GameSession
     {
         scoreLocked = false;
         points = 0f;
+        scoreFromTime = 0f;
     }
 
     /// <summary>Makes the present score the game's final one.</summary>
@@ -64,10 +68,65 @@ public class GameSession
     /// <summary>The one-step undo restores the score it saved instead of taking back the step's points.</summary>
     public void undoScore(float prevScore) => score = prevScore;
 
+    /// <summary>Adds <paramref name="points"/> and answers them.</summary>
+    protected float add(float points)
+    {
+        score += points;
+        return points;
+    }
+
+    /// <summary>Keeps <paramref name="bonus"/> as the game's time bonus, adds it and answers it.</summary>
+    protected float bookTimeBonus(float bonus)
+    {
+        scoreFromTime = bonus;
+        score += bonus;
+        return bonus;
+    }
+
+    /// <summary>Takes <paramref name="points"/> away, never below 0, and answers them as asked, whatever the
+    /// floor kept.</summary>
+    protected float deduct(float points)
+    {
+        score = Math.Max(0f, score - points);
+        return points;
+    }
+
+    /// <summary>Outside a tournament build a game lasts ten minutes, whatever the record held; a tournament
+    /// build plays the record's own round.</summary>
+    protected void useRoundTimeOfBuild()
+    {
+        if (!AppModel.SkillzEnabled) roundTimeDefault = 600f;
+        roundTime = roundTimeDefault;
+    }
+
+    /// <summary>A match's round: its rule when above 0, else the game's own round, which the default takes again.</summary>
+    protected void useMatchRoundTime(float paramRoundTime, float ownRound)
+    {
+        roundTimeDefault = ownRound;
+        roundTime = paramRoundTime > 0f ? paramRoundTime : ownRound;
+    }
+
+    /// <summary>A match rule's value, or <paramref name="def"/> when the rule is absent or unreadable (below 0).
+    /// NaN fails the comparison, so an unreadable value falls back too.</summary>
+    protected static float orDefault(float value, float def) => value >= 0f ? value : def;
+
     /// <summary>The process start: in the foreground, no active record (tests).</summary>
     public static void reset()
     {
         appInForeground = true;
         ActiveGame = null;
+    }
+}
+
+/// <summary>
+/// A game's record typed as itself: <see cref="ActiveGame"/> answers the process-wide record when it is this
+/// game's (or derived from it), else none, and setting it makes a record the active one.
+/// </summary>
+public abstract class GameSession<TSelf> : GameSession where TSelf : GameSession<TSelf>
+{
+    public static new TSelf? ActiveGame
+    {
+        get => activeAs<TSelf>();
+        set => GameSession.ActiveGame = value;
     }
 }

@@ -7,7 +7,7 @@ namespace Quillfen.Games.Cribbage;
 /// goes through <see cref="trackScoreStats"/>, so <see cref="GameSession.score"/> and <see cref="scoreBase"/>
 /// agree and never pass <see cref="MaxPegScore"/> until the end bonuses and multipliers are added.
 /// </summary>
-public partial class CribbageGameSession : GameSession, ISessionDefaults
+public partial class CribbageGameSession : PlayedShareSession<CribbageGameSession>, ISessionDefaults
 {
     /// <summary>The peg target and the cap of the base score.</summary>
     public const int MaxPegScore = 71;
@@ -62,10 +62,7 @@ public partial class CribbageGameSession : GameSession, ISessionDefaults
     public float scorePegging;
     /// <summary>Hand and crib counts together.</summary>
     public float scoreHands;
-    public float scoreFromTime;
 
-    /// <summary>The card-progress input of the time bonus.</summary>
-    public int solvedCards;
     /// <summary>Counting phases in which the player missed something.</summary>
     public int strikes;
     /// <summary>The round: 0 before the first, one more at each announcement.</summary>
@@ -85,13 +82,6 @@ public partial class CribbageGameSession : GameSession, ISessionDefaults
     {
         roundTime = roundTimeDefault = defaultRoundTime;
         setDefaultParams();
-    }
-
-    /// <summary>The active record when it is a cribbage record, else none; setting makes a record the active one.</summary>
-    public static new CribbageGameSession? ActiveGame
-    {
-        get => GameSession.ActiveGame as CribbageGameSession;
-        set => GameSession.ActiveGame = value;
     }
 
     // ---------------------------------------------------------------- tunables and match rules
@@ -165,7 +155,7 @@ public partial class CribbageGameSession : GameSession, ISessionDefaults
     {
         base.resetScore();
         stage = 0;
-        scoreBase = scoreBonus = scoreMuggins = scorePegging = scoreHands = scoreFromTime = 0f;
+        scoreBase = scoreBonus = scoreMuggins = scorePegging = scoreHands = 0f;
         solvedCards = 0;
         strikes = 0;
     }
@@ -262,22 +252,7 @@ public partial class CribbageGameSession : GameSession, ISessionDefaults
         return score - before;
     }
 
-    public float computeSolvedCardScale() => Math.Clamp(solvedCards / 52f, 0f, 1f);
-
-    /// <summary>The time bonus, kept in <see cref="scoreFromTime"/> and not yet added to the score.</summary>
-    public float computeTimeBonus(float timeRemain, float timeMax)
-    {
-        scoreFromTime = computeSolvedCardScale() * timeRemain * scorePtsTimeRemain;
-        return scoreFromTime;
-    }
-
-    public float scoreBonusTime(int cards, float timeRemain, float timeMax)
-    {
-        solvedCards = cards;
-        float bonus = computeTimeBonus(timeRemain, timeMax);
-        score += bonus;
-        return bonus;
-    }
+    protected override float timeBonusRate => scorePtsTimeRemain;
 
     public float scoreNoBustGame() => endBonus(scorePtsNoBust);
 

@@ -5,7 +5,7 @@ namespace Quillfen.Freecell;
 /// since they are the ones that free the table), points for every card that becomes movable for the first
 /// time, and the time bonus at the end, scaled by how much of the deck went home.
 /// </summary>
-public class FreecellSolitaireGameSession : GameSession, ISessionDefaults
+public class FreecellSolitaireGameSession : GameSession<FreecellSolitaireGameSession>, ISessionDefaults
 {
     public float scorePtsFoundationPerValue = 10f;
     public float scorePtsFoundationPerFace = 20f;
@@ -13,8 +13,6 @@ public class FreecellSolitaireGameSession : GameSession, ISessionDefaults
     public float scorePtsFreeToFoundation;
     public float scorePtsCardUnlock = 20f;
     public float scorePtsTimeRemain = 4f;
-    /// <summary>The time bonus of the last finished game.</summary>
-    public float scoreFromTime;
 
     public FreecellSolitaireGameSession()
     {
@@ -22,20 +20,10 @@ public class FreecellSolitaireGameSession : GameSession, ISessionDefaults
         roundTimeDefault = 300f;
     }
 
-    public static new FreecellSolitaireGameSession? ActiveGame => activeAs<FreecellSolitaireGameSession>();
-
-    public override void resetScore()
-    {
-        // The base opens the score the last game's end made final.
-        base.resetScore();
-        scoreFromTime = 0f;
-    }
-
     /// <summary>A tournament build plays the record's own round; practice games get ten minutes.</summary>
     public void setDefaultParams()
     {
-        if (AppModel.SkillzEnabled) roundTime = roundTimeDefault;
-        else roundTime = roundTimeDefault = 600f;
+        useRoundTimeOfBuild();
     }
 
     /// <summary>Ten and up 20; Ace to Nine 10 per step below Eleven (Ace 100, Nine 20).</summary>
@@ -63,15 +51,7 @@ public class FreecellSolitaireGameSession : GameSession, ISessionDefaults
     {
         float left = Math.Clamp(timeRemain, 0f, Math.Max(timeMax, 0f));
         float share = 1f - Math.Clamp(cardsInFoundation / 52f, 0f, 1f);
-        scoreFromTime = scorePtsTimeRemain * left * (1f - share * share);
-        score += scoreFromTime;
-        return scoreFromTime;
-    }
-
-    private float add(float points)
-    {
-        score += points;
-        return points;
+        return bookTimeBonus(scorePtsTimeRemain * left * (1f - share * share));
     }
 
     // A card taken back off a foundation returns its points, but never drives the score below nothing.

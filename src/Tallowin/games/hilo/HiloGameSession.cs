@@ -7,7 +7,7 @@ namespace Quillfen.Games.Hilo;
 /// when no answer of the whole game was wrong. The clock and the point values are fixed: no match rule
 /// changes them.
 /// </summary>
-public class HiloGameSession : GameSession, ISessionDefaults
+public class HiloGameSession : GameSession<HiloGameSession>, ISessionDefaults
 {
     public const float RoundSeconds = 180f;
 
@@ -18,7 +18,6 @@ public class HiloGameSession : GameSession, ISessionDefaults
     public float scorePtsPerfectDefault = 1000f;
     public float scorePtsPerfect = 1000f;
 
-    public float scoreFromTime;
     public int streak;
     public int streakMax;
     public int stage;
@@ -28,12 +27,6 @@ public class HiloGameSession : GameSession, ISessionDefaults
     public int stageCardsWrong;
     /// <summary>Wrong answers of the whole game: the perfect-game bonus needs none.</summary>
     public int gameCardsWrong;
-
-    public static new HiloGameSession? ActiveGame
-    {
-        get => GameSession.ActiveGame as HiloGameSession;
-        set => GameSession.ActiveGame = value;
-    }
 
     public void setDefaultParams()
     {
@@ -47,7 +40,6 @@ public class HiloGameSession : GameSession, ISessionDefaults
     public override void resetScore()
     {
         base.resetScore();
-        scoreFromTime = 0f;
         streak = 0;
         streakMax = 0;
         stageCardsTapped = 0;
@@ -85,12 +77,7 @@ public class HiloGameSession : GameSession, ISessionDefaults
     public bool isStageClean() => isStageDone() && stageCardsWrong == 0;
 
     /// <summary>The seconds left turn into points; <paramref name="timeMax"/> is not used.</summary>
-    public float scoreBonusTime(float timeRemain, float timeMax)
-    {
-        scoreFromTime = scorePtsTimeRemain * timeRemain;
-        score += scoreFromTime;
-        return scoreFromTime;
-    }
+    public float scoreBonusTime(float timeRemain, float timeMax) => bookTimeBonus(scorePtsTimeRemain * timeRemain);
 
     /// <summary>One more clean stage in the run; books the step for the stages before it. Returns that count.</summary>
     public int scoreStreak()
@@ -104,11 +91,7 @@ public class HiloGameSession : GameSession, ISessionDefaults
 
     public void resetStreak() => streak = 0;
 
-    public float scorePerfectGame()
-    {
-        score += scorePtsPerfect;
-        return scorePtsPerfect;
-    }
+    public float scorePerfectGame() => add(scorePtsPerfect);
 
     /// <summary>Whether an answer is right. Equal ranks and an Ace on either side are right whatever was
     /// tapped; otherwise Hi is right when the slot's card ranks above the current card, Lo when below.

@@ -7,7 +7,7 @@ namespace Quillfen.Games.Klondike;
 /// Every operation that takes points away keeps the score at 0 or above and returns the points as a
 /// positive amount.
 /// </summary>
-public class SolitaireGameSession : GameSession
+public class SolitaireGameSession : GameSession<SolitaireGameSession>
 {
     public float scorePtsFoundationPerValueDefault = 10f;
     public float scorePtsFoundationPerFaceDefault = 10f;
@@ -28,8 +28,6 @@ public class SolitaireGameSession : GameSession
     public float scorePtsTimeRemain = 4f;
 
     public int freeRedraws = 3;
-    /// <summary>The time bonus booked at the end of the game.</summary>
-    public float scoreFromTime;
     /// <summary>Redraws made in this game.</summary>
     public int redraws;
     public int drawCards = 3;
@@ -42,18 +40,10 @@ public class SolitaireGameSession : GameSession
     /// <summary>Deal acceptance: simulator move steps a deal must last.</summary>
     public int minDeckMoves;
 
-    /// <summary>The process-wide record when it is Klondike's, else none.</summary>
-    public static new SolitaireGameSession? ActiveGame
-    {
-        get => GameSession.ActiveGame as SolitaireGameSession;
-        set => GameSession.ActiveGame = value;
-    }
-
     /// <summary>Outside a tournament build a game lasts ten minutes, whatever the scene asked for.</summary>
     public void setDefaultParams()
     {
-        if (!AppModel.SkillzEnabled) roundTimeDefault = 600f;
-        roundTime = roundTimeDefault;
+        useRoundTimeOfBuild();
         scorePtsFoundationPerValue = scorePtsFoundationPerValueDefault;
         scorePtsFoundationPerFace = scorePtsFoundationPerFaceDefault;
         scorePtsTableToFoundation = scorePtsTableToFoundationDefault;
@@ -85,26 +75,26 @@ public class SolitaireGameSession : GameSession
 
     public float scoreCardWasteToFoundation(Card card) => add(scorePtsWasteToFoundation + getFoundationScore(card));
 
-    public float scoreCardFoundationToWaste(Card card) => take(scorePtsWasteToFoundation + getFoundationScore(card));
+    public float scoreCardFoundationToWaste(Card card) => deduct(scorePtsWasteToFoundation + getFoundationScore(card));
 
     public float scoreCardTableToFoundation(Card card) => add(scorePtsTableToFoundation + getFoundationScore(card));
 
-    public float scoreCardFoundationToTable(Card card) => take(scorePtsTableToFoundation + getFoundationScore(card));
+    public float scoreCardFoundationToTable(Card card) => deduct(scorePtsTableToFoundation + getFoundationScore(card));
 
     public float scoreCardWasteToTable(Card card) => add(scorePtsWasteToTable);
 
-    public float scoreCardTableToWaste(Card card) => take(scorePtsWasteToTable);
+    public float scoreCardTableToWaste(Card card) => deduct(scorePtsWasteToTable);
 
     public float scoreCardTableFlip(Card card) => add(scorePtsTableFlip);
 
-    public float undoScoreCardTableFlip(Card card) => take(scorePtsTableFlip);
+    public float undoScoreCardTableFlip(Card card) => deduct(scorePtsTableFlip);
 
     /// <summary>Counts a redraw; the first <see cref="freeRedraws"/> are free, each later one costs
     /// <see cref="scorePtsWasteToHand"/>. Returns the cost booked (0 when free).</summary>
     public float scoreWasteToHand()
     {
         redraws++;
-        return redraws <= freeRedraws ? 0f : take(scorePtsWasteToHand);
+        return redraws <= freeRedraws ? 0f : deduct(scorePtsWasteToHand);
     }
 
     public int freeDrawsLeft() => freeRedraws - redraws;
@@ -134,30 +124,13 @@ public class SolitaireGameSession : GameSession
     public float estimateBonusTime(float timeRemain, float timeMax, int cardsInFoundation) =>
         computeTimeBonus(timeRemain, timeMax, cardsInFoundation);
 
-    public float scoreBonusTime(float timeRemain, float timeMax, int cardsInFoundation)
-    {
-        scoreFromTime = computeTimeBonus(timeRemain, timeMax, cardsInFoundation);
-        score += scoreFromTime;
-        return scoreFromTime;
-    }
+    public float scoreBonusTime(float timeRemain, float timeMax, int cardsInFoundation) =>
+        bookTimeBonus(computeTimeBonus(timeRemain, timeMax, cardsInFoundation));
 
     public override void resetScore()
     {
         // The base opens the score the last game's end made final.
         base.resetScore();
-        scoreFromTime = 0f;
         redraws = 0;
-    }
-
-    private float add(float points)
-    {
-        score += points;
-        return points;
-    }
-
-    private float take(float points)
-    {
-        score = Math.Max(0f, score - points);
-        return points;
     }
 }

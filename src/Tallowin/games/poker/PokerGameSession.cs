@@ -5,7 +5,7 @@ namespace Quillfen.Games.Poker;
 /// the per-type tallies of a game and its time bonus. Every tunable has a default and an active value; a
 /// controller copies the defaults in when it is made, and a match rule may then override the active value.
 /// </summary>
-public class PokerGameSession : GameSession, ISessionDefaults
+public class PokerGameSession : PlayedShareSession<PokerGameSession>, ISessionDefaults
 {
     /// <summary>Hand types in rising order; the number indexes the tallies and the sound sets.</summary>
     public enum HandType
@@ -49,8 +49,6 @@ public class PokerGameSession : GameSession, ISessionDefaults
 
     public float scorePtsTimeRemainDefault = 4f, scorePtsTimeRemain;
 
-    public float scoreFromTime;
-    public int solvedCards;
     public readonly int[] scoredHands = new int[handTypeCount];
     public readonly float[] handScores = new float[handTypeCount];
     public int stage;
@@ -61,13 +59,6 @@ public class PokerGameSession : GameSession, ISessionDefaults
     public PokerGameSession()
     {
         setDefaultParams();
-    }
-
-    /// <summary>The active record when it is a poker record, else none; setting makes a record the active one.</summary>
-    public static new PokerGameSession? ActiveGame
-    {
-        get => GameSession.ActiveGame as PokerGameSession;
-        set => GameSession.ActiveGame = value;
     }
 
     public void setDefaultParams()
@@ -110,8 +101,7 @@ public class PokerGameSession : GameSession, ISessionDefaults
         float paramScoreHandFlush, float paramScoreHandFullHouse, float paramScoreHandFourOfAKind, float paramScoreHandStraightFlush,
         float paramScoreHandRoyalFlush)
     {
-        roundTimeDefault = defaultRoundTime;
-        roundTime = paramRoundTime > 0f ? paramRoundTime : defaultRoundTime;
+        useMatchRoundTime(paramRoundTime, defaultRoundTime);
         scorePtsTimeRemain = orDefault(paramScorePtsTimeRemain, scorePtsTimeRemainDefault);
         scoreMultiplierRound1 = orDefault(paramScoreMultiplierRound1, scoreMultiplierRound1Default);
         scoreMultiplierRound2 = orDefault(paramScoreMultiplierRound2, scoreMultiplierRound2Default);
@@ -128,13 +118,9 @@ public class PokerGameSession : GameSession, ISessionDefaults
         scorePtsHandRoyalFlush = orDefault(paramScoreHandRoyalFlush, scorePtsHandRoyalFlushDefault);
     }
 
-    // NaN fails both comparisons, so an unreadable value falls back too.
-    private static float orDefault(float value, float def) => value >= 0f ? value : def;
-
     public override void resetScore()
     {
         base.resetScore();
-        scoreFromTime = 0f;
         stage = 0;
         cardsThisStage = 0;
         Array.Clear(scoredHands);
@@ -216,21 +202,7 @@ public class PokerGameSession : GameSession, ISessionDefaults
         return stage >= stageMax;
     }
 
-    public float computeSolvedCardScale() => Math.Clamp(solvedCards / 52f, 0f, 1f);
-
-    public float computeTimeBonus(float timeRemain, float timeMax)
-    {
-        scoreFromTime = computeSolvedCardScale() * timeRemain * scorePtsTimeRemain;
-        return scoreFromTime;
-    }
-
-    public float scoreBonusTime(int cards, float timeRemain, float timeMax)
-    {
-        solvedCards = cards;
-        float bonus = computeTimeBonus(timeRemain, timeMax);
-        score += bonus;
-        return bonus;
-    }
+    protected override float timeBonusRate => scorePtsTimeRemain;
 
     // ---------------------------------------------------------------- texts
 

@@ -5,7 +5,7 @@ namespace Quillfen.Games.Pyramid;
 /// bonus and points for every card left over; every game ends with a time bonus scaled by the share of the
 /// pyramid cleared. The point values are fixed: no match rule changes them.
 /// </summary>
-public class PyramidGameSession : GameSession, ISessionDefaults
+public class PyramidGameSession : GameSession<PyramidGameSession>, ISessionDefaults
 {
     public enum PairType { Waste = 0, Mixed = 1, Table = 2 }
 
@@ -19,18 +19,11 @@ public class PyramidGameSession : GameSession, ISessionDefaults
     public float scorePtsCardsRemain = 50f;
     public float scorePtsWasteToHand = 50f;
     public float scoreFromCards;
-    public float scoreFromTime;
     public int freeRedraws;
     public int clearedStacks;
     public int solvedCards;
     public int redraws;
     public int drawCards = 3;
-
-    public static new PyramidGameSession? ActiveGame
-    {
-        get => GameSession.ActiveGame as PyramidGameSession;
-        set => GameSession.ActiveGame = value;
-    }
 
     /// <summary>The round is shorter in a tournament build.</summary>
     public void setDefaultParams()
@@ -60,26 +53,17 @@ public class PyramidGameSession : GameSession, ISessionDefaults
     /// <summary>Books a pair, or a lone King when <paramref name="c2"/> is none; returns its points.</summary>
     public float scorePair(PyramidCard? c1, PyramidCard? c2 = null)
     {
-        float pts = pointsFor(c2 == null ? getPairType(c1) : getPairType(c1, c2));
-        score += pts;
-        return pts;
+        return add(pointsFor(c2 == null ? getPairType(c1) : getPairType(c1, c2)));
     }
 
-    public float scoreGameDone()
-    {
-        score += scorePtsGameDone;
-        return scorePtsGameDone;
-    }
+    public float scoreGameDone() => add(scorePtsGameDone);
 
     /// <summary>Counts a recycle of the waste and charges it unless it is one of the free ones; the score
     /// never goes below 0. Returns the price.</summary>
     public float scoreWasteToHand()
     {
         redraws++;
-        if (redraws <= freeRedraws) return 0f;
-        score -= scorePtsWasteToHand;
-        if (score < 0f) score = 0f;
-        return scorePtsWasteToHand;
+        return redraws <= freeRedraws ? 0f : deduct(scorePtsWasteToHand);
     }
 
     public float computeSolvedCardScale() => Math.Clamp(solvedCards / (float)tableCardCount, 0f, 1f);
@@ -93,13 +77,8 @@ public class PyramidGameSession : GameSession, ISessionDefaults
     }
 
     /// <summary>The end-of-game bonus for the seconds left; <paramref name="timeMax"/> is not used.</summary>
-    public float scoreBonusTime(float timeRemain, float timeMax)
-    {
-        float bonus = computeSolvedCardScale() * timeRemain * scorePtsTimeRemain;
-        scoreFromTime = bonus;
-        score += bonus;
-        return bonus;
-    }
+    public float scoreBonusTime(float timeRemain, float timeMax) =>
+        bookTimeBonus(computeSolvedCardScale() * timeRemain * scorePtsTimeRemain);
 
     /// <summary>A new deal: the score opens again at 0; the count of cleared table piles is left for the next
     /// count to set.</summary>
@@ -107,7 +86,6 @@ public class PyramidGameSession : GameSession, ISessionDefaults
     {
         base.resetScore();
         scoreFromCards = 0f;
-        scoreFromTime = 0f;
         redraws = 0;
         clearedStacks = 0;
     }

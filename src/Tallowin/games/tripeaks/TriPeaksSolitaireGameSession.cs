@@ -23,7 +23,6 @@ public class TriPeaksSolitaireGameSession : GameSession
     public int solvedCards;
     /// <summary>Peaks (or columns) emptied.</summary>
     public int solvedStacks;
-    public float scoreFromTime;
     /// <summary>Always 0: the stock's cards at completion are scored into the score itself.</summary>
     public float scoreFromCards;
 
@@ -63,8 +62,7 @@ public class TriPeaksSolitaireGameSession : GameSession
         float paramScorePtsTimeRemain, float paramScorePtsCardsRemain, float paramScoreSolveStackBase, float paramScoreSolveStackEach,
         float paramScoreSolveStackFinal, float paramScoreStreakStep)
     {
-        roundTimeDefault = defaultRoundTime;
-        roundTime = paramRoundTime > 0f ? paramRoundTime : roundTimeDefault;
+        useMatchRoundTime(paramRoundTime, defaultRoundTime);
         drawCards = paramDrawCards > 0 ? paramDrawCards : drawCardsDefault;
         scorePtsGameDone = orDefault(paramScorePtsGameDone, scorePtsGameDoneDefault);
         scorePtsScoreWaste = orDefault(paramScorePtsScoreWaste, scorePtsScoreWasteDefault);
@@ -76,8 +74,6 @@ public class TriPeaksSolitaireGameSession : GameSession
         scorePtsStreakStep = orDefault(paramScoreStreakStep, scorePtsStreakStepDefault);
     }
 
-    private static float orDefault(float value, float def) => value >= 0f ? value : def;
-
     public override void resetScore()
     {
         base.resetScore();
@@ -85,7 +81,6 @@ public class TriPeaksSolitaireGameSession : GameSession
         streak = 0;
         solvedCards = 0;
         scoreFromCards = 0f;
-        scoreFromTime = 0f;
     }
 
     /// <summary>A table card played onto the waste; answers the points.</summary>
@@ -93,8 +88,7 @@ public class TriPeaksSolitaireGameSession : GameSession
     {
         streak++;
         solvedCards++;
-        score += scorePtsScoreWaste;
-        return scorePtsScoreWaste;
+        return add(scorePtsScoreWaste);
     }
 
     /// <summary>The streak bonus of the streak as it now stands.</summary>
@@ -118,15 +112,10 @@ public class TriPeaksSolitaireGameSession : GameSession
         float bonus = scorePtsStackBase + scorePtsStackEach * solvedStacks;
         solvedStacks++;
         if (solvedStacks >= stackFinalCount) bonus += scorePtsStackFinal;
-        score += bonus;
-        return bonus;
+        return add(bonus);
     }
 
-    public float scoreCardRemain()
-    {
-        score += scorePtsCardsRemain;
-        return scorePtsCardsRemain;
-    }
+    public float scoreCardRemain() => add(scorePtsCardsRemain);
 
     public void undoScoreCard()
     {
@@ -140,12 +129,7 @@ public class TriPeaksSolitaireGameSession : GameSession
 
     public float computeSolvedCardScale() => Math.Clamp(solvedCards / solvedCardScaleCount, 0f, 1f);
 
-    public float scoreBonusTime(float timeRemain, float timeMax)
-    {
-        float bonus = computeTimeBonus(timeRemain, timeMax);
-        score += bonus;
-        return bonus;
-    }
+    public float scoreBonusTime(float timeRemain, float timeMax) => add(computeTimeBonus(timeRemain, timeMax));
 
     public float computeTimeBonus(float timeRemain, float timeMax)
     {
@@ -153,9 +137,5 @@ public class TriPeaksSolitaireGameSession : GameSession
         return scoreFromTime;
     }
 
-    public float scoreGameDone()
-    {
-        score += scorePtsGameDone;
-        return scorePtsGameDone;
-    }
+    public float scoreGameDone() => add(scorePtsGameDone);
 }

@@ -4,7 +4,7 @@ namespace Quillfen.Games.Vantrel;
 /// Vantrel's score record: the point table, the points of a hand for a slot kind, the bonuses and the
 /// per-kind counters of the score card.
 /// </summary>
-public class VantrelGameSession : GameSession
+public class VantrelGameSession : GameSession<VantrelGameSession>
 {
     public enum HandType
     {
@@ -40,17 +40,10 @@ public class VantrelGameSession : GameSession
     public float[] handScores = new float[PlayerKinds];
     public List<Card>? scoreCards;
     public int gameMode;
-    public float scoreFromTime;
     public float scoreBonusLower;
     public float scoreFromBonus;
     public int stage;
     public int stageMax;
-
-    public new static VantrelGameSession? ActiveGame
-    {
-        get => GameSession.ActiveGame as VantrelGameSession;
-        set => GameSession.ActiveGame = value;
-    }
 
     public VantrelGameSession()
     {
@@ -182,39 +175,29 @@ public class VantrelGameSession : GameSession
         return total;
     }
 
-    public float scoreBonusRoyalFlush()
-    {
-        float b = scorePtsBonusRoyalFlush;
-        score += b;
-        scoreBonusLower += b;
-        scoreFromBonus += b;
-        return b;
-    }
+    public float scoreBonusRoyalFlush() => lowerBonus(scorePtsBonusRoyalFlush);
 
-    public float scoreBonus5x()
+    public float scoreBonus5x() => lowerBonus(scorePtsBonus5x);
+
+    private float lowerBonus(float b)
     {
-        float b = scorePtsBonus5x;
-        score += b;
         scoreBonusLower += b;
-        scoreFromBonus += b;
-        return b;
+        return bookBonus(b);
     }
 
     public bool checkBonusUpper(float baseScore) => baseScore >= scoreThresholdBonusUp;
 
     public float scoreBonusUpper(float baseScore)
     {
-        if (!checkBonusUpper(baseScore)) return 0f;
-        scoreFromBonus += scorePtsBonusUp;
-        score += scorePtsBonusUp;
-        return scorePtsBonusUp;
+        return checkBonusUpper(baseScore) ? bookBonus(scorePtsBonusUp) : 0f;
     }
 
-    public float scorePerfectGame()
+    public float scorePerfectGame() => bookBonus(scorePtsPerfect);
+
+    private float bookBonus(float b)
     {
-        scoreFromBonus += scorePtsPerfect;
-        score += scorePtsPerfect;
-        return scorePtsPerfect;
+        scoreFromBonus += b;
+        return add(b);
     }
 
     /// <summary>The time bonus of the seconds left, not rounded; the caller adds it to the score.</summary>
@@ -224,12 +207,7 @@ public class VantrelGameSession : GameSession
         return scoreFromTime;
     }
 
-    public float scoreBonusTime(float timeRemain, float timeMax)
-    {
-        float b = computeTimeBonus(timeRemain, timeMax);
-        score += b;
-        return b;
-    }
+    public float scoreBonusTime(float timeRemain, float timeMax) => add(computeTimeBonus(timeRemain, timeMax));
 
     public static ScoreSize getScoreSize(HandType type, int score)
     {
@@ -285,7 +263,6 @@ public class VantrelGameSession : GameSession
         base.resetScore();
         scoreFromBonus = 0f;
         stage = 0;
-        scoreFromTime = 0f;
         scoreBonusLower = 0f;
         Array.Clear(scoredHands);
         Array.Clear(handScores);

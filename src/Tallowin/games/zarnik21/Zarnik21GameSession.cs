@@ -5,7 +5,7 @@ namespace Quillfen.Games.Zarnik21;
 /// end bonuses, with the counters of one game. The point values are copied in again at every scene start,
 /// the counters cleared at every deal; the record itself outlives scene loads.
 /// </summary>
-public class Zarnik21GameSession : GameSession, ISessionDefaults
+public class Zarnik21GameSession : PlayedShareSession<Zarnik21GameSession>, ISessionDefaults
 {
     public enum StackClearType { ExactValue = 0, Wild = 1, FullCount = 2, AllSevens = 3 }
 
@@ -32,10 +32,7 @@ public class Zarnik21GameSession : GameSession, ISessionDefaults
     public bool allowLucky7Default;
     public bool allowLucky7;
 
-    public float scoreFromTime;
     public int streak;
-    /// <summary>Cards that have left the draw pile; set at the end for the time bonus.</summary>
-    public int solvedCards;
     public int solvedStacks;
     public int streakMax;
     public int discards;
@@ -48,9 +45,6 @@ public class Zarnik21GameSession : GameSession, ISessionDefaults
 
     /// <summary>The number of cards in the game's deck (26, 52 or 54); the game sets it when it builds its deck.</summary>
     public int deckCardCount = 52;
-
-    /// <summary>The active record when it is a Zarnik21 record, else none.</summary>
-    public static new Zarnik21GameSession? ActiveGame => GameSession.ActiveGame as Zarnik21GameSession;
 
     public static float defaultRoundTime => AppModel.SkillzEnabled ? 180f : 600f;
 
@@ -84,7 +78,6 @@ public class Zarnik21GameSession : GameSession, ISessionDefaults
     public override void resetScore()
     {
         base.resetScore();
-        scoreFromTime = 0f;
         streak = 0;
         solvedCards = 0;
         solvedStacks = 0;
@@ -98,15 +91,13 @@ public class Zarnik21GameSession : GameSession, ISessionDefaults
     /// <summary>Adds and answers the points of one kind of clear.</summary>
     public float scoreStackClear(StackClearType type)
     {
-        float points = type switch
+        return add(type switch
         {
             StackClearType.Wild => scorePtsStackWild,
             StackClearType.FullCount => scorePtsStackFull,
             StackClearType.AllSevens => scorePts777,
             _ => scorePtsStackExact,
-        };
-        score += points;
-        return points;
+        });
     }
 
     /// <summary>One more clear in the run: the first of a run pays nothing more, each later one a step more.</summary>
@@ -128,35 +119,18 @@ public class Zarnik21GameSession : GameSession, ISessionDefaults
 
     public void resetStreak() => streak = 0;
 
-    public float scorePerfectGame()
-    {
-        score += scorePtsPerfect;
-        return scorePtsPerfect;
-    }
+    public float scorePerfectGame() => add(scorePtsPerfect);
 
-    public float scoreNoBustGame()
-    {
-        score += scorePtsNoBust;
-        return scorePtsNoBust;
-    }
+    public float scoreNoBustGame() => add(scorePtsNoBust);
 
-    /// <summary>The share of the deck that has left the draw pile, 0..1.</summary>
-    public float computeSolvedCardScale() =>
+    protected override float timeBonusRate => scorePtsTimeRemain;
+
+    /// <summary>The share of the game's deck that has left the draw pile (<see cref="PlayedShareSession{TSelf}.solvedCards"/>), 0..1.</summary>
+    public override float computeSolvedCardScale() =>
         deckCardCount <= 0 ? 0f : Math.Clamp(solvedCards / (float)deckCardCount, 0f, 1f);
 
-    public float computeTimeBonus(float timeRemain, float timeMax)
-    {
-        scoreFromTime = computeSolvedCardScale() * MathF.Max(0f, timeRemain) * scorePtsTimeRemain;
-        return scoreFromTime;
-    }
-
-    public float scoreBonusTime(int cards, float timeRemain, float timeMax)
-    {
-        solvedCards = cards;
-        float bonus = computeTimeBonus(timeRemain, timeMax);
-        score += bonus;
-        return bonus;
-    }
+    /// <summary>A negative time left pays nothing rather than taking points away.</summary>
+    public override float computeTimeBonus(float timeRemain, float timeMax) => base.computeTimeBonus(MathF.Max(0f, timeRemain), timeMax);
 
     /// <summary>Cards that were never part of a cleared hand: discarded, lost in busts or still in play.</summary>
     public int unusedCards() => discards + bustedCards + remaining;
