@@ -83,6 +83,18 @@ public class GameSession
         return bonus;
     }
 
+    /// <summary>One more in a run: <paramref name="streak"/> grows (and <paramref name="streakMax"/> with it);
+    /// the first of a run pays nothing, each later one <paramref name="step"/> for every one before it in the
+    /// run. Answers how many came before it.</summary>
+    protected int extendRun(ref int streak, ref int streakMax, float step)
+    {
+        streak++;
+        streakMax = Math.Max(streakMax, streak);
+        int before = streak - 1;
+        if (before >= 0) score += step * before;
+        return before;
+    }
+
     /// <summary>Takes <paramref name="points"/> away, never below 0, and answers them as asked, whatever the
     /// floor kept.</summary>
     protected float deduct(float points)

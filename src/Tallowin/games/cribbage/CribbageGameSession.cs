@@ -261,8 +261,7 @@ public partial class CribbageGameSession : PlayedShareSession<CribbageGameSessio
     private float endBonus(float bonus)
     {
         scoreBonus = bonus;
-        score += bonus;
-        return bonus;
+        return add(bonus);
     }
 
     public float getScoreMultiplier() => basePointMultiplier;

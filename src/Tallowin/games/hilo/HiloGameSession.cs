@@ -80,14 +80,7 @@ public class HiloGameSession : GameSession<HiloGameSession>, ISessionDefaults
     public float scoreBonusTime(float timeRemain, float timeMax) => bookTimeBonus(scorePtsTimeRemain * timeRemain);
 
     /// <summary>One more clean stage in the run; books the step for the stages before it. Returns that count.</summary>
-    public int scoreStreak()
-    {
-        streak++;
-        streakMax = Math.Max(streakMax, streak);
-        int before = streak - 1;
-        if (before >= 0) score += scorePtsStreakStep * before;
-        return before;
-    }
+    public int scoreStreak() => extendRun(ref streak, ref streakMax, scorePtsStreakStep);
 
     public void resetStreak() => streak = 0;
 

@@ -103,16 +103,8 @@ public class Zarnik21GameSession : PlayedShareSession<Zarnik21GameSession>, ISes
     /// <summary>One more clear in the run: the first of a run pays nothing more, each later one a step more.</summary>
     public void scoreStreak(out float scoreDelta, out int bonusLevel)
     {
-        streak++;
-        streakMax = Math.Max(streakMax, streak);
-        bonusLevel = streak - 1;
-        if (bonusLevel < 0)
-        {
-            scoreDelta = 0f;
-            return;
-        }
-        scoreDelta = scorePtsStreakStep * bonusLevel;
-        score += scoreDelta;
+        bonusLevel = extendRun(ref streak, ref streakMax, scorePtsStreakStep);
+        scoreDelta = bonusLevel < 0 ? 0f : scorePtsStreakStep * bonusLevel;
     }
 
     public void scoreStrike() => strikes++;
