@@ -35,8 +35,8 @@ public class GameSession
     /// <summary>The time bonus booked at the end of the game.</summary>
     public float scoreFromTime;
 
-    /// <summary>The active record when it is a <typeparamref name="T"/> (or derived from it), else none. Each
-    /// game's record offers this as its own typed <c>ActiveGame</c>.</summary>
+    /// <summary>The active record when it is a <typeparamref name="T"/> (or derived from it), else none: what
+    /// <see cref="GameSession{TSelf}.ActiveGame"/> answers for each game's record.</summary>
     public static T? activeAs<T>() where T : GameSession => ActiveGame as T;
 
     /// <summary>The active record of type <typeparamref name="T"/>, or a new one made by
