@@ -32,6 +32,13 @@ internal static class TableSmoke
         return done();
     }
 
+    /// <summary>No card of <paramref name="cards"/> is still on its way: a card in flight slips from under a press.</summary>
+    public static bool resting(IReadOnlyList<PlayingCard> cards)
+    {
+        for (int i = 0; i < cards.Count; i++) if (cards[i].state != PlayingCard.CardState.Static) return false;
+        return true;
+    }
+
     /// <summary>Waits at most <paramref name="frames"/> frames for the deal to be over and input open; a deal
     /// that never opens play is an error of the run naming <paramref name="game"/>.</summary>
     public static bool waitForPlay(IHost ctx, CardTableController table, string game, int frames = 600)

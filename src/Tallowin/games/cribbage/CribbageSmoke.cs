@@ -138,7 +138,7 @@ public static class CribbageSmoke
     {
         var cards = c.solver.getCribCards();
         // A card still flying to its place would slip from under the press.
-        for (int i = 0; i < 300 && !still(cards); i++) ctx.Step();
+        for (int i = 0; i < 300 && !TableSmoke.resting(cards); i++) ctx.Step();
         for (int k = 0; k < item.numCards; k++)
         {
             click(ctx, c, cards[item.cards[k]].getPosition());
@@ -146,12 +146,6 @@ public static class CribbageSmoke
         }
         for (int i = 0; i < 120 && !c.isInputActive(); i++) ctx.Step();
         ctx.Step(12);
-    }
-
-    private static bool still(List<PlayingCard> cards)
-    {
-        foreach (var card in cards) if (card.state != PlayingCard.CardState.Static) return false;
-        return true;
     }
 
     private static void click(IHost ctx, CribbageGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);

@@ -57,15 +57,9 @@ public static class PokerSmoke
     /// <summary>Until input is open and no card is still on its way (a card in flight takes the press).</summary>
     private static bool waitForPlay(IHost ctx, PokerGameController c)
     {
-        for (int i = 0; i < 900 && !(c.isInputActive() && resting(c)); i++) ctx.Step();
+        for (int i = 0; i < 900 && !(c.isInputActive() && TableSmoke.resting(c.allCards)); i++) ctx.Step();
         ctx.Step(5);
         return c.isInputActive();
-    }
-
-    private static bool resting(PokerGameController c)
-    {
-        for (int i = 0; i < c.allCards.Count; i++) if (c.allCards[i].state != PlayingCard.CardState.Static) return false;
-        return true;
     }
 
     private static PlayingCard? firstPlayCard(PokerGameController c)

@@ -41,10 +41,7 @@ public static class VantrelSmoke
             click(ctx, c, c.handStack.cards[i].getPosition());
             ctx.Step(10);
         }
-        pressButton(ctx, null, "Discard");
-        ctx.Step(10);
-        waitForHand(ctx, c, 600);
-        ctx.Step(SettleFrames);
+        redraw(ctx, c);
         ctx.SaveScreenshot("vantrel-play");
 
         var slot = readySlot(c);
@@ -92,10 +89,7 @@ public static class VantrelSmoke
                     if (card != null) click(ctx, c, card.getPosition());
                     ctx.Step(10);
                 }
-                pressButton(ctx, null, "Discard");
-                ctx.Step(10);
-                waitForHand(ctx, c, 600);
-                ctx.Step(SettleFrames);
+                redraw(ctx, c);
                 if (round == 1) ctx.SaveScreenshot("vantrel-tutorial-step");
             }
             var target = c.scoreCard?.getSlot(slot);
@@ -109,6 +103,15 @@ public static class VantrelSmoke
         pressButton(ctx, final, VantrelTutorial.FinalButtonName);
         ctx.Step(30);
         return true;
+    }
+
+    /// <summary>The cards not held are redrawn, and the new hand given time to land.</summary>
+    private static void redraw(IHost ctx, VantrelGameController c)
+    {
+        pressButton(ctx, null, "Discard");
+        ctx.Step(10);
+        waitForHand(ctx, c, 600);
+        ctx.Step(SettleFrames);
     }
 
     private static PlayingCard? handCard(VantrelGameController c, string code)
