@@ -45,11 +45,7 @@ public static class KlondikeSmoke
     {
         var c = SolitaireGameController.instance;
         if (c == null) return;
-        if (c.helpView != null && c.helpView.isVisible())
-        {
-            ctx.PressBack();
-            ctx.Step(30);
-        }
+        TableSmoke.closeHelp(ctx, c);
         TableSmoke.waitForPlay(ctx, c, "Klondike");
         ctx.Step(SettleFrames);
     }
