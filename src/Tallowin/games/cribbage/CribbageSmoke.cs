@@ -16,11 +16,7 @@ public static class CribbageSmoke
     public static void visit(IHost ctx)
     {
         var c = instance;
-        if (c == null)
-        {
-            Log.Error("The cribbage scene has no controller.");
-            return;
-        }
+        if (!TableSmoke.found(c, "cribbage")) return;
         if (!waitFor(ctx, c, () => c.state == State.DiscardingCrib && c.isInputActive(), "the deal never opened the discard")) return;
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("cribbage-dealt");
@@ -75,9 +71,7 @@ public static class CribbageSmoke
         if (!c.gameDone)
         {
             waitFor(ctx, c, () => c.isInputActive(), "play never opened again after the counts");
-            TableSmoke.pressButton(ctx, "End");
-            ctx.Step(30);
-            TableSmoke.pressButton(ctx, "End Game", c.endGameDialog!.SceneObject);
+            TableSmoke.endGame(ctx, c.endGameDialog!.SceneObject);
         }
         waitFor(ctx, c, () => c.isSummaryOn(), "the summary never opened");
         TableSmoke.summaryHome(ctx, c, "cribbage-summary");
@@ -85,8 +79,7 @@ public static class CribbageSmoke
 
     private static bool waitFor(IHost ctx, CribbageGameController c, Func<bool> done, string failure)
     {
-        for (int i = 0; i < 1800 && !done(); i++) ctx.Step();
-        if (done()) return true;
+        if (TableSmoke.waitFor(ctx, done, 1800)) return true;
         Log.Error("smoke: " + failure + ".");
         return false;
     }
@@ -145,7 +138,7 @@ public static class CribbageSmoke
     {
         var cards = c.solver.getCribCards();
         // A card still flying to its place would slip from under the press.
-        for (int i = 0; i < 300 && !still(cards); i++) ctx.Step();
+        for (int i = 0; i < 300 && !TableSmoke.resting(cards); i++) ctx.Step();
         for (int k = 0; k < item.numCards; k++)
         {
             click(ctx, c, cards[item.cards[k]].getPosition());
@@ -153,12 +146,6 @@ public static class CribbageSmoke
         }
         for (int i = 0; i < 120 && !c.isInputActive(); i++) ctx.Step();
         ctx.Step(12);
-    }
-
-    private static bool still(List<PlayingCard> cards)
-    {
-        foreach (var card in cards) if (card.state != PlayingCard.CardState.Static) return false;
-        return true;
     }
 
     private static void click(IHost ctx, CribbageGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);

@@ -12,45 +12,18 @@ public static class FreecellSmoke
     public static void visit(IHost ctx)
     {
         var c = FreecellSolitaireGameController.instance;
-        if (c == null)
-        {
-            Log.Error("The FreeCell scene has no controller.");
-            return;
-        }
-        ctx.Step(40);
-        TableSmoke.closeHelp(ctx, c);
-        if (!waitForPlay(ctx, c)) return;
-        ctx.Step(SettleFrames);
-        ctx.SaveScreenshot("freecell-dealt");
+        if (!TableSmoke.open(ctx, c, "FreeCell")) return;
+        if (!TableSmoke.dealt(ctx, c, "FreeCell", "freecell-dealt", SettleFrames)) return;
 
-        int moves = 0;
-        for (int i = 0; i < 6 && moves < 3; i++)
-        {
-            if (tryMove(ctx, c)) moves++;
-            ctx.Step(40);
-        }
+        int moves = TableSmoke.playMoves(ctx, 6, 3, () => tryMove(ctx, c), null);
         if (moves == 0) Log.Info("smoke: the deal offered no move to make by hand.");
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("freecell-play");
 
-        pressButton(ctx, "Settings", null);
-        ctx.Step(40);
-        ctx.SaveScreenshot("freecell-dialog");
-        ctx.PressBack();
-        ctx.Step(40);
+        TableSmoke.dialogShotClosedByBack(ctx, "Settings", "freecell-dialog");
 
-        pressButton(ctx, "End", null);
-        ctx.Step(40);
-        pressButton(ctx, "End Game", c.endGameDialog);
+        TableSmoke.endGame(ctx, c.endGameDialog?.SceneObject, 40);
         TableSmoke.summaryHome(ctx, c, "freecell-summary");
-    }
-
-    private static bool waitForPlay(IHost ctx, FreecellSolitaireGameController c)
-    {
-        for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
-        if (c.cardsDealt && !c.dealing && c.inputActive) return true;
-        Log.Error("The FreeCell deal never opened play.");
-        return false;
     }
 
     // A tap that sends a top card home, a drag of a top card onto a column that takes it, else a drag into a free cell.
@@ -88,12 +61,6 @@ public static class FreecellSmoke
 
     private static void click(IHost ctx, FreecellSolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void drag(IHost ctx, FreecellSolitaireGameController c, Vector3 from, CardStack to)
-    {
-        var top = to.topCard();
-        var target = top != null ? top.getPosition() + new Vector3(0f, -40f, 0f) : to.getPosition();
-        TableSmoke.drag(ctx, c.mainCamera, from, target);
-    }
-
-    private static void pressButton(IHost ctx, string name, Component? within) => TableSmoke.pressButton(ctx, name, within?.SceneObject);
+    private static void drag(IHost ctx, FreecellSolitaireGameController c, Vector3 from, CardStack to) =>
+        TableSmoke.dragOnto(ctx, c.mainCamera, from, to);
 }

@@ -17,13 +17,7 @@ public static class HiloSmoke
     public static void visit(IHost ctx)
     {
         var c = HiloGameController.instance;
-        if (c == null)
-        {
-            Log.Error("The Hi-Lo scene has no controller.");
-            return;
-        }
-        ctx.Step(40);
-        TableSmoke.closeHelp(ctx, c);
+        if (!TableSmoke.open(ctx, c, "Hi-Lo")) return;
         if (!waitForAnswers(ctx, c)) return;
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("hilo-dealt");

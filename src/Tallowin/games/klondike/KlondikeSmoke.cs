@@ -13,11 +13,7 @@ public static class KlondikeSmoke
     public static void play(IHost ctx)
     {
         var c = SolitaireGameController.instance;
-        if (c == null)
-        {
-            Log.Error("The Klondike scene has no controller.");
-            return;
-        }
+        if (!TableSmoke.found(c, "Klondike")) return;
         ctx.Step(40);
         if (c.helpView != null && c.helpView.isVisible())
         {
@@ -27,34 +23,18 @@ public static class KlondikeSmoke
             ctx.PressBack();
             ctx.Step(30);
         }
-        if (!waitForPlay(ctx, c)) return;
-        ctx.Step(SettleFrames);
-        ctx.SaveScreenshot("klondike-dealt");
+        if (!TableSmoke.dealt(ctx, c, "Klondike", "klondike-dealt", SettleFrames)) return;
 
         // Draws by the draw pile's place, and a few moves by hand whenever the board offers one.
-        int moves = 0;
-        for (int i = 0; i < 12 && moves < 3; i++)
-        {
-            if (tryMove(ctx, c)) moves++;
-            else click(ctx, c, c.drawStack.getPosition());
-            ctx.Step(40);
-        }
+        int moves = TableSmoke.playMoves(ctx, 12, 3, () => tryMove(ctx, c), () => click(ctx, c, c.drawStack.getPosition()));
         if (moves == 0) Log.Info("smoke: the deal offered no move to make by hand.");
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("klondike-play");
 
-        pressButton(ctx, "Pause");
-        ctx.Step(40);
-        ctx.SaveScreenshot("klondike-pause");
-        pressButton(ctx, "Resume");
-        ctx.Step(40);
+        TableSmoke.dialogShot(ctx, "Pause", "klondike-pause", "Resume", null);
 
         // The menu: the end-game dialog with its settings slid out; the back key closes it.
-        pressButton(ctx, "Settings");
-        ctx.Step(60);
-        ctx.SaveScreenshot("klondike-menu");
-        ctx.PressBack();
-        ctx.Step(40);
+        TableSmoke.dialogShotClosedByBack(ctx, "Settings", "klondike-menu", 60);
 
         c.confirmEndGame(2);
         TableSmoke.summaryHome(ctx, c, "klondike-summary");
@@ -65,21 +45,9 @@ public static class KlondikeSmoke
     {
         var c = SolitaireGameController.instance;
         if (c == null) return;
-        if (c.helpView != null && c.helpView.isVisible())
-        {
-            ctx.PressBack();
-            ctx.Step(30);
-        }
-        waitForPlay(ctx, c);
+        TableSmoke.closeHelp(ctx, c);
+        TableSmoke.waitForPlay(ctx, c, "Klondike");
         ctx.Step(SettleFrames);
-    }
-
-    private static bool waitForPlay(IHost ctx, SolitaireGameController c)
-    {
-        for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
-        if (c.cardsDealt && !c.dealing && c.inputActive) return true;
-        Log.Error("The Klondike deal never opened play.");
-        return false;
     }
 
     // A drag of a card the board lets go onto a pile that takes it, or a tap that sends a card home.
@@ -119,16 +87,7 @@ public static class KlondikeSmoke
 
     private static void click(IHost ctx, SolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void drag(IHost ctx, SolitaireGameController c, Vector3 from, CardStack to)
-    {
-        var top = to.topCard();
-        var target = top != null ? top.getPosition() + new Vector3(0f, -40f, 0f) : to.getPosition();
-        // Pressed near the card's top edge, where a fanned card shows.
-        var grip = new Vector3(0f, c.cardH * 0.35f, 0f);
-        TableSmoke.drag(ctx, c.mainCamera, from + grip, target + grip);
-    }
-
-    private static Vector2 screenOf(SolitaireGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
-
-    private static void pressButton(IHost ctx, string name) => TableSmoke.pressButton(ctx, name, null);
+    // Pressed near the card's top edge, where a fanned card shows.
+    private static void drag(IHost ctx, SolitaireGameController c, Vector3 from, CardStack to) =>
+        TableSmoke.dragOnto(ctx, c.mainCamera, from, to, c.cardH * 0.35f);
 }

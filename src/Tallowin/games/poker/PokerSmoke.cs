@@ -12,13 +12,7 @@ public static class PokerSmoke
     public static void visit(IHost ctx)
     {
         var c = PokerGameController.instance;
-        if (c == null)
-        {
-            Log.Error("The poker scene has no controller.");
-            return;
-        }
-        ctx.Step(40);
-        TableSmoke.closeHelp(ctx, c, 40);
+        if (!TableSmoke.open(ctx, c, "poker", 40)) return;
         if (!waitForPlay(ctx, c))
         {
             Log.Error("The poker deal never opened play.");
@@ -42,11 +36,7 @@ public static class PokerSmoke
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("poker-play");
 
-        pressButton(ctx, null, "Pause");
-        ctx.Step(40);
-        ctx.SaveScreenshot("poker-dialog");
-        pressButton(ctx, c.pauseGameDialog?.SceneObject, "Resume");
-        ctx.Step(40);
+        TableSmoke.pauseShot(ctx, c, "poker-dialog");
 
         // The stage's last four cards, by taps: the stage is scored and the next one dealt.
         for (int i = 0; i < 4 && c.game.stage == 0; i++)
@@ -60,24 +50,16 @@ public static class PokerSmoke
         ctx.Step(90);
         ctx.SaveScreenshot("poker-scoring");
         waitForPlay(ctx, c);
-        pressButton(ctx, null, "End");
-        ctx.Step(30);
-        pressButton(ctx, c.endGameDialog?.SceneObject, "End Game");
+        TableSmoke.endGame(ctx, c.endGameDialog?.SceneObject);
         TableSmoke.summaryHome(ctx, c, "poker-summary", 600);
     }
 
     /// <summary>Until input is open and no card is still on its way (a card in flight takes the press).</summary>
     private static bool waitForPlay(IHost ctx, PokerGameController c)
     {
-        for (int i = 0; i < 900 && !(c.isInputActive() && resting(c)); i++) ctx.Step();
+        for (int i = 0; i < 900 && !(c.isInputActive() && TableSmoke.resting(c.allCards)); i++) ctx.Step();
         ctx.Step(5);
         return c.isInputActive();
-    }
-
-    private static bool resting(PokerGameController c)
-    {
-        for (int i = 0; i < c.allCards.Count; i++) if (c.allCards[i].state != PlayingCard.CardState.Static) return false;
-        return true;
     }
 
     private static PlayingCard? firstPlayCard(PokerGameController c)
@@ -96,17 +78,8 @@ public static class PokerSmoke
 
     private static Vector3 centre(Rect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, 0f);
 
-    private static void click(IHost ctx, PokerGameController c, Rect slot)
-    {
-        var at = screen(c, centre(slot));
-        ctx.Press(at);
-        ctx.Step(2);
-        ctx.Release(at);
-        ctx.Step();
-    }
+    private static void click(IHost ctx, PokerGameController c, Rect slot) => TableSmoke.click(ctx, c.mainCamera, centre(slot));
 
     private static void drag(IHost ctx, PokerGameController c, Vector3 from, Rect slot) =>
         ctx.Drag(screen(c, from), screen(c, centre(slot)), 14);
-
-    private static void pressButton(IHost ctx, SceneObject? within, string name) => TableSmoke.pressButton(ctx, name, within);
 }

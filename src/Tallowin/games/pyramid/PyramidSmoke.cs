@@ -11,24 +11,10 @@ public static class PyramidSmoke
     public static void visit(IHost ctx)
     {
         var c = PyramidGameController.instance;
-        if (c == null)
-        {
-            Log.Error("The Pyramid scene has no controller.");
-            return;
-        }
-        ctx.Step(40);
-        TableSmoke.closeHelp(ctx, c);
-        if (!waitForPlay(ctx, c)) return;
-        ctx.Step(SettleFrames);
-        ctx.SaveScreenshot("pyramid-dealt");
+        if (!TableSmoke.open(ctx, c, "Pyramid")) return;
+        if (!TableSmoke.dealt(ctx, c, "Pyramid", "pyramid-dealt", SettleFrames)) return;
 
-        int moves = 0;
-        for (int i = 0; i < 16 && moves < 4; i++)
-        {
-            if (tryMove(ctx, c)) moves++;
-            else click(ctx, c, c.drawStack.getPosition());
-            ctx.Step(40);
-        }
+        TableSmoke.playMoves(ctx, 16, 4, () => tryMove(ctx, c), () => click(ctx, c, c.drawStack.getPosition()));
         // A free base card into the first cell.
         var board = c.board;
         for (int i = PyramidBoard.baseRowFirst; i < PyramidBoard.numTableStacks; i++)
@@ -42,14 +28,6 @@ public static class PyramidSmoke
         ctx.SaveScreenshot("pyramid-play");
 
         TableSmoke.endThroughDialog(ctx, c, "pyramid");
-    }
-
-    private static bool waitForPlay(IHost ctx, PyramidGameController c)
-    {
-        for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
-        if (c.cardsDealt && !c.dealing && c.inputActive) return true;
-        Log.Error("The Pyramid deal never opened play.");
-        return false;
     }
 
     // A free King tapped away, or two free cards making 13 tapped one after the other.
@@ -88,6 +66,4 @@ public static class PyramidSmoke
 
     private static void drag(IHost ctx, PyramidGameController c, Vector3 from, Vector3 to) =>
         TableSmoke.drag(ctx, c.mainCamera, from, to, hold: 24);
-
-    private static Vector2 screenOf(PyramidGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
 }

@@ -12,37 +12,18 @@ public static class SpiderSmoke
     public static void visit(IHost ctx)
     {
         var c = SpiderSolitaireGameController.instance;
-        if (c == null)
-        {
-            Log.Error("The Spider scene has no controller.");
-            return;
-        }
-        ctx.Step(40);
-        TableSmoke.closeHelp(ctx, c);
-        if (!waitForPlay(ctx, c)) return;
-        ctx.Step(SettleFrames);
-        ctx.SaveScreenshot("spider-dealt");
+        if (!TableSmoke.open(ctx, c, "Spider")) return;
+        if (!TableSmoke.dealt(ctx, c, "Spider", "spider-dealt", SettleFrames, 900)) return;
 
-        int moves = 0;
-        for (int i = 0; i < 8 && moves < 3; i++)
+        int moves = TableSmoke.playMoves(ctx, 8, 3, () => tryMove(ctx, c), () =>
         {
-            if (tryMove(ctx, c)) moves++;
-            else if (c.board.drawStack.numCards() > 0) click(ctx, c, c.drawStacks[0].topCard()!.getPosition());
-            ctx.Step(40);
-        }
+            if (c.board.drawStack.numCards() > 0) click(ctx, c, c.drawStacks[0].topCard()!.getPosition());
+        });
         if (moves == 0) Log.Info("smoke: the deal offered no move to make by hand.");
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("spider-play");
 
         TableSmoke.endThroughDialog(ctx, c, "spider");
-    }
-
-    private static bool waitForPlay(IHost ctx, SpiderSolitaireGameController c)
-    {
-        for (int i = 0; i < 900 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
-        if (c.cardsDealt && !c.dealing && c.inputActive) return true;
-        Log.Error("The Spider deal never opened play.");
-        return false;
     }
 
     // A drag of a run the board lets go onto a pile that takes it.
@@ -70,14 +51,7 @@ public static class SpiderSmoke
 
     private static void click(IHost ctx, SpiderSolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
 
-    private static void drag(IHost ctx, SpiderSolitaireGameController c, Vector3 from, CardStack to)
-    {
-        var top = to.topCard();
-        var target = top != null ? top.getPosition() + new Vector3(0f, -40f, 0f) : to.getPosition();
-        // Pressed near the card's top edge, where a fanned card shows.
-        var grip = new Vector3(0f, c.cardH * 0.35f, 0f);
-        TableSmoke.drag(ctx, c.mainCamera, from + grip, target + grip);
-    }
-
-    private static Vector2 screenOf(SpiderSolitaireGameController c, Vector3 world) => TableScene.screenOf(c.mainCamera ?? Camera.Main, world);
+    // Pressed near the card's top edge, where a fanned card shows.
+    private static void drag(IHost ctx, SpiderSolitaireGameController c, Vector3 from, CardStack to) =>
+        TableSmoke.dragOnto(ctx, c.mainCamera, from, to, c.cardH * 0.35f);
 }

@@ -13,28 +13,10 @@ public static class TriPeaksSmoke
 
     public static void visit(IHost ctx, TriPeaksSolitaireGameController? c, string game)
     {
-        if (c == null)
-        {
-            Log.Error("The " + game + " scene has no controller.");
-            return;
-        }
+        if (!TableSmoke.found(c, game)) return;
         ctx.Step(40);
-        if (c.helpView != null && c.helpView.isVisible())
-        {
-            ctx.PressBack();
-            ctx.Step(30);
-            // A table without a back key closes its instructions by their own button.
-            if (c.helpView.isVisible()) pressButton(ctx, c.helpView.SceneObject, null);
-            ctx.Step(30);
-        }
-        for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
-        if (!(c.cardsDealt && !c.dealing && c.inputActive))
-        {
-            Log.Error("The " + game + " deal never opened play.");
-            return;
-        }
-        ctx.Step(SettleFrames);
-        ctx.SaveScreenshot(game + "-dealt");
+        TableSmoke.closeHelpOrTap(ctx, c);
+        if (!TableSmoke.dealt(ctx, c, game, game + "-dealt", SettleFrames)) return;
 
         int plays = 0;
         for (int i = 0; i < 14 && !c.gameDone; i++)
@@ -48,17 +30,7 @@ public static class TriPeaksSmoke
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot(game + "-play");
 
-        if (!c.gameDone)
-        {
-            pressButton(ctx, null, "Pause");
-            ctx.Step(40);
-            ctx.SaveScreenshot(game + "-dialog");
-            pressButton(ctx, c.pauseGameDialog?.SceneObject, "Resume");
-            ctx.Step(40);
-            pressButton(ctx, null, "End");
-            ctx.Step(30);
-            pressButton(ctx, c.endGameDialog?.SceneObject, "End Game");
-        }
+        if (!c.gameDone) TableSmoke.pauseThenEnd(ctx, c, c.endGameDialog?.SceneObject, game);
         TableSmoke.summaryHome(ctx, c, game + "-summary");
     }
 
@@ -74,6 +46,4 @@ public static class TriPeaksSmoke
     }
 
     private static void click(IHost ctx, TriPeaksSolitaireGameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
-
-    private static void pressButton(IHost ctx, SceneObject? within, string? name) => TableSmoke.pressButton(ctx, name, within);
 }

@@ -14,13 +14,9 @@ public static class VantrelSmoke
     public static void visit(IHost ctx)
     {
         var c = VantrelGameController.instance;
-        if (c == null)
-        {
-            Log.Error("The vantrel scene has no controller.");
-            return;
-        }
+        if (!TableSmoke.found(c, "vantrel")) return;
         ctx.Step(40);
-        closeHelp(ctx, c);
+        TableSmoke.closeHelpOrTap(ctx, c);
         // The tutorial is a first game's: the table opens again as a new device's to play it.
         if (!c.introRunning)
         {
@@ -29,7 +25,7 @@ public static class VantrelSmoke
             Scenes.Load(VantrelScene.Name);
             ctx.Step(40);
             c = VantrelGameController.instance!;
-            closeHelp(ctx, c);
+            TableSmoke.closeHelpOrTap(ctx, c);
         }
         if (c.introRunning && !playTutorial(ctx, c)) return;
         if (!waitForHand(ctx, c, 1200))
@@ -45,10 +41,7 @@ public static class VantrelSmoke
             click(ctx, c, c.handStack.cards[i].getPosition());
             ctx.Step(10);
         }
-        pressButton(ctx, null, "Discard");
-        ctx.Step(10);
-        waitForHand(ctx, c, 600);
-        ctx.Step(SettleFrames);
+        redraw(ctx, c);
         ctx.SaveScreenshot("vantrel-play");
 
         var slot = readySlot(c);
@@ -62,34 +55,11 @@ public static class VantrelSmoke
 
         if (!c.gameDone)
         {
-            pressButton(ctx, null, "Help");
-            ctx.Step(40);
-            ctx.SaveScreenshot("vantrel-help-topics");
-            pressButton(ctx, c.helpTopicDialog?.SceneObject, "Close");
-            ctx.Step(40);
-            pressButton(ctx, null, "Pause");
-            ctx.Step(40);
-            ctx.SaveScreenshot("vantrel-dialog");
-            pressButton(ctx, c.pauseGameDialog?.SceneObject, "Resume");
-            ctx.Step(40);
-            pressButton(ctx, null, "End");
-            ctx.Step(30);
-            pressButton(ctx, c.endGameDialog?.SceneObject, "End Game");
+            TableSmoke.dialogShot(ctx, "Help", "vantrel-help-topics", "Close", c.helpTopicDialog?.SceneObject);
+            TableSmoke.pauseThenEnd(ctx, c, c.endGameDialog?.SceneObject, "vantrel");
         }
         // The crown, the panel and the rows take about nine seconds to come in.
-        ctx.Step(600);
-        ctx.SaveScreenshot("vantrel-summary");
-        c.scoreSummaryView?.saveGame();
-        ctx.Step(120);
-    }
-
-    private static void closeHelp(IHost ctx, VantrelGameController c)
-    {
-        if (c.helpView == null || !c.helpView.isVisible()) return;
-        ctx.PressBack();
-        ctx.Step(30);
-        if (c.helpView.isVisible()) pressButton(ctx, c.helpView.SceneObject, null);
-        ctx.Step(30);
+        TableSmoke.summaryHome(ctx, c, "vantrel-summary", 600);
     }
 
     /// <summary>The three scripted hands as a newcomer plays them, photographed at the first and the last.</summary>
@@ -119,10 +89,7 @@ public static class VantrelSmoke
                     if (card != null) click(ctx, c, card.getPosition());
                     ctx.Step(10);
                 }
-                pressButton(ctx, null, "Discard");
-                ctx.Step(10);
-                waitForHand(ctx, c, 600);
-                ctx.Step(SettleFrames);
+                redraw(ctx, c);
                 if (round == 1) ctx.SaveScreenshot("vantrel-tutorial-step");
             }
             var target = c.scoreCard?.getSlot(slot);
@@ -136,6 +103,15 @@ public static class VantrelSmoke
         pressButton(ctx, final, VantrelTutorial.FinalButtonName);
         ctx.Step(30);
         return true;
+    }
+
+    /// <summary>The cards not held are redrawn, and the new hand given time to land.</summary>
+    private static void redraw(IHost ctx, VantrelGameController c)
+    {
+        pressButton(ctx, null, "Discard");
+        ctx.Step(10);
+        waitForHand(ctx, c, 600);
+        ctx.Step(SettleFrames);
     }
 
     private static PlayingCard? handCard(VantrelGameController c, string code)

@@ -12,27 +12,14 @@ public static class Zarnik21Smoke
     public static void visit(IHost ctx)
     {
         var c = Zarnik21GameController.instance;
-        if (c == null)
-        {
-            Log.Error("The zarnik21 scene has no controller.");
-            return;
-        }
-        ctx.Step(40);
-        TableSmoke.closeHelp(ctx, c);
-        for (int i = 0; i < 600 && !(c.cardsDealt && !c.dealing && c.inputActive); i++) ctx.Step();
-        if (!(c.cardsDealt && !c.dealing && c.inputActive))
-        {
-            Log.Error("The zarnik21 deal never opened play.");
-            return;
-        }
-        ctx.Step(SettleFrames);
-        ctx.SaveScreenshot("zarnik21-dealt");
+        if (!TableSmoke.open(ctx, c, "zarnik21")) return;
+        if (!TableSmoke.dealt(ctx, c, "zarnik21", "zarnik21-dealt", SettleFrames)) return;
 
         for (int i = 0; i < 9 && !c.gameDone; i++)
         {
             if (i == 4)
             {
-                pressButton(ctx, null, "Discard");
+                TableSmoke.pressButton(ctx, "Discard");
                 ctx.Step(30);
                 continue;
             }
@@ -42,17 +29,7 @@ public static class Zarnik21Smoke
         ctx.Step(SettleFrames);
         ctx.SaveScreenshot("zarnik21-play");
 
-        if (!c.gameDone)
-        {
-            pressButton(ctx, null, "Pause");
-            ctx.Step(40);
-            ctx.SaveScreenshot("zarnik21-dialog");
-            pressButton(ctx, c.pauseGameDialog?.SceneObject, "Resume");
-            ctx.Step(40);
-            pressButton(ctx, null, "End");
-            ctx.Step(30);
-            pressButton(ctx, c.endGameDialog?.SceneObject, "End Game");
-        }
+        if (!c.gameDone) TableSmoke.pauseThenEnd(ctx, c, c.endGameDialog?.SceneObject, "zarnik21");
         TableSmoke.summaryHome(ctx, c, "zarnik21-summary");
     }
 
@@ -77,6 +54,4 @@ public static class Zarnik21Smoke
     }
 
     private static void click(IHost ctx, Zarnik21GameController c, Vector3 world) => TableSmoke.click(ctx, c.mainCamera, world);
-
-    private static void pressButton(IHost ctx, SceneObject? within, string name) => TableSmoke.pressButton(ctx, name, within);
 }
