@@ -1,7 +1,8 @@
 namespace Quillfen.CardTable;
 
-// What the games' own bonus pop-ups and marks share: the queue that spaces pop-ups out, the flight of a
-// pop-up from where its points were won until it hands them to the score, and a row of marks that spring in.
+// What the games' own bonus pop-ups and marks share: the queue that spaces pop-ups out, the choice of a
+// pop-up's picture, its flight from where its points were won until it hands them to the score, and a row of
+// marks that spring in.
 public partial class GameTimerView
 {
     /// <summary>Takes the next place in a queue of pop-ups that start at least <paramref name="spacing"/> apart,
@@ -13,6 +14,11 @@ public partial class GameTimerView
         nextBonusTime = MathF.Max(nextBonusTime, now) + spacing;
         return delay;
     }
+
+    /// <summary>The picture of a result among <paramref name="sprites"/>: a scene with fewer sprites than results
+    /// shows its last one rather than failing, and one with none shows none.</summary>
+    protected static Sprite? pick(List<Sprite> sprites, int index) =>
+        sprites.Count == 0 ? null : sprites[Math.Clamp(index, 0, sprites.Count - 1)];
 
     /// <summary>
     /// After <paramref name="delay"/> the pop-up's label fades in and it springs up to <paramref name="peak"/>

@@ -200,10 +200,6 @@ public partial class CribbageTimerView : GameTimerView
         _ => "",
     };
 
-    // A scene with fewer sprites than results shows its last one rather than failing.
-    private static Sprite? pick(List<Sprite> sprites, int index) =>
-        sprites.Count == 0 ? null : sprites[Math.Clamp(index, 0, sprites.Count - 1)];
-
     // ---------------------------------------------------------------- pop-ups
 
     public void spawnBonusEffect(float delay, float delta, Vector3 startPos, PlayResult playResult, Action<Vector3>? onDone) =>

@@ -90,8 +90,7 @@ public class PokerTimerView : GameTimerView
         fx.Transform.LocalScale = Vector3.One;
         var view = fx.GetComponent<PokerStreakBonusView>();
         string text = "+" + Formatter.commaSep(delta, 0);
-        Sprite? sprite = comboSprites.Count > 0 ? comboSprites[Math.Clamp(bonusIndex, 0, comboSprites.Count - 1)] : null;
-        view?.show(text, sprite);
+        view?.show(text, pick(comboSprites, bonusIndex));
 
         var up = Vector3.UnitY;
         var start = startPos + bonusMove.X * up;

@@ -90,8 +90,6 @@ public class Zarnik21TimerView : GameTimerView
     private void spawnStreakBonusEffect(float delta, Vector3 startPos, int bonusIndex, int speed, float delay) =>
         spawnPopup(delta, startPos, startPos + new Vector3(0f, streakMove.Y, 0f), pick(streakSprites, bonusIndex), speed, delay);
 
-    private static Sprite? pick(List<Sprite> list, int index) => list.Count == 0 ? null : list[Math.Clamp(index, 0, list.Count - 1)];
-
     private void spawnPopup(float delta, Vector3 start, Vector3 end, Sprite? picture, int speed, float delay)
     {
         DeviceMonitor.highFPS();
