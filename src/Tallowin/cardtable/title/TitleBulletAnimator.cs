@@ -9,6 +9,8 @@ namespace Quillfen.CardTable;
 public abstract class TitleBulletAnimator : Component
 {
     public Image? bulletR, bulletL;
+    /// <summary>The byline's first part (optional) and its second part, the name.</summary>
+    public SceneObject? parentByline, parentBylineName;
     public Sprite?[] bulletImages = Array.Empty<Sprite?>();
     /// <summary>One per picture of <see cref="bulletImages"/>.</summary>
     public Color[] bulletColors = Array.Empty<Color>();

@@ -9,8 +9,6 @@ public class CribbageHomeAnimator : TitleBulletAnimator
 {
     public SceneObject?[] letterTitle = Array.Empty<SceneObject?>();
     public SceneObject?[] letterSubtitle = Array.Empty<SceneObject?>();
-    /// <summary>The byline's first part (optional) and its second part, the name.</summary>
-    public SceneObject? parentByline, parentBylineName;
     public SceneObject? parentFX;
 
     public float startDelay = 2f;

@@ -60,15 +60,11 @@ public static class CribbageHomeTitle
             new Vector2(0f, TitleY));
         animator.letterSubtitle = TitleLettering.row(words, "Letter", subtitle, SubtitleStyle, SubtitleHeight, SubtitleTracking,
             new Vector2(0f, SubtitleY));
-        animator.useSuits(new[] { Card.Suit.Spades, Card.Suit.Hearts, Card.Suit.Clubs, Card.Suit.Diamonds }, TitleArt.Gold,
-            Color.FromBytes(238, 62, 66));
-        float bx = subtitleWidth / 2f + 66f;
-        animator.bulletL = bullet(root, "Bullet Left", -bx);
-        animator.bulletR = bullet(root, "Bullet Right", bx);
+        TitleBulletParts.suitBullets(animator, root, subtitleWidth / 2f + 66f, SubtitleY, 46f);
 
         makeHand(root);
         makeBoard(root);
-        makeByline(root, animator);
+        TitleBulletParts.byline(animator, root, -385f, -428f, Cream);
         return animator;
     }
 
@@ -78,12 +74,6 @@ public static class CribbageHomeTitle
         DialogSkin.image(shadow.SceneObject, DialogSkin.Shadow, new Color(0f, 0f, 0f, 0.55f));
         var o = DialogSkin.rect(root, name, at, size);
         DialogSkin.image(o.SceneObject, CribbageArt.Board, Color.White);
-    }
-
-    private static Image bullet(RectTransform root, string name, float x)
-    {
-        var o = DialogSkin.rect(root, name, new Vector2(x, SubtitleY), new Vector2(46f, 46f)).SceneObject;
-        return DialogSkin.image(o, TitleArt.suit(Card.Suit.Spades), TitleArt.Gold);
     }
 
     // ---------------------------------------------------------------- the sample hand
@@ -179,16 +169,5 @@ public static class CribbageHomeTitle
         var p = DialogSkin.rect(board, name, Vector2.Zero, new Vector2(34f, 34f));
         DialogSkin.image(p.SceneObject, CribbageArt.Peg, color);
         return p;
-    }
-
-    private static void makeByline(RectTransform root, CribbageHomeAnimator animator)
-    {
-        var by = DialogSkin.label(root, "Byline", "A GAME BY", 28f, new Vector2(0f, -385f), new Vector2(600f, 40f),
-            Colors.alpha(Cream, 0.85f), bold: true);
-        animator.parentByline = by.SceneObject;
-        var mark = TitleArt.makerMark(46f);
-        var name = DialogSkin.rect(root, "Byline Name", new Vector2(0f, -428f), new Vector2(mark.Rect.Width, mark.Rect.Height));
-        DialogSkin.image(name.SceneObject, mark, Color.White);
-        animator.parentBylineName = name.SceneObject;
     }
 }

@@ -6,16 +6,14 @@ namespace Quillfen.Games.Cribbage;
 /// acted, and goes by itself or as soon as the player acts. Each tip is shown at most once while the scene
 /// lives; the only stored value chooses how long the first pause is.
 /// </summary>
-public partial class CribbageStageTipView : Component
+public partial class CribbageStageTipView : PointerTipView
 {
     public const string TipsSeenKey = "CRIBBAGE_TipsSeen";
 
     public const int NoTip = -1, DiscardTip = 1, PlayTip = 2, CountTip = 3;
 
     public SceneObject? parentDiscard;
-    public Transform? pointerMover, pointerSpinner;
     public Transform?[] pointerPositions = Array.Empty<Transform?>();
-    public Image? pointer, pointerPressed;
     /// <summary>Parts of the discard tip that show with its root; no step moves them.</summary>
     public SceneObject? discardTextParent, discardHandParent;
 
@@ -31,11 +29,6 @@ public partial class CribbageStageTipView : Component
     public int textLoops = 5;
     public float showDelay;
     public float showDelayFirst = 3f, showDelayLater = 5f;
-    public float handTapTime = 0.4f;
-    public Vector3 handRotateStart = new(0f, 0f, 20f);
-    public Anims.Modes handRotateMode = Anims.Modes.EaseOut;
-    public float tapHoldDelay = 0.5f;
-    public float handMoveTime = 0.5f;
 
     /// <summary>A tip is waiting for its pause: the player's action drops it unseen.</summary>
     public bool showCanCancel;
@@ -236,21 +229,6 @@ public partial class CribbageStageTipView : Component
     public IEnumerator animatePlayTap(bool tapDown) => tap(playPointerSpinner, playPointerPressed, tapDown);
 
     // ---------------------------------------------------------------- shared steps
-
-    // Down: the hand turns upright and its press shows, then holds; up: it tilts back and the press fades.
-    private IEnumerator tap(Transform? spinner, Image? pressed, bool tapDown)
-    {
-        if (tapDown)
-        {
-            if (spinner != null) StartSequence(Anims.rotate(spinner, handRotateStart, Vector3.Zero, handTapTime, 0f, handRotateMode));
-            if (pressed != null) StartSequence(Anims.fadeIn(pressed, 0.2f, 0.75f * handTapTime, Anims.Modes.EaseInOut));
-            yield return Wait.Seconds(tapHoldDelay);
-            yield break;
-        }
-        if (spinner != null) StartSequence(Anims.rotate(spinner, Vector3.Zero, handRotateStart, handTapTime, 0f, handRotateMode));
-        if (pressed != null) StartSequence(Anims.fadeOut(pressed, 0.2f, 0f, Anims.Modes.EaseInOut));
-        yield return Wait.Seconds(0.5f * handTapTime);
-    }
 
     private Sequence? fadeRoot(SceneObject root, bool inward)
     {

@@ -164,13 +164,7 @@ public partial class CribbageTimerView : GameTimerView
 
     /// <summary>Takes the next place in the pop-up queue: pop-ups start at least <see cref="minBonusTime"/>
     /// apart, and the first of a quiet spell at once. Answers the wait before this one.</summary>
-    public float getBonusDelayTime()
-    {
-        float now = GameTime.TimeSinceLevelLoad;
-        float delay = nextBonusTime < now ? 0f : nextBonusTime - now;
-        nextBonusTime = MathF.Max(nextBonusTime, now) + minBonusTime;
-        return delay;
-    }
+    public float getBonusDelayTime() => takeBonusPlace(ref nextBonusTime, minBonusTime);
 
     /// <summary>The place of a pegging result among the combination sprites.</summary>
     public int getIndexForResult(PlayResult playResult) => playResult.type switch
@@ -206,28 +200,22 @@ public partial class CribbageTimerView : GameTimerView
         _ => "",
     };
 
-    // A scene with fewer sprites than results shows its last one rather than failing.
-    private static Sprite? pick(List<Sprite> sprites, int index) =>
-        sprites.Count == 0 ? null : sprites[Math.Clamp(index, 0, sprites.Count - 1)];
-
     // ---------------------------------------------------------------- pop-ups
 
-    public void spawnBonusEffect(float delay, float delta, Vector3 startPos, PlayResult playResult, Action<Vector3>? onDone)
-    {
-        var go = prefabPool.getInstance(bonusPrefab);
-        if (go == null) return;
-        var view = go.GetComponent<PokerStreakBonusView>();
-        view?.show("+" + Formatter.commaSep(delta, 0), pick(comboSprites, getIndexForResult(playResult)));
-        animateEffect(view, go, delay, startPos, onDone);
-    }
+    public void spawnBonusEffect(float delay, float delta, Vector3 startPos, PlayResult playResult, Action<Vector3>? onDone) =>
+        spawnPopup(delay, delta, startPos, getIndexForResult(playResult), false, onDone);
 
-    public void spawnStreakEffect(float delay, float delta, Vector3 startPos, bool isPerfect, Action<Vector3>? onDone)
+    public void spawnStreakEffect(float delay, float delta, Vector3 startPos, bool isPerfect, Action<Vector3>? onDone) =>
+        spawnPopup(delay, delta, startPos, isPerfect ? 1 : 0, true, onDone);
+
+    // A combination shows its sprite as the template has it; an end bonus shows its badge plain, at full size.
+    private void spawnPopup(float delay, float delta, Vector3 startPos, int index, bool endBonus, Action<Vector3>? onDone)
     {
         var go = prefabPool.getInstance(bonusPrefab);
         if (go == null) return;
         var view = go.GetComponent<PokerStreakBonusView>();
-        view?.show("+" + Formatter.commaSep(delta, 0), pick(streakSprites, isPerfect ? 1 : 0));
-        view?.customize(Colors.white(1f), 1f);
+        view?.show("+" + Formatter.commaSep(delta, 0), pick(endBonus ? streakSprites : comboSprites, index));
+        if (endBonus) view?.customize(Colors.white(1f), 1f);
         animateEffect(view, go, delay, startPos, onDone);
     }
 
@@ -243,16 +231,7 @@ public partial class CribbageTimerView : GameTimerView
         var right = Vector3.UnitX;
         var start = startPos + bonusMove.X * up + bonusMove.Z * right;
         var end = startPos + bonusMove.Y * up + bonusMove.Z * right;
-        bonusView?.fadeInLabel(0.25f, delay);
-        StartSequence(Anims.scale(xf, 0f, bonusScaleMax, bonusScaleTime, delay, bonusScaleMode));
-        StartSequence(Anims.move(xf, start, end, bonusMoveTime, delay, bonusMoveMode, () =>
-        {
-            DeviceMonitor.highFPS();
-            bonusView?.fadeOutLabel(0.15f, 0.5f);
-            if (onDone != null)
-                StartSequence(Anims.delay(0.5f, () => onDone(bonusView != null ? bonusView.getLabelPosition() : xf.Position)));
-            StartSequence(Anims.scale(xf, bonusScaleMax, 0f, 0.4f, 0.5f, Anims.Modes.EaseIn, () => go.Deactivate()));
-        }));
+        flyBonusPopup(go, bonusView, start, end, delay, bonusScaleMax, bonusScaleTime, bonusScaleMode, bonusMoveTime, bonusMoveMode, onDone);
     }
 
     /// <summary>A "GO" label from <paramref name="pos"/>: it sinks, or rises when <paramref name="moveUp"/>.</summary>
@@ -300,24 +279,7 @@ public partial class CribbageTimerView : GameTimerView
     // ---------------------------------------------------------------- strikes
 
     /// <summary>One mark per strike; a mark springs in when it is first shown.</summary>
-    public void setStrikes(int strikes)
-    {
-        for (int i = 0; i < strikeChildren.Count; i++)
-        {
-            var mark = strikeChildren[i];
-            if (i >= strikes)
-            {
-                mark.SetActive(false);
-                continue;
-            }
-            if (mark.ActiveSelf) continue;
-            mark.SetActive(true);
-            StartSequence(Anims.scale(mark.Transform, 0f, 1f, strikeTime, 0f, strikemode));
-        }
-    }
+    public void setStrikes(int strikes) => showMarks(strikeChildren, strikes, strikeTime, strikemode);
 
-    public void setMaxStrikes(int maxStrikes)
-    {
-        for (int i = 0; i < strikeParents.Count; i++) strikeParents[i].SetActive(i < maxStrikes);
-    }
+    public void setMaxStrikes(int maxStrikes) => showPlaces(strikeParents, maxStrikes);
 }

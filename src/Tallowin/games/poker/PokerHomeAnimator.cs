@@ -16,8 +16,6 @@ public class PokerHomeAnimator : TitleBulletAnimator
     public SceneObject?[] pokerCards = Array.Empty<SceneObject?>();
     public SceneObject? parentFirstWordBG, parentSecondWordBG;
     public SceneObject? parentChip, parentFlame;
-    /// <summary>The byline's first part (optional) and its second part, the name.</summary>
-    public SceneObject? parentByline, parentBylineName;
     public SceneObject? parentFX;
     /// <summary>The flame's own loop; it must animate a child of <see cref="parentFlame"/>, whose scale the
     /// intro springs.</summary>

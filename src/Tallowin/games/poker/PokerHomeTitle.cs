@@ -46,8 +46,8 @@ public static class PokerHomeTitle
             new Vector2(0f, FirstY));
         animator.letterSecondWord = TitleLettering.row(words, "Letter", second, PokerTitleArt.SecondWord, SecondHeight, SecondTracking,
             new Vector2(0f, SecondY));
-        makeBullets(root, animator, TitleLettering.width(second, SecondHeight, SecondTracking));
-        makeByline(root, animator);
+        TitleBulletParts.suitBullets(animator, root, TitleLettering.width(second, SecondHeight, SecondTracking) / 2f + 58f, SecondY, 54f);
+        TitleBulletParts.byline(animator, root, -352f, -394f, PokerTitleArt.Cream);
         return animator;
     }
 
@@ -66,33 +66,5 @@ public static class PokerHomeTitle
         DialogSkin.image(shadow.SceneObject, TitleArt.Glow, new Color(0f, 0f, 0f, 0.6f));
         DialogSkin.image(DialogSkin.stretched(chip, "Face").SceneObject, PokerTitleArt.Chip, Color.White);
         return chip.SceneObject;
-    }
-
-    // The suits the bullets flip through, black suits in gold and red ones in red, to read on the dark plate.
-    private static readonly Card.Suit[] bulletSuits = { Card.Suit.Spades, Card.Suit.Hearts, Card.Suit.Clubs, Card.Suit.Diamonds };
-
-    private static void makeBullets(RectTransform root, PokerHomeAnimator animator, float wordWidth)
-    {
-        animator.useSuits(bulletSuits, TitleArt.Gold, Color.FromBytes(238, 62, 66));
-        float x = wordWidth / 2f + 58f;
-        animator.bulletL = bullet(root, "Bullet Left", -x);
-        animator.bulletR = bullet(root, "Bullet Right", x);
-    }
-
-    private static Image bullet(RectTransform root, string name, float x)
-    {
-        var o = DialogSkin.rect(root, name, new Vector2(x, SecondY), new Vector2(54f, 54f)).SceneObject;
-        return DialogSkin.image(o, TitleArt.suit(Card.Suit.Spades), TitleArt.Gold);
-    }
-
-    private static void makeByline(RectTransform root, PokerHomeAnimator animator)
-    {
-        var by = DialogSkin.label(root, "Byline", "A GAME BY", 28f, new Vector2(0f, -352f), new Vector2(600f, 40f),
-            Colors.alpha(PokerTitleArt.Cream, 0.85f), bold: true);
-        animator.parentByline = by.SceneObject;
-        var mark = TitleArt.makerMark(46f);
-        var name = DialogSkin.rect(root, "Byline Name", new Vector2(0f, -394f), new Vector2(mark.Rect.Width, mark.Rect.Height));
-        DialogSkin.image(name.SceneObject, mark, Color.White);
-        animator.parentBylineName = name.SceneObject;
     }
 }

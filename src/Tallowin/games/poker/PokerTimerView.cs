@@ -64,13 +64,7 @@ public class PokerTimerView : GameTimerView
     }
 
     /// <summary>Takes a place in the float-up queue; the delay before that place starts.</summary>
-    public float getBonusDelayTime()
-    {
-        float now = GameTime.TimeSinceLevelLoad;
-        float next = nextBonusTime;
-        nextBonusTime = MathF.Max(now, next) + minBonusTime;
-        return next >= now ? next - now : 0f;
-    }
+    public float getBonusDelayTime() => takeBonusPlace(ref nextBonusTime, minBonusTime);
 
     /// <summary>Books <paramref name="newScore"/> with the float-up of a scored slot; the delay before it starts.</summary>
     public float setScoreWithStackBonus(float newScore, Vector3 startPos, int bonusIndex, int whichStack)
@@ -96,23 +90,14 @@ public class PokerTimerView : GameTimerView
         fx.Transform.LocalScale = Vector3.One;
         var view = fx.GetComponent<PokerStreakBonusView>();
         string text = "+" + Formatter.commaSep(delta, 0);
-        Sprite? sprite = comboSprites.Count > 0 ? comboSprites[Math.Clamp(bonusIndex, 0, comboSprites.Count - 1)] : null;
-        view?.show(text, sprite);
+        view?.show(text, pick(comboSprites, bonusIndex));
 
         var up = Vector3.UnitY;
         var start = startPos + bonusMove.X * up;
         var end = startPos + bonusMove.Y * up;
         if (whichStack == 3) end.X -= bonusMove.Z;
         else if (whichStack == 0) end.X += bonusMove.Z;
-        view?.fadeInLabel(0.25f, delay);
-        StartSequence(Anims.scale(fx.Transform, 0f, 1f, bonusScaleTime, delay, bonusScaleMode));
-        StartSequence(Anims.move(fx.Transform, start, end, bonusMoveTime, delay, bonusMoveMode, () =>
-        {
-            DeviceMonitor.highFPS();
-            view?.fadeOutLabel(0.15f, 0.5f);
-            if (onDone != null) StartSequence(Anims.delay(0.5f, () => onDone(view != null ? view.getLabelPosition() : fx.Transform.Position)));
-            StartSequence(Anims.scale(fx.Transform, 1f, 0f, 0.4f, 0.5f, Anims.Modes.EaseIn, () => fx.Deactivate()));
-        }));
+        flyBonusPopup(fx, view, start, end, delay, 1f, bonusScaleTime, bonusScaleMode, bonusMoveTime, bonusMoveMode, onDone);
     }
 
     /// <summary>Books <paramref name="newScore"/> with the kicker's own float-up from its card; it takes no

@@ -71,14 +71,9 @@ public class GolfTimerView : GameTimerView
 
     public void spawnStackBonusEffect(float delta, Vector3 startPos, int bonusIndex, bool sideMove, Action<Vector3>? onDone)
     {
-        DeviceMonitor.highFPS();
         float d = bonusDelayMin;
-        lastInfoEffectTime = GameTime.TimeSinceLevelLoad;
-        var fx = prefabPool.getInstance(bonusAddPrefab);
+        var fx = takeBonusEffect(bonusAddPrefab);
         if (fx == null) return;
-        fx.Transform.SetParent(effectParent(), false);
-        fx.Transform.LocalScale = Vector3.One;
-        fx.Transform.LocalPosition = Vector3.Zero;
         var label = TextShadow.mainLabel(fx);
         if (label != null)
         {
@@ -108,14 +103,9 @@ public class GolfTimerView : GameTimerView
 
     public void spawnStreakBonusEffect(float delta, Vector3 startPos, int bonusIndex, float extraScale, Action<Vector3>? onDone)
     {
-        DeviceMonitor.highFPS();
         float d = bonusDelayMin;
-        lastInfoEffectTime = GameTime.TimeSinceLevelLoad;
-        var fx = prefabPool.getInstance(streakPrefab);
+        var fx = takeBonusEffect(streakPrefab);
         if (fx == null) return;
-        fx.Transform.SetParent(effectParent(), false);
-        fx.Transform.LocalScale = Vector3.One;
-        fx.Transform.LocalPosition = Vector3.Zero;
         var view = fx.GetComponent<GolfStreakBonusView>();
         int i = streakSprites.Count > 0 ? Math.Clamp(bonusIndex, 0, streakSprites.Count - 1) : -1;
         var bonus = i >= 0 ? streakSprites[i] : null;
@@ -124,16 +114,20 @@ public class GolfTimerView : GameTimerView
 
         var start = startPos + new Vector3(0f, streakMove.X, 0f);
         var end = start + new Vector3(0f, streakMove.Y, 0f);
-        view?.fadeInLabel(0.25f, d);
-        StartSequence(Anims.scale(fx.Transform, 0f, extraScale, bonusScaleTime, d, bonusScaleMode));
-        StartSequence(Anims.move(fx.Transform, start, end, bonusMoveTime, d, bonusMoveMode, () =>
-        {
-            DeviceMonitor.highFPS();
-            view?.fadeOutLabel(0.15f, 0.5f);
-            if (onDone != null)
-                StartSequence(Anims.delay(0.5f, () => onDone(view != null ? view.getLabelPosition() : fx.Transform.Position)));
-            StartSequence(Anims.scale(fx.Transform, extraScale, 0f, 0.4f, 0.5f, Anims.Modes.EaseIn, () => fx.Deactivate()));
-        }));
+        flyBonusPopup(fx, view, start, end, d, extraScale, bonusScaleTime, bonusScaleMode, bonusMoveTime, bonusMoveMode, onDone);
+    }
+
+    // A bonus effect's copy at the effect parent's origin, at full size; it counts as an info effect shown.
+    private SceneObject? takeBonusEffect(SceneObject? template)
+    {
+        DeviceMonitor.highFPS();
+        lastInfoEffectTime = GameTime.TimeSinceLevelLoad;
+        var fx = prefabPool.getInstance(template);
+        if (fx == null) return null;
+        fx.Transform.SetParent(effectParent(), false);
+        fx.Transform.LocalScale = Vector3.One;
+        fx.Transform.LocalPosition = Vector3.Zero;
+        return fx;
     }
 
     // The parent of the view's parent: above the bar, so the effect is drawn over the table's whole width.

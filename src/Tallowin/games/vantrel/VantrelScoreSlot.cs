@@ -81,11 +81,7 @@ public class VantrelScoreSlot : Component
     {
         // The preview held before the reset is written out once; the next highlight replaces it.
         int shown = preview;
-        score = 0;
-        slotUsed = false;
-        slotReady = false;
-        scoredBonus5x = false;
-        scoredBonusRoyal = false;
+        clearScore();
         Transform.LocalScale = Vector3.One;
         hideMarker(bonusMarkerRoyal);
         hideMarker(bonusMarker5x);
@@ -95,6 +91,16 @@ public class VantrelScoreSlot : Component
         writePreview(shown, 450);
         preview = 0;
         setLook(Look.Open);
+    }
+
+    /// <summary>The slot's score and flags as a new game has them.</summary>
+    protected void clearScore()
+    {
+        score = 0;
+        slotUsed = false;
+        slotReady = false;
+        scoredBonus5x = false;
+        scoredBonusRoyal = false;
     }
 
     public virtual void scoreSlot(int newScore)

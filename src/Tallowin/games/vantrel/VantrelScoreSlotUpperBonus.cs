@@ -17,11 +17,7 @@ public class VantrelScoreSlotUpperBonus : VantrelScoreSlot
 
     public override void reset()
     {
-        score = 0;
-        slotUsed = false;
-        slotReady = false;
-        scoredBonus5x = false;
-        scoredBonusRoyal = false;
+        clearScore();
         preview = 0;
         fxParentBonusHit?.SetActive(false);
         fxParentBonusLost?.SetActive(false);

@@ -64,13 +64,7 @@ public class Zarnik21TimerView : GameTimerView
     }
 
     /// <summary>A place in the queue without a popup.</summary>
-    public float getBonusDelayTime()
-    {
-        float now = GameTime.TimeSinceLevelLoad;
-        float delay = MathF.Max(0f, nextBonusTime - now);
-        nextBonusTime = MathF.Max(nextBonusTime, now) + minBonusTime;
-        return delay;
-    }
+    public float getBonusDelayTime() => takeBonusPlace(ref nextBonusTime, minBonusTime);
 
     private bool takeQueuePlace(float newScore, out float delta, out float delay)
     {
@@ -96,8 +90,6 @@ public class Zarnik21TimerView : GameTimerView
     private void spawnStreakBonusEffect(float delta, Vector3 startPos, int bonusIndex, int speed, float delay) =>
         spawnPopup(delta, startPos, startPos + new Vector3(0f, streakMove.Y, 0f), pick(streakSprites, bonusIndex), speed, delay);
 
-    private static Sprite? pick(List<Sprite> list, int index) => list.Count == 0 ? null : list[Math.Clamp(index, 0, list.Count - 1)];
-
     private void spawnPopup(float delta, Vector3 start, Vector3 end, Sprite? picture, int speed, float delay)
     {
         DeviceMonitor.highFPS();
@@ -115,16 +107,8 @@ public class Zarnik21TimerView : GameTimerView
         var view = fx.GetComponent<Zarnik21StreakBonusView>();
         view?.show("+" + Formatter.commaSep(GameSession.rounded(delta)), picture);
         if (view?.label != null) view.label.Color = view.label.Color.WithAlpha(0f);
-        float scale = getTimeScaleForSpeed(speed);
-        view?.fadeInLabel(0.25f * scale, delay);
-        StartSequence(Anims.scale(fx.Transform, 0f, 1f, bonusScaleTime, delay, bonusScaleMode));
-        StartSequence(Anims.move(fx.Transform, start, end, bonusMoveTime, delay, bonusMoveMode, () =>
-        {
-            DeviceMonitor.highFPS();
-            view?.fadeOutLabel(0.15f * scale, 0.5f * scale);
-            StartSequence(Anims.delay(0.5f * scale, () => handOver(delta, view != null ? view.getLabelPosition() : fx.Transform.Position)));
-            StartSequence(Anims.scale(fx.Transform, 1f, 0f, 0.4f * scale, 0.5f * scale, Anims.Modes.EaseIn, () => fx.SetActive(false)));
-        }));
+        flyBonusPopup(fx, view, start, end, delay, 1f, bonusScaleTime, bonusScaleMode, bonusMoveTime, bonusMoveMode, p => handOver(delta, p),
+            getTimeScaleForSpeed(speed));
     }
 
     private void handOver(float delta, Vector3 at)
@@ -180,26 +164,9 @@ public class Zarnik21TimerView : GameTimerView
 
     // ---------------------------------------------------------------- strikes and busts
 
-    public void setMaxStrikes(int maxStrikes)
-    {
-        for (int i = 0; i < strikeParents.Count; i++) strikeParents[i].SetActive(i < maxStrikes);
-    }
+    public void setMaxStrikes(int maxStrikes) => showPlaces(strikeParents, maxStrikes);
 
-    public void setStrikes(int strikes)
-    {
-        for (int i = 0; i < strikeChildren.Count; i++)
-        {
-            var mark = strikeChildren[i];
-            if (i >= strikes)
-            {
-                mark.SetActive(false);
-                continue;
-            }
-            if (mark.ActiveSelf) continue;
-            mark.SetActive(true);
-            StartSequence(Anims.scale(mark.Transform, 0f, 1f, strikeTime, 0f, strikemode));
-        }
-    }
+    public void setStrikes(int strikes) => showMarks(strikeChildren, strikes, strikeTime, strikemode);
 
     /// <summary>The strike marks shown (for tests).</summary>
     public int strikesShown()
