@@ -179,20 +179,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
     // ---------------------------------------------------------------- the cards
 
     /// <summary>Every card of the deck onto the deal pile, face down, in deck order.</summary>
-    public void spawnCards()
-    {
-        while (true)
-        {
-            var card = deck.deal();
-            if (card == null) break;
-            var pc = dealCard(card);
-            if (pc == null) break;
-            allCards.Add(pc);
-            pc.hideFace(false, false, false, 0f);
-            layOn(pc, dealStack, inPlayPanel);
-        }
-        dealStack.requestPositionUpdate();
-    }
+    public void spawnCards() => spawnOnto(deck, dealStack, inPlayPanel, new System.Numerics.Vector2(cardW, cardH), (_, pc) => allCards.Add(pc));
 
     /// <summary>The on-screen card of <paramref name="card"/>, at the table's card size.</summary>
     public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new System.Numerics.Vector2(cardW, cardH));
@@ -247,24 +234,31 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         int faceDown = tableStacks.Length - 10;
         for (int i = 0; i < tableStacks.Length; i++)
         {
-            var card = dealStack.topCard(true, true);
-            if (card == null) break;
-            var pile = tableStacks[i];
-            pile.addCard(card, true);
-            card.pickup(inPlayPanel, 1);
-            if (i < faceDown)
-            {
-                card.hideFace(false, false, false, 0f);
-                card.drop(pile, true, 0f, inPlayPanel);
-            }
-            else card.dropAndFlip(pile, 0f, true, true, true, false);
-            card.allowRaycasts(true);
+            if (!dealTopOnto(tableStacks[i], i >= faceDown)) break;
             if (drawCardDelay > 0f) yield return Wait.Seconds(drawCardDelay);
         }
         yield return dealRestToStock();
         drawStack.requestPositionUpdate();
         updateCardsMoveable();
         updateSolver();
+    }
+
+    /// <summary>The deal pile's top card flies onto <paramref name="pile"/>, turning face up as it lands or
+    /// staying face down; false when the deal pile is empty.</summary>
+    protected bool dealTopOnto(CardStack pile, bool faceUp)
+    {
+        var card = dealStack.topCard(true, true);
+        if (card == null) return false;
+        pile.addCard(card, true);
+        card.pickup(inPlayPanel, 1);
+        if (faceUp) card.dropAndFlip(pile, 0f, true, true, true, false);
+        else
+        {
+            card.hideFace(false, false, false, 0f);
+            card.drop(pile, true, 0f, inPlayPanel);
+        }
+        card.allowRaycasts(true);
+        return true;
     }
 
     /// <summary>What is left on the deal pile goes face down onto the stock, top first.</summary>
@@ -299,9 +293,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         resetStackCards(wasteStack);
         resetStackCards(freeStack);
         resetStackCards(doneStack);
-        dealStack.sortToDeck(deck);
-        dealStack.requestPositionUpdate();
-        dealStack.requestReorder(1);
+        restackInDeckOrder(dealStack, deck);
     }
 
     public void resetStackCards(CardStack stack) => gatherOnto(stack, dealStack, inPlayPanel);
