@@ -262,19 +262,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
     }
 
     /// <summary>What is left on the deal pile goes face down onto the stock, top first.</summary>
-    protected IEnumerator dealRestToStock()
-    {
-        while (dealStack.numCards() > 0)
-        {
-            var card = dealStack.topCard(true, true)!;
-            card.hideFace(false, false, false, 0f);
-            drawStack.addCard(card, true, true);
-            card.pickup(inPlayPanel, 1);
-            card.drop(drawStack, true, 0f, inPlayPanel);
-            card.allowRaycasts(true);
-            if (drawCardDelay > 0f) yield return Wait.Seconds(drawCardDelay);
-        }
-    }
+    protected IEnumerator dealRestToStock() => turnOverOnto(dealStack, drawStack, inPlayPanel, drawCardDelay, true);
 
     /// <summary>A new deal in the same scene: a fresh shuffle (in a match from its shared numbers), every card
     /// back, the timed deal at once.</summary>
