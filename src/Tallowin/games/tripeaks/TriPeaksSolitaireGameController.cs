@@ -130,10 +130,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
     public void prepareView()
     {
         prepareDeck();
-        helpView?.SceneObject.SetActive(false);
-        golfTimerView?.setScore(0f, false, "");
-        setRoundTime(game.roundTime);
-        timerReset();
+        readyTableView(golfTimerView, game.roundTime);
     }
 
     /// <summary>The deck is made once and shuffled as one 52-card deck: in a match every entrant draws from the
@@ -169,11 +166,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
                 Tools.getFloat("ScoreStackBase", rules, -1f), Tools.getFloat("ScoreStackEach", rules, -1f),
                 Tools.getFloat("ScoreStackFinal", rules, -1f), Tools.getFloat("ScoreStreakStep", rules, -1f));
         }
-        GameStats.Instance.setGameMode("");
-        setRoundTime(game.roundTime);
-        // The clock shows the round's length from the first frame, before the deal refills it.
-        timerReset();
-        readHelpSeen();
+        readModelessRound(game.roundTime);
     }
 
     // ---------------------------------------------------------------- the cards

@@ -173,10 +173,7 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
             var rules = MultiplayerModel.GetMatchRules();
             if (rules.Count > 0) game.addParams(Tools.getInt("GameMode", rules, -1));
         }
-        GameStats.Instance.setGameMode("");
-        setRoundTime(game.roundTime);
-        timerReset();
-        readHelpSeen();
+        readModelessRound(game.roundTime);
     }
 
     // ---------------------------------------------------------------- card size and cards
