@@ -44,27 +44,7 @@ public partial class CribbageGameController
     }
 
     /// <summary>A hand card dragged along the hand takes the place of the card in the slot nearest to it.</summary>
-    public void shiftHandStack(PlayingCard card)
-    {
-        int own = handStack.getIndex(card);
-        if (own < 0) return;
-        var at = card.getPosition();
-        int nearest = -1;
-        float best = float.MaxValue;
-        for (int i = 0; i < handStack.numCards(); i++)
-        {
-            handStack.nthPosition(i, out var pos, out _);
-            float d = Vector2.DistanceSquared(new Vector2(pos.X, pos.Y), new Vector2(at.X, at.Y));
-            if (d < best)
-            {
-                best = d;
-                nearest = i;
-            }
-        }
-        if (nearest < 0 || nearest == own) return;
-        (handStack.cards[own], handStack.cards[nearest]) = (handStack.cards[nearest], handStack.cards[own]);
-        handStack.updateCards(0, true, card, false);
-    }
+    public void shiftHandStack(PlayingCard card) => shiftInHand(handStack, card);
 
     /// <summary>The card let go: where its state takes it, or back to its pile (always so once play is closed:
     /// no card is played behind a dialog or after the time is up).</summary>

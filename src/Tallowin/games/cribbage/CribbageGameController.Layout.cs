@@ -73,19 +73,9 @@ public partial class CribbageGameController
         float colW = wideLayout ? wideColumnWidth : MathF.Min(tableBand.Width, columnWidth);
         cardFillSpace = new Rect(tableBand.Center.X - colW / 2f, tableBand.Y, colW, tableBand.Height);
 
-        float w = Math.Clamp(stackWidthPct / 100f, 0f, 1f) * cardFillSpace.Width / fitCardHCount;
-        float h = Math.Clamp(stackHeightPct / 100f, 0f, 1f) * cardFillSpace.Height / fitCardVCount;
-        if (w < h * cardAspect)
-        {
-            cardW = w;
-            cardH = w / cardAspect;
-        }
-        else
-        {
-            cardW = h * cardAspect;
-            cardH = h;
-        }
-        var size = new Vector2(cardW, cardH);
+        var size = CardFit.inGrid(cardFillSpace, stackWidthPct, stackHeightPct, fitCardHCount, fitCardVCount, cardAspect);
+        cardW = size.X;
+        cardH = size.Y;
         cpuStack.offsetUpH = cpuStack.offsetDownH = cribFanStep * 100f;
         playStackCPU.offsetUpH = playStackCPU.offsetDownH = playLineStep * 100f;
         playStackPlayer.offsetUpH = playStackPlayer.offsetDownH = playLineStep * 100f;

@@ -72,15 +72,7 @@ public partial class CribbageGameController
     public IEnumerator dealToDrawStack()
     {
         audioModel?.Play(audioModel.deckDealt, 0f);
-        while (dealStack.numCards() > 0)
-        {
-            var card = dealStack.topCard(true, true)!;
-            card.hideFace(false, false, false, 0f);
-            drawStack.addCard(card, true, true);
-            card.pickup(animationPanel, 1);
-            card.drop(drawStack, true, 0f, animationPanel);
-            if (dealCardDelay > 0f) yield return Wait.Seconds(dealCardDelay);
-        }
+        yield return turnOverOnto(dealStack, drawStack, animationPanel, dealCardDelay, false);
     }
 
     /// <summary>One round's deal: three cards to the hand, two to the crib, three to the hand, four burned,

@@ -44,14 +44,7 @@ public class GolfSolitaireGameController : TriPeaksSolitaireGameController
     protected override bool drawUpdatesStock => false;
     protected override bool endDialogPausesMusic => false;
 
-    protected override TriPeaksSolitaireGameSession takeSession()
-    {
-        var mine = GolfSolitaireGameSession.ActiveGame;
-        if (mine != null) return mine;
-        mine = new GolfSolitaireGameSession();
-        GameSession.ActiveGame = mine;
-        return mine;
-    }
+    protected override TriPeaksSolitaireGameSession takeSession() => GameSession.takeOrMake(() => new GolfSolitaireGameSession());
 
     protected override TriPeaksSolitaireSolitaireSolver makeSolver() => new GolfSolitaireSolitaireSolver();
 
@@ -106,13 +99,7 @@ public class GolfSolitaireGameController : TriPeaksSolitaireGameController
         {
             for (int col = 0; col < tableStacks.Length; col++)
             {
-                var card = dealStack.topCard(true, true);
-                if (card == null) continue;
-                var pile = tableStacks[col];
-                pile.addCard(card, true);
-                card.pickup(inPlayPanel, 1);
-                card.dropAndFlip(pile, 0f, true, true, true, false);
-                card.allowRaycasts(true);
+                if (!dealTopOnto(tableStacks[col], true)) continue;
                 if (drawCardDelay > 0f) yield return Wait.Seconds(drawCardDelay);
             }
         }

@@ -100,10 +100,7 @@ public partial class HiloGameController : CardTableController, ICardGameDelegate
     public void prepareView()
     {
         prepareDeck();
-        helpView?.SceneObject.SetActive(false);
-        timerView?.setScore(0f, false, "");
-        setRoundTime(game.roundTime);
-        timerReset();
+        readyTableView(timerView, game.roundTime);
         for (int i = 0; i < tableStackViews.Length; i++) tableStackViews[i].setup(this);
     }
 

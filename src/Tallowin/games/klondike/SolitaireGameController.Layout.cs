@@ -125,22 +125,12 @@ public partial class SolitaireGameController
     // ---------------------------------------------------------------- the cards
 
     /// <summary>Makes the 52 on-screen cards onto the draw pile, face down, the deck's first card at the bottom.</summary>
-    public void spawnCards()
+    public void spawnCards() => spawnOnto(deck, drawStack, inPlayPanel, new Vector2(cardW, cardH), (card, pc) =>
     {
-        while (true)
-        {
-            var card = deck.deal();
-            if (card == null) break;
-            var pc = dealCard(card);
-            if (pc == null) break;
-            pc.hideFace(false, false, false, 0f);
-            views[KlondikeBoard.cardId(card.val, card.suit)] = pc;
-            layOn(pc, drawStack, inPlayPanel);
-            // Touches on the draw pile reach the draw control under it.
-            pc.allowRaycasts(false);
-        }
-        drawStack.requestPositionUpdate();
-    }
+        views[KlondikeBoard.cardId(card.val, card.suit)] = pc;
+        // Touches on the draw pile reach the draw control under it.
+        pc.allowRaycasts(false);
+    });
 
     public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new Vector2(cardW, cardH));
 

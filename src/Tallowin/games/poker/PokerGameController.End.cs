@@ -189,9 +189,7 @@ public partial class PokerGameController
         resetStackCards(dragStack);
         resetStackCards(drawStack);
         resetStackCards(doneStack);
-        dealStack.sortToDeck(deck);
-        dealStack.requestPositionUpdate();
-        dealStack.requestReorder(1);
+        restackInDeckOrder(dealStack, deck);
     }
 
     private void resetStackCards(CardStack stack)

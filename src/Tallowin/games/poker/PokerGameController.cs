@@ -161,10 +161,7 @@ public partial class PokerGameController : CardTableController, ICardGameDelegat
                 Tools.getFloat("ScoreHandFourOfAKind", r, -1f), Tools.getFloat("ScoreHandStraightFlush", r, -1f),
                 Tools.getFloat("ScoreHandRoyalFlush", r, -1f));
         }
-        GameStats.Instance.setGameMode("");
-        setRoundTime(game.roundTime);
-        timerReset();
-        readHelpSeen();
+        readModelessRound(game.roundTime);
     }
 
     // ---------------------------------------------------------------- the cards

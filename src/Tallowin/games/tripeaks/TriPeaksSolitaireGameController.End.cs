@@ -30,14 +30,8 @@ public partial class TriPeaksSolitaireGameController
             impact(AudioModel.Impact.Heavy);
             undoTrackClear();
             golfTimerView?.spawnOutOfMoves(null);
-            StartSequence(endAfter(gameEndDelay, EndOfGameBook.NoMovesCode));
+            StartSequence(confirmEndGameAfter(gameEndDelay, EndOfGameBook.NoMovesCode));
         }
-    }
-
-    private IEnumerator endAfter(float delay, int reasonCode)
-    {
-        if (delay > 0f) yield return Wait.Seconds(delay);
-        confirmEndGame(reasonCode);
     }
 
     /// <summary>The table is clear: the banner, then every stock card flies to the done pile for its points, then the summary.</summary>
@@ -85,7 +79,7 @@ public partial class TriPeaksSolitaireGameController
         audioModel?.Play(audioModel.outOfTime, 0f);
         impact(AudioModel.Impact.Heavy);
         golfTimerView?.spawnTimesUp(null);
-        StartSequence(endAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
+        StartSequence(confirmEndGameAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
     }
 
     // ---------------------------------------------------------------- the end of a game

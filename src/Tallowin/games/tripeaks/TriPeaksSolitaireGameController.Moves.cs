@@ -122,16 +122,24 @@ public partial class TriPeaksSolitaireGameController
 
     private readonly List<PlayingCard> moved = new(8);
 
-    public int drawCards(int num)
+    /// <summary>Up to <paramref name="num"/> cards from the top of <paramref name="from"/> onto
+    /// <paramref name="to"/> (<paramref name="forced"/> past its rule), listed in <see cref="moved"/> in the
+    /// order taken; each card's flight is left to the caller.</summary>
+    private void takeTopCards(CardStack from, CardStack to, int num, bool forced)
     {
         moved.Clear();
         for (int i = 0; i < num; i++)
         {
-            var card = drawStack.topCard(true, true);
+            var card = from.topCard(true, true);
             if (card == null) break;
-            wasteStack.addCard(card, true, true);
+            to.addCard(card, forced, true);
             moved.Add(card);
         }
+    }
+
+    public int drawCards(int num)
+    {
+        takeTopCards(drawStack, wasteStack, num, true);
         if (moved.Count > 0) audioModel?.PlayRandomPitch(audioModel.draw3, 0f);
         for (int i = 0; i < wasteStack.cards.Count; i++)
         {
@@ -157,14 +165,7 @@ public partial class TriPeaksSolitaireGameController
 
     public void undoDrawCards(int num)
     {
-        moved.Clear();
-        for (int i = 0; i < num; i++)
-        {
-            var card = wasteStack.topCard(true, true);
-            if (card == null) break;
-            drawStack.addCard(card, false, true);
-            moved.Add(card);
-        }
+        takeTopCards(wasteStack, drawStack, num, false);
         if (moved.Count > 0) audioModel?.Play(audioModel.draw3Undo, 0f);
         for (int i = 0; i < moved.Count; i++)
         {

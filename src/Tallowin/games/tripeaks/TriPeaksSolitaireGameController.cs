@@ -130,10 +130,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
     public void prepareView()
     {
         prepareDeck();
-        helpView?.SceneObject.SetActive(false);
-        golfTimerView?.setScore(0f, false, "");
-        setRoundTime(game.roundTime);
-        timerReset();
+        readyTableView(golfTimerView, game.roundTime);
     }
 
     /// <summary>The deck is made once and shuffled as one 52-card deck: in a match every entrant draws from the
@@ -169,30 +166,13 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
                 Tools.getFloat("ScoreStackBase", rules, -1f), Tools.getFloat("ScoreStackEach", rules, -1f),
                 Tools.getFloat("ScoreStackFinal", rules, -1f), Tools.getFloat("ScoreStreakStep", rules, -1f));
         }
-        GameStats.Instance.setGameMode("");
-        setRoundTime(game.roundTime);
-        // The clock shows the round's length from the first frame, before the deal refills it.
-        timerReset();
-        readHelpSeen();
+        readModelessRound(game.roundTime);
     }
 
     // ---------------------------------------------------------------- the cards
 
     /// <summary>Every card of the deck onto the deal pile, face down, in deck order.</summary>
-    public void spawnCards()
-    {
-        while (true)
-        {
-            var card = deck.deal();
-            if (card == null) break;
-            var pc = dealCard(card);
-            if (pc == null) break;
-            allCards.Add(pc);
-            pc.hideFace(false, false, false, 0f);
-            layOn(pc, dealStack, inPlayPanel);
-        }
-        dealStack.requestPositionUpdate();
-    }
+    public void spawnCards() => spawnOnto(deck, dealStack, inPlayPanel, new System.Numerics.Vector2(cardW, cardH), (_, pc) => allCards.Add(pc));
 
     /// <summary>The on-screen card of <paramref name="card"/>, at the table's card size.</summary>
     public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new System.Numerics.Vector2(cardW, cardH));
@@ -247,18 +227,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         int faceDown = tableStacks.Length - 10;
         for (int i = 0; i < tableStacks.Length; i++)
         {
-            var card = dealStack.topCard(true, true);
-            if (card == null) break;
-            var pile = tableStacks[i];
-            pile.addCard(card, true);
-            card.pickup(inPlayPanel, 1);
-            if (i < faceDown)
-            {
-                card.hideFace(false, false, false, 0f);
-                card.drop(pile, true, 0f, inPlayPanel);
-            }
-            else card.dropAndFlip(pile, 0f, true, true, true, false);
-            card.allowRaycasts(true);
+            if (!dealTopOnto(tableStacks[i], i >= faceDown)) break;
             if (drawCardDelay > 0f) yield return Wait.Seconds(drawCardDelay);
         }
         yield return dealRestToStock();
@@ -267,20 +236,26 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         updateSolver();
     }
 
-    /// <summary>What is left on the deal pile goes face down onto the stock, top first.</summary>
-    protected IEnumerator dealRestToStock()
+    /// <summary>The deal pile's top card flies onto <paramref name="pile"/>, turning face up as it lands or
+    /// staying face down; false when the deal pile is empty.</summary>
+    protected bool dealTopOnto(CardStack pile, bool faceUp)
     {
-        while (dealStack.numCards() > 0)
+        var card = dealStack.topCard(true, true);
+        if (card == null) return false;
+        pile.addCard(card, true);
+        card.pickup(inPlayPanel, 1);
+        if (faceUp) card.dropAndFlip(pile, 0f, true, true, true, false);
+        else
         {
-            var card = dealStack.topCard(true, true)!;
             card.hideFace(false, false, false, 0f);
-            drawStack.addCard(card, true, true);
-            card.pickup(inPlayPanel, 1);
-            card.drop(drawStack, true, 0f, inPlayPanel);
-            card.allowRaycasts(true);
-            if (drawCardDelay > 0f) yield return Wait.Seconds(drawCardDelay);
+            card.drop(pile, true, 0f, inPlayPanel);
         }
+        card.allowRaycasts(true);
+        return true;
     }
+
+    /// <summary>What is left on the deal pile goes face down onto the stock, top first.</summary>
+    protected IEnumerator dealRestToStock() => turnOverOnto(dealStack, drawStack, inPlayPanel, drawCardDelay, true);
 
     /// <summary>A new deal in the same scene: a fresh shuffle (in a match from its shared numbers), every card
     /// back, the timed deal at once.</summary>
@@ -299,9 +274,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
         resetStackCards(wasteStack);
         resetStackCards(freeStack);
         resetStackCards(doneStack);
-        dealStack.sortToDeck(deck);
-        dealStack.requestPositionUpdate();
-        dealStack.requestReorder(1);
+        restackInDeckOrder(dealStack, deck);
     }
 
     public void resetStackCards(CardStack stack) => gatherOnto(stack, dealStack, inPlayPanel);

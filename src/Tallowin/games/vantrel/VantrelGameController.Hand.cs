@@ -43,27 +43,7 @@ public partial class VantrelGameController
         shiftHandStack(card);
     }
 
-    public void shiftHandStack(PlayingCard card)
-    {
-        int from = handStack.cards.IndexOf(card);
-        if (from < 0) return;
-        var p = card.getPosition();
-        int best = -1;
-        float bestD = float.MaxValue;
-        for (int i = 0; i < handStack.cards.Count; i++)
-        {
-            handStack.nthPosition(i, out var pos, out _);
-            float d = Vector2.DistanceSquared(new Vector2(pos.X, pos.Y), new Vector2(p.X, p.Y));
-            if (d < bestD)
-            {
-                bestD = d;
-                best = i;
-            }
-        }
-        if (best < 0 || best == from) return;
-        (handStack.cards[from], handStack.cards[best]) = (handStack.cards[best], handStack.cards[from]);
-        handStack.updateCards(0, true, card, false);
-    }
+    public void shiftHandStack(PlayingCard card) => shiftInHand(handStack, card);
 
     public void dropCard(PlayingCard card, bool onlyToParent)
     {

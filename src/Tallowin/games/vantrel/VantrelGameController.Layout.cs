@@ -41,20 +41,9 @@ public partial class VantrelGameController
 
     private void computeTallCardSize()
     {
-        float W = cardFillSpace.Width, H = cardFillSpace.Height;
-        float w = Math.Clamp(stackWidthPct / 100f, 0f, 1f) * W / fitCardHCount;
-        float h = Math.Clamp(stackHeightPct / 100f, 0f, 1f) * H / fitCardVCount;
-        const float aspect = VisibleCards.DefaultAspect;
-        if (w < h * aspect)
-        {
-            cardW = w;
-            cardH = w / aspect;
-        }
-        else
-        {
-            cardW = h * aspect;
-            cardH = h;
-        }
+        var size = CardFit.inGrid(cardFillSpace, stackWidthPct, stackHeightPct, fitCardHCount, fitCardVCount, VisibleCards.DefaultAspect);
+        cardW = size.X;
+        cardH = size.Y;
     }
 
     /// <summary>Wide: the band holds the marks and labels over one row of the draw pile, the five hand cards

@@ -94,23 +94,14 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
         pauseRules.pauseStopsMusic = false;
         pauseRules.helpUngated = true;
         book.product = statsProduct;
-        book.highScoreKey = LegacyTopScoreKey;
-        book.todayScoreKey = LegacyTodayScoreKey;
-        book.todayDayKey = LegacyTodayDayKey;
-        book.todayYearKey = LegacyTodayYearKey;
+        book.keepLegacyKeys(LegacyTopScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
     }
 
     protected override void Awake()
     {
         instance = this;
-        mainCamera ??= Camera.Main;
-        initGameSession();
+        game = wakeTable(() => new VantrelGameSession(), resumeListener: true);
         if (achievementsEnabled) Achievements.Instance.loadAllCatalogs();
-        audioModel?.ResumeListener();
-        game = GameSession.takeOrMake(() => new VantrelGameSession());
-        game.roundTime = 300f;
-        game.roundTimeDefault = 300f;
-        AudioModel.loadSettings();
         if (audioPanel != null)
         {
             audioPanel.controlDelegate = this;
@@ -172,14 +163,7 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
         spawnCards();
         if (introStackAnimator != null) introStackAnimator.setup(drawStack, audioModel);
         handStackView?.hideAll(false);
-        if (showInstructions)
-        {
-            viewHelp(false);
-            return;
-        }
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     public void getGameParameters()
@@ -189,10 +173,7 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
             var rules = MultiplayerModel.GetMatchRules();
             if (rules.Count > 0) game.addParams(Tools.getInt("GameMode", rules, -1));
         }
-        GameStats.Instance.setGameMode("");
-        setRoundTime(game.roundTime);
-        timerReset();
-        readHelpSeen();
+        readModelessRound(game.roundTime);
     }
 
     // ---------------------------------------------------------------- card size and cards

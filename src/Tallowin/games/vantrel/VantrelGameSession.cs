@@ -4,7 +4,7 @@ namespace Quillfen.Games.Vantrel;
 /// Vantrel's score record: the point table, the points of a hand for a slot kind, the bonuses and the
 /// per-kind counters of the score card.
 /// </summary>
-public class VantrelGameSession : GameSession<VantrelGameSession>
+public class VantrelGameSession : GameSession<VantrelGameSession>, ISessionDefaults
 {
     public enum HandType
     {

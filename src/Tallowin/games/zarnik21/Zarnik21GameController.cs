@@ -196,17 +196,7 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
     {
         if (deck == null) return;
         deck.dealt = 0;
-        while (true)
-        {
-            var card = deck.deal();
-            if (card == null) break;
-            var pc = dealCard(card);
-            if (pc == null) break;
-            allCards.Add(pc);
-            pc.hideFace(false, false, false, 0f);
-            layOn(pc, dealStack, inPlayPanel);
-        }
-        dealStack.requestPositionUpdate();
+        spawnOnto(deck, dealStack, inPlayPanel, new Vector2(cardW, cardH), (_, pc) => allCards.Add(pc));
     }
 
     public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new Vector2(cardW, cardH));
@@ -351,13 +341,7 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
         timerPause();
         audioModel?.Play(audioModel.outOfTime, 0f);
         zarnikTimerView?.spawnTimesUp(null);
-        StartSequence(endAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
-    }
-
-    private IEnumerator endAfter(float delay, int reasonCode)
-    {
-        if (delay > 0f) yield return Wait.Seconds(delay);
-        confirmEndGame(reasonCode);
+        StartSequence(confirmEndGameAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
     }
 
     /// <summary>The draw pile's count under it.</summary>

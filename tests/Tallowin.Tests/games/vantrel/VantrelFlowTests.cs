@@ -83,6 +83,28 @@ public class VantrelFlowTests
         Assert.False(t.c.isDraggingCard());
     }
 
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(4, 1)]
+    [InlineData(1, 0)]
+    public void A_hand_card_dragged_along_the_hand_takes_the_slot_it_is_let_go_over(int from, int to)
+    {
+        using var t = new VantrelTable();
+        t.runUntilHand();
+        var hand = t.c.handStack;
+        var order = new List<PlayingCard>(hand.cards);
+        var card = order[from];
+        hand.nthPosition(to, out var slot, out _);
+        // Slowly, past the tap window, so that the card passes every slot on its way.
+        t.Host.Drag(t.screenOf(card.getPosition()), t.screenOf(slot), frames: 40);
+        t.Host.Step(60);
+
+        order.RemoveAt(from);
+        order.Insert(to, card);
+        Assert.Equal(order, hand.cards);
+        Assert.False(card.selected);
+    }
+
     [Fact]
     public void Holding_all_five_refuses_the_discard()
     {
