@@ -258,6 +258,6 @@ public partial class CribbageGameController
         audioModel?.Play(audioModel.outOfMoves, 0f);
         AudioModel.TriggerImpact(AudioModel.Impact.Medium);
         timerView?.spawnOutOfMoves(null);
-        StartSequence(endAfter(gameEndDelay, EndOfGameBook.NoMovesCode));
+        StartSequence(confirmEndAfter(gameEndDelay, EndOfGameBook.NoMovesCode));
     }
 }

@@ -187,7 +187,7 @@ public partial class CribbageGameController
     // ---------------------------------------------------------------- a new game in the scene
 
     /// <summary>The summary's new game: the deck shuffled again, every card gathered, the deal without a wait.</summary>
-    public void shuffleAndDeal()
+    public override void shuffleAndDeal()
     {
         deck.shuffle(1, -1);
         resetAllCards();

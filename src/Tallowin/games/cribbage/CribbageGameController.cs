@@ -8,7 +8,7 @@ namespace Quillfen.Games.Cribbage;
 /// holds the scene's references, the settings, waking and the state display; the layout, the round, the
 /// pegging, the counting, the end and the player's input are in the other parts.
 /// </summary>
-public partial class CribbageGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
+public partial class CribbageGameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate,
     IGameControllerDelegate
 {
     public enum State

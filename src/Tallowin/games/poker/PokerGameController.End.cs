@@ -160,21 +160,7 @@ public partial class PokerGameController
 
     protected override GameSession recordOf() => game;
 
-    public override void saveGame()
-    {
-        audioModel?.StopTrailingSounds();
-        // Home is wiped in the table's own colour.
-        leaveTable(transitionColor);
-    }
-
-    public override void startNewGame()
-    {
-        GameStats.Instance.save(false);
-        StopAllSequences();
-        shuffleAndDeal();
-    }
-
-    public void shuffleAndDeal()
+    public override void shuffleAndDeal()
     {
         deck.shuffle(1, -1);
         resetAllCards();

@@ -55,17 +55,4 @@ public partial class Zarnik21GameController
     // ---------------------------------------------------------------- leaving and replaying
 
     protected override GameSession recordOf() => game;
-
-    public override void saveGame()
-    {
-        audioModel?.StopTrailingSounds();
-        leaveTable(transitionColor);
-    }
-
-    public override void startNewGame()
-    {
-        GameStats.Instance.save(false);
-        StopAllSequences();
-        shuffleAndDeal();
-    }
 }

@@ -7,7 +7,7 @@ namespace Quillfen.Games.Zarnik21;
 /// references, waking with the rules and the deck, the cards, the timed deal and the clock with its
 /// countdown signal; the layout, the play, the dialogs and the end of a game are in the other parts.
 /// </summary>
-public partial class Zarnik21GameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
+public partial class Zarnik21GameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
     IControlStyleDelegate
 {
     public static Zarnik21GameController? instance;
@@ -323,7 +323,7 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
 
     public void resetStackCards(CardStack stack) => gatherOnto(stack, dealStack, inPlayPanel);
 
-    public void shuffleAndDeal()
+    public override void shuffleAndDeal()
     {
         shuffleDeck();
         resetAllCards();
@@ -345,20 +345,7 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
         }
     }
 
-    public override void timeout()
-    {
-        inputPause();
-        timerPause();
-        audioModel?.Play(audioModel.outOfTime, 0f);
-        zarnikTimerView?.spawnTimesUp(null);
-        StartSequence(endAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
-    }
-
-    private IEnumerator endAfter(float delay, int reasonCode)
-    {
-        if (delay > 0f) yield return Wait.Seconds(delay);
-        confirmEndGame(reasonCode);
-    }
+    public override void timeout() => timesUp(zarnikTimerView, gameEndDelay);
 
     /// <summary>The draw pile's count under it.</summary>
     public void updateDrawStackRemain()
