@@ -16,24 +16,25 @@ public partial class CribbageGameController
     /// (the pause's resume, the end-game question's resume) brings it.</summary>
     public void openInput()
     {
-        if (pauseShown)
-        {
-            pausedInput = true;
-            return;
-        }
-        if (isEndGameDialogOn()) return;
-        inputStart();
+        if (!heldByDialog(true)) inputStart();
     }
 
     private void startClock()
     {
+        if (!heldByDialog(false)) timerStart();
+    }
+
+    /// <summary>A dialog keeps the input (or the clock) off: under the pause it is marked to come on when the
+    /// pause closes; the end-game question's resume brings it itself.</summary>
+    private bool heldByDialog(bool input)
+    {
         if (pauseShown)
         {
-            pausedClock = true;
-            return;
+            if (input) pausedInput = true;
+            else pausedClock = true;
+            return true;
         }
-        if (isEndGameDialogOn()) return;
-        timerStart();
+        return isEndGameDialogOn();
     }
 
     // ---------------------------------------------------------------- the game's start
