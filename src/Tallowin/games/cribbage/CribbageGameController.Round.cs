@@ -55,12 +55,8 @@ public partial class CribbageGameController
 
     public void resetGame()
     {
-        gameDone = false;
         finishedGameCalled = false;
-        firstInput = false;
-        book.beginGame();
-        timerReset();
-        game.resetScore();
+        resetForDeal(game);
         cribbageTimerView?.setScoreAndUpdatePegs(game.score, false, Vector3.Zero);
         cribbageTimerView?.setMaxStrikes(3);
         cribbageTimerView?.setStrikes(0);

@@ -201,9 +201,7 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
         spawnCards();
         // The instructions never open by themselves here, not even on a first visit: the stage tips teach.
         showInstructions = false;
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     /// <summary>The match's rules, no statistics mode, the clock's length, and whether the instructions were seen.</summary>

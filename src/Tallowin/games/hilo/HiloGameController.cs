@@ -175,12 +175,8 @@ public partial class HiloGameController : ScoreTableController, ICardGameDelegat
 
     public void resetGame()
     {
-        firstInput = false;
-        gameDone = false;
         gameSolving = false;
-        book.beginGame();
-        timerReset();
-        game.resetScore();
+        resetForDeal(game);
         timerView?.setScore(game.score, false, "");
         audioModel?.PlayMusicPregame();
         if (drawStackRemain != null) drawStackRemain.Text = "";

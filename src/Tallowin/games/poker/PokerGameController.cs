@@ -136,15 +136,8 @@ public partial class PokerGameController : ScoreTableController, ICardGameDelega
         getGameParameters();
         layoutForWindow();
         spawnCards();
-        if (showInstructions)
-        {
-            Log.Info("Showing FTUE instructions");
-            viewHelp(true);
-            return;
-        }
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (showInstructions) Log.Info("Showing FTUE instructions");
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     public void getGameParameters()
@@ -213,11 +206,7 @@ public partial class PokerGameController : ScoreTableController, ICardGameDelega
     public void resetGame()
     {
         undoTrackClear();
-        gameDone = false;
-        firstInput = false;
-        book.beginGame();
-        timerReset();
-        game.resetScore();
+        resetForDeal(game);
         pokerTimerView?.setScore(game.score, false, "");
         pokerTimerView?.setMaxStages(game.stageMax);
         pokerTimerView?.setStage(0, 1f, false);

@@ -287,14 +287,10 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
     /// <summary>The first step of every deal: a fresh record, clock and display, the rules read again.</summary>
     public void resetGame()
     {
-        firstInput = false;
         undoTrackClear();
-        gameDone = false;
-        book.beginGame();
         lastCountDownTime = float.MaxValue;
         getGameParameters();
-        timerReset();
-        game.resetScore();
+        resetForDeal(game);
         zarnikTimerView?.setScore(game.score, false, "");
         zarnikTimerView?.hideWild(false);
         zarnikTimerView?.setMaxStrikes(game.strikeMax);

@@ -2,6 +2,17 @@ namespace Quillfen.CardTable;
 
 public abstract partial class CardTableController
 {
+    /// <summary>A deal begins: no move made yet, the game not over, the book open for the next end, the clock
+    /// full and <paramref name="record"/> at its starting score.</summary>
+    protected void resetForDeal(GameSession record)
+    {
+        firstInput = false;
+        gameDone = false;
+        book.beginGame();
+        timerReset();
+        record.resetScore();
+    }
+
     /// <summary>The clock ran out: input and clock stop, the time-out sound and <paramref name="banner"/>'s
     /// time's-up banner, and the end with the time-out's code <paramref name="delay"/> seconds later.</summary>
     protected void timesUp(GameTimerView? banner, float delay)
