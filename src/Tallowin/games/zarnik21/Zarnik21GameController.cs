@@ -333,12 +333,7 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
     public override void updateTimer()
     {
         base.updateTimer();
-        if (lastCountDownTime - timeNow >= 1f)
-        {
-            countdownArgs[0] = (int)timeNow;
-            GlobalContext.Invoke<TimerCountdownSignal>(countdownArgs);
-            lastCountDownTime = timeNow;
-        }
+        signalCountdown(ref lastCountDownTime, countdownArgs);
     }
 
     public override void timeout() => timesUp(zarnikTimerView, gameEndDelay);
