@@ -114,10 +114,8 @@ public partial class CribbageGameController
             audioModel.PauseMusic(true);
         }
         var summary = cribbageSummaryView;
-        if (summary != null)
+        if (EndOfGameBook.openSummary(summary, transitionColor))
         {
-            summary.setTransitionColor(transitionColor);
-            summary.SceneObject.SetActive(true);
             summary.showAnimated(this, book.reason, game, book.finalScore, GameSession.rounded(game.scoreFromTime), book.hiScore,
                 book.hiScoreToday, book.average, book.averageOld);
         }

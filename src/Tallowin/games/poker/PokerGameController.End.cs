@@ -62,10 +62,8 @@ public partial class PokerGameController
         book.close(reasonCode, game, timeMax, timeNow, audioModel);
 
         var summary = scoreSummaryView;
-        if (summary != null)
+        if (EndOfGameBook.openSummary(summary, transitionColor))
         {
-            summary.setTransitionColor(transitionColor);
-            summary.SceneObject.SetActive(true);
             summary.setBestHand(bestHandGame, bestHandToday, bestHandAlltime, bestHandScoreGame, bestHandScoreToday,
                 bestHandScoreAlltime, bestHandTypeGame, bestHandTypeToday, bestHandTypeAlltime);
             summary.showAnimated(this, book.reason, book.finalScore, GameSession.rounded(game.scoreFromTime), book.hiScore,

@@ -26,11 +26,7 @@ public class PokerScoreSummaryView : StagedScoreSummaryView
         setupButton();
         setTitle(reason);
         fillLabels(finalScore, scoreFromTime, highScore, topScoreToday, handScores, handCounts, scoreAverage, scoreAverageOld);
-        hideRows();
-        animSpeed = customAnimSpeed;
-        showBackdrop();
-        StopAllSequences();
-        StartSequence(reveal(finalScore > 0, finalScore >= topScoreToday, finalScore >= highScore));
+        startReveal(customAnimSpeed, reveal(finalScore > 0, finalScore >= topScoreToday, finalScore >= highScore));
     }
 
     public override void hideRows()
