@@ -20,10 +20,7 @@ public class PokerScoreSummaryView : StagedScoreSummaryView
     public void showAnimated(IGameControllerDelegate? del, EndGameReason reason, int finalScore, int scoreFromTime, int highScore,
         int topScoreToday, float[] handScores, int[] handCounts, int scoreAverage, int scoreAverageOld)
     {
-        isVisible = true;
-        gameDelegate = del;
-        if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
-        setupButton();
+        openFor(del);
         setTitle(reason);
         fillLabels(finalScore, scoreFromTime, highScore, topScoreToday, handScores, handCounts, scoreAverage, scoreAverageOld);
         startReveal(customAnimSpeed, reveal(finalScore > 0, finalScore >= topScoreToday, finalScore >= highScore));
