@@ -138,11 +138,19 @@ public sealed class EndOfGameBook
     /// score, the rounded time and cards bonuses, the bests and the averages.</summary>
     public void showSummary(ScoreSummaryView? summary, IGameControllerDelegate game, Engine.Color transition, float timeBonus, float cardsBonus)
     {
-        if (summary == null) return;
-        summary.setTransitionColor(transition);
-        summary.SceneObject.SetActive(true);
+        if (!openSummary(summary, transition)) return;
         summary.show(game, reason, finalScore, GameSession.rounded(timeBonus), GameSession.rounded(cardsBonus), hiScore, hiScoreOld,
             hiScoreToday, hiScoreTodayOld, average, averageOld);
+    }
+
+    /// <summary>A game's own summary readied for its reveal: in the table's transition colour and switched on.
+    /// False when the table has none.</summary>
+    public static bool openSummary([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] ScoreSummaryView? summary, Engine.Color transition)
+    {
+        if (summary == null) return false;
+        summary.setTransitionColor(transition);
+        summary.SceneObject.SetActive(true);
+        return true;
     }
 
     /// <summary>The end event: "reason", the game's extras, then the match's entry data with the score and the

@@ -86,6 +86,17 @@ public abstract class StagedScoreSummaryView : ScoreSummaryView
         if (change != 0) averageDetail.Color = change > 0 ? averageUpColor : averageDownColor;
     }
 
+    /// <summary>The rows hidden, the reveal's pace set to <paramref name="speed"/>, the blurred table behind,
+    /// then <paramref name="stages"/> from the start (a reveal still under way is dropped).</summary>
+    protected void startReveal(float speed, IEnumerator stages)
+    {
+        hideRows();
+        animSpeed = speed;
+        showBackdrop();
+        StopAllSequences();
+        StartSequence(stages);
+    }
+
     public IEnumerator showWindow()
     {
         if (background != null && Anims.fadeIn(background.SceneObject, animSpeed, 0f, Anims.Modes.EaseInOut) is { } bg) yield return StartSequence(bg);

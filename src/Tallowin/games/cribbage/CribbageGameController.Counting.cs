@@ -18,16 +18,7 @@ public partial class CribbageGameController
         clearSharedStackGaps();
         yield return StartSequence(returnPlayed(playStackCPU, cpuStack, false));
         yield return StartSequence(returnPlayed(playStackPlayer, handStack, true));
-        solver.prepareHandCounting(handStack, flopStack.topCard()!, false);
-        snapshotCountStart();
-        if (handSummaryView != null)
-        {
-            handSummaryView.SceneObject.SetActive(true);
-            handSummaryView.reset();
-            handSummaryView.setModeScoringHand();
-        }
-        openInput();
-        enableNextBtn(true);
+        openCount(false);
     }
 
     private IEnumerator returnPlayed(CardStack from, CardStack to, bool faceUp)
@@ -52,13 +43,21 @@ public partial class CribbageGameController
         phaseTracker?.setPhase(CribbagePhaseTracker.Phase.CountCrib);
         yield return StartSequence(returnPlayed(handStack, doneStack, false));
         yield return StartSequence(returnPlayed(cpuStack, handStack, true));
-        solver.prepareHandCounting(handStack, flopStack.topCard()!, true);
+        openCount(true);
+    }
+
+    /// <summary>The cards to count are in the hand: the count of the hand or the crib with the starter opens,
+    /// from the score as it stands, with the summary panel in its mode.</summary>
+    private void openCount(bool crib)
+    {
+        solver.prepareHandCounting(handStack, flopStack.topCard()!, crib);
         snapshotCountStart();
         if (handSummaryView != null)
         {
             handSummaryView.SceneObject.SetActive(true);
             handSummaryView.reset();
-            handSummaryView.setModeScoringCrib();
+            if (crib) handSummaryView.setModeScoringCrib();
+            else handSummaryView.setModeScoringHand();
         }
         openInput();
         enableNextBtn(true);
@@ -258,6 +257,6 @@ public partial class CribbageGameController
         audioModel?.Play(audioModel.outOfMoves, 0f);
         AudioModel.TriggerImpact(AudioModel.Impact.Medium);
         timerView?.spawnOutOfMoves(null);
-        StartSequence(endAfter(gameEndDelay, EndOfGameBook.NoMovesCode));
+        StartSequence(confirmEndAfter(gameEndDelay, EndOfGameBook.NoMovesCode));
     }
 }

@@ -21,12 +21,6 @@ public partial class CribbageGameController
         return true;
     }
 
-    private IEnumerator endAfter(float delay, int reasonCode)
-    {
-        if (delay > 0f) yield return Wait.Seconds(delay);
-        confirmEndGame(reasonCode);
-    }
-
     /// <summary>The game ends by the score (71 reached) or by the cards (none left to deal): the effect, the end
     /// bonus of a game without a strike, the table cleared when the cards ran out, then the summary.</summary>
     public void finishGame(bool shouldDiscardHand)
@@ -83,7 +77,7 @@ public partial class CribbageGameController
         audioModel?.Play(audioModel.outOfTime, 0f);
         AudioModel.TriggerImpact(AudioModel.Impact.Light);
         timerView?.spawnTimesUp(null);
-        StartSequence(endAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
+        StartSequence(confirmEndAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
     }
 
     /// <summary>The end routine of every cause (the frame runs it once per game): the player's own end begins the
@@ -120,10 +114,8 @@ public partial class CribbageGameController
             audioModel.PauseMusic(true);
         }
         var summary = cribbageSummaryView;
-        if (summary != null)
+        if (EndOfGameBook.openSummary(summary, transitionColor))
         {
-            summary.setTransitionColor(transitionColor);
-            summary.SceneObject.SetActive(true);
             summary.showAnimated(this, book.reason, game, book.finalScore, GameSession.rounded(game.scoreFromTime), book.hiScore,
                 book.hiScoreToday, book.average, book.averageOld);
         }
@@ -139,20 +131,4 @@ public partial class CribbageGameController
     // ---------------------------------------------------------------- the ways out
 
     protected override GameSession recordOf() => game;
-
-    /// <summary>Leaves the finished game: in a match the score goes to the tournament service, else home, in
-    /// the table's green.</summary>
-    public override void saveGame()
-    {
-        audioModel?.StopTrailingSounds();
-        leaveTable(transitionColor);
-    }
-
-    /// <summary>The summary's new game: the statistics saved, every step stopped, a new shuffle dealt here.</summary>
-    public override void startNewGame()
-    {
-        GameStats.Instance.save(false);
-        StopAllSequences();
-        shuffleAndDeal();
-    }
 }

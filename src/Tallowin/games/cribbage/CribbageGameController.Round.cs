@@ -16,24 +16,25 @@ public partial class CribbageGameController
     /// (the pause's resume, the end-game question's resume) brings it.</summary>
     public void openInput()
     {
-        if (pauseShown)
-        {
-            pausedInput = true;
-            return;
-        }
-        if (isEndGameDialogOn()) return;
-        inputStart();
+        if (!heldByDialog(true)) inputStart();
     }
 
     private void startClock()
     {
+        if (!heldByDialog(false)) timerStart();
+    }
+
+    /// <summary>A dialog keeps the input (or the clock) off: under the pause it is marked to come on when the
+    /// pause closes; the end-game question's resume brings it itself.</summary>
+    private bool heldByDialog(bool input)
+    {
         if (pauseShown)
         {
-            pausedClock = true;
-            return;
+            if (input) pausedInput = true;
+            else pausedClock = true;
+            return true;
         }
-        if (isEndGameDialogOn()) return;
-        timerStart();
+        return isEndGameDialogOn();
     }
 
     // ---------------------------------------------------------------- the game's start
@@ -54,12 +55,8 @@ public partial class CribbageGameController
 
     public void resetGame()
     {
-        gameDone = false;
         finishedGameCalled = false;
-        firstInput = false;
-        book.beginGame();
-        timerReset();
-        game.resetScore();
+        resetForDeal(game);
         cribbageTimerView?.setScoreAndUpdatePegs(game.score, false, Vector3.Zero);
         cribbageTimerView?.setMaxStrikes(3);
         cribbageTimerView?.setStrikes(0);
@@ -179,7 +176,7 @@ public partial class CribbageGameController
     // ---------------------------------------------------------------- a new game in the scene
 
     /// <summary>The summary's new game: the deck shuffled again, every card gathered, the deal without a wait.</summary>
-    public void shuffleAndDeal()
+    public override void shuffleAndDeal()
     {
         deck.shuffle(1, -1);
         resetAllCards();

@@ -8,7 +8,7 @@ namespace Quillfen.Games.Cribbage;
 /// holds the scene's references, the settings, waking and the state display; the layout, the round, the
 /// pegging, the counting, the end and the player's input are in the other parts.
 /// </summary>
-public partial class CribbageGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
+public partial class CribbageGameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate,
     IGameControllerDelegate
 {
     public enum State
@@ -201,9 +201,7 @@ public partial class CribbageGameController : CardTableController, ICardGameDele
         spawnCards();
         // The instructions never open by themselves here, not even on a first visit: the stage tips teach.
         showInstructions = false;
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     /// <summary>The match's rules, no statistics mode, the clock's length, and whether the instructions were seen.</summary>

@@ -39,11 +39,7 @@ public partial class CribbageScoreSummaryView : StagedScoreSummaryView
         openFor(del);
         setTitle(reason, game.strikes);
         setLabels(game, finalScore, scoreFromTime, highScore, topScoreToday, scoreAverage, scoreAverageOld);
-        hideRows();
-        animSpeed = customAnimSpeed;
-        showBackdrop();
-        StopAllSequences();
-        StartSequence(showSequence(finalScore > 0, finalScore >= topScoreToday, finalScore >= highScore));
+        startReveal(customAnimSpeed, showSequence(finalScore > 0, finalScore >= topScoreToday, finalScore >= highScore));
     }
 
     /// <summary>The title of the end: the cards ran out, or the third strike left no move.</summary>

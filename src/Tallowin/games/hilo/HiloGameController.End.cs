@@ -28,14 +28,7 @@ public partial class HiloGameController
         showGameSummary(Reason.Complete);
     }
 
-    public override void timeout()
-    {
-        inputPause();
-        timerPause();
-        audioModel?.Play(audioModel.outOfTime, 0f);
-        timerView?.spawnTimesUp(null);
-        StartSequence(Anims.delay(gameEndDelay, () => confirmEndGame(EndOfGameBook.TimeoutCode)));
-    }
+    public override void timeout() => timesUp(timerView, gameEndDelay);
 
     /// <summary>Time-out (code 0) ends with that reason; every other code is the player's own end.</summary>
     protected override void endOfGame(int reasonCode)
@@ -100,14 +93,6 @@ public partial class HiloGameController
     // ---------------------------------------------------------------- the ways out
 
     protected override GameSession recordOf() => game;
-
-    /// <summary>The summary's submit: home in the game's colour, or in a match the score handed to the
-    /// tournament service; the summary's trailing sounds stop either way.</summary>
-    public override void saveGame()
-    {
-        audioModel?.StopTrailingSounds();
-        leaveTable(transitionColor);
-    }
 
     /// <summary>The summary's new game: the same cards collected, reshuffled and dealt again.</summary>
     public override void startNewGame()

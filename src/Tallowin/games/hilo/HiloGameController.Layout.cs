@@ -165,13 +165,7 @@ public partial class HiloGameController
     public void relayout()
     {
         fitToWindow();
-        var size = new Vector2(cardW, cardH);
-        for (int i = 0; i < allCards.Count; i++) allCards[i].scaleToSize(size);
-        drawStack.relay();
-        wasteStack.relay();
-        dealStack.relay();
-        doneStack.relay();
-        for (int i = 0; i < tableStacks.Length; i++) tableStacks[i].relay();
+        relayCards(allCards, new Vector2(cardW, cardH), tableStacks, drawStack, wasteStack, dealStack, doneStack);
     }
 
     protected override void LateUpdate()

@@ -7,7 +7,7 @@ namespace Quillfen.Games.Hilo;
 /// of the row, and the end of a game are in the other parts. The cards take no touches: every input comes
 /// through the slot buttons, the bottom bar and the back key.
 /// </summary>
-public partial class HiloGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
+public partial class HiloGameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
     IHiloGameDelegate
 {
     public enum State { DrawingDeck = 0, Ready = 1, Summary = 2, AdvancingCards = 3 }
@@ -172,12 +172,8 @@ public partial class HiloGameController : CardTableController, ICardGameDelegate
 
     public void resetGame()
     {
-        firstInput = false;
-        gameDone = false;
         gameSolving = false;
-        book.beginGame();
-        timerReset();
-        game.resetScore();
+        resetForDeal(game);
         timerView?.setScore(game.score, false, "");
         audioModel?.PlayMusicPregame();
         if (drawStackRemain != null) drawStackRemain.Text = "";
@@ -238,7 +234,7 @@ public partial class HiloGameController : CardTableController, ICardGameDelegate
     }
 
     /// <summary>A new game in this scene: the deck shuffled again, every card back on the deal pile, the deal at once.</summary>
-    public void shuffleAndDeal()
+    public override void shuffleAndDeal()
     {
         shuffleDeck();
         resetAllCards();

@@ -308,12 +308,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     public override void updateTimer()
     {
         base.updateTimer();
-        if (lastCountDownTime - timeNow >= 1f)
-        {
-            countdownArgs[0] = (int)timeNow;
-            GlobalContext.Invoke<TimerCountdownSignal>(countdownArgs);
-            lastCountDownTime = timeNow;
-        }
+        signalCountdown(ref lastCountDownTime, countdownArgs);
     }
 
     public override void timeout()

@@ -62,10 +62,8 @@ public partial class PokerGameController
         book.close(reasonCode, game, timeMax, timeNow, audioModel);
 
         var summary = scoreSummaryView;
-        if (summary != null)
+        if (EndOfGameBook.openSummary(summary, transitionColor))
         {
-            summary.setTransitionColor(transitionColor);
-            summary.SceneObject.SetActive(true);
             summary.setBestHand(bestHandGame, bestHandToday, bestHandAlltime, bestHandScoreGame, bestHandScoreToday,
                 bestHandScoreAlltime, bestHandTypeGame, bestHandTypeToday, bestHandTypeAlltime);
             summary.showAnimated(this, book.reason, book.finalScore, GameSession.rounded(game.scoreFromTime), book.hiScore,
@@ -160,21 +158,7 @@ public partial class PokerGameController
 
     protected override GameSession recordOf() => game;
 
-    public override void saveGame()
-    {
-        audioModel?.StopTrailingSounds();
-        // Home is wiped in the table's own colour.
-        leaveTable(transitionColor);
-    }
-
-    public override void startNewGame()
-    {
-        GameStats.Instance.save(false);
-        StopAllSequences();
-        shuffleAndDeal();
-    }
-
-    public void shuffleAndDeal()
+    public override void shuffleAndDeal()
     {
         deck.shuffle(1, -1);
         resetAllCards();

@@ -10,7 +10,7 @@ namespace Quillfen.Games.Poker;
 /// stage's opening and the clock; the layout, the stage's placements and scoring, the placement input and
 /// undo, the dialogs and the end of a game are in the other parts.
 /// </summary>
-public partial class PokerGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
+public partial class PokerGameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
     public static PokerGameController? instance;
 
@@ -136,15 +136,8 @@ public partial class PokerGameController : CardTableController, ICardGameDelegat
         getGameParameters();
         layoutForWindow();
         spawnCards();
-        if (showInstructions)
-        {
-            Log.Info("Showing FTUE instructions");
-            viewHelp(true);
-            return;
-        }
-        hideHelp(false);
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (showInstructions) Log.Info("Showing FTUE instructions");
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     public void getGameParameters()
@@ -210,11 +203,7 @@ public partial class PokerGameController : CardTableController, ICardGameDelegat
     public void resetGame()
     {
         undoTrackClear();
-        gameDone = false;
-        firstInput = false;
-        book.beginGame();
-        timerReset();
-        game.resetScore();
+        resetForDeal(game);
         pokerTimerView?.setScore(game.score, false, "");
         pokerTimerView?.setMaxStages(game.stageMax);
         pokerTimerView?.setStage(0, 1f, false);
@@ -338,16 +327,6 @@ public partial class PokerGameController : CardTableController, ICardGameDelegat
     {
         // A stage being scored is scored to its end; the stage then ends the game.
         if (scoringStage) return;
-        inputPause();
-        timerPause();
-        audioModel?.Play(audioModel.outOfTime, 0f);
-        pokerTimerView?.spawnTimesUp(null);
-        StartSequence(confirmAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
-    }
-
-    private IEnumerator confirmAfter(float delay, int reasonCode)
-    {
-        if (delay > 0f) yield return Wait.Seconds(delay);
-        confirmEndGame(reasonCode);
+        timesUp(pokerTimerView, gameEndDelay);
     }
 }

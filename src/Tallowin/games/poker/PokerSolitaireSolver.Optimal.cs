@@ -32,19 +32,10 @@ public partial class PokerSolitaireSolver
     {
         setupOptimalSortedHand(allCards, shared);
         highCard = sortedHand.Count > 0 ? sortedHand[^1].val : Card.Value.Two;
-        if (handHasRoyalFlushOptimal(models, ref highCard)) handType = HandType.RoyalFlush;
-        else if (handHasStraightFlushOptimal(models, ref highCard)) handType = HandType.StraightFlush;
-        else if (handHasRunOptimal(4, models, ref highCard)) handType = HandType.FourOfAKind;
-        else if (handHasSeparateRunsOptimal(2, 3, models, ref highCard)) handType = HandType.FullHouse;
-        else if (handHasFlushOptimal(models, ref highCard)) handType = HandType.Flush;
-        else if (handHasStraightOptimal(models, ref highCard)) handType = HandType.Straight;
-        else if (handHasRunOptimal(3, models, ref highCard)) handType = HandType.ThreeOfAKind;
-        else if (handHasSeparateRunsOptimal(2, 2, models, ref highCard)) handType = HandType.TwoPair;
-        else if (handHasRunOptimal(2, models, ref highCard)) handType = HandType.OnePair;
-        else
+        handType = strongestType(true, models, ref highCard);
+        if (handType == HandType.HighCard)
         {
             // The highest shared card: a placed card alone is no hand the table was dealt toward.
-            handType = HandType.HighCard;
             models.Clear();
             if (sortedHand.Count > 0) models.Add(sortedHand[^1]);
         }
@@ -60,21 +51,10 @@ public partial class PokerSolitaireSolver
 
     private void setupOptimalSortedHand(IReadOnlyList<Card> allCards, IReadOnlyList<Card> shared)
     {
-        sortedHand.Clear();
-        sortedHandC.Clear();
-        sortedHandD.Clear();
-        sortedHandH.Clear();
-        sortedHandS.Clear();
-        sortedHandUniqueVals.Clear();
-        Array.Clear(cardCounts);
+        clearSortedHand();
         for (int i = 0; i < shared.Count; i++) addCard(shared[i]);
         fillOptimalStacks(allCards);
-        stableSort(sortedHand);
-        stableSort(sortedHandC);
-        stableSort(sortedHandD);
-        stableSort(sortedHandH);
-        stableSort(sortedHandS);
-        stableSort(sortedHandUniqueVals);
+        sortSortedHand();
         stableSort(sortedHandOptimal);
         stableSort(sortedHandCOptimal);
         stableSort(sortedHandDOptimal);

@@ -72,22 +72,34 @@ public partial class PokerSolitaireSolver
     {
         setupSortedHand(slot, shared);
         highCard = sortedHand.Count > 0 ? sortedHand[^1].val : Card.Value.Two;
-        if (handHasRoyalFlush(models, ref highCard)) handType = HandType.RoyalFlush;
-        else if (handHasStraightFlush(models, ref highCard)) handType = HandType.StraightFlush;
-        else if (handHasRun(4, models, ref highCard)) handType = HandType.FourOfAKind;
-        else if (handHasSeparateRuns(2, 3, models, ref highCard)) handType = HandType.FullHouse;
-        else if (handHasFlush(models, ref highCard)) handType = HandType.Flush;
-        else if (stackHasStraight(sortedHandUniqueVals, false, models, ref highCard)) handType = HandType.Straight;
-        else if (handHasRun(3, models, ref highCard)) handType = HandType.ThreeOfAKind;
-        else if (handHasSeparateRuns(2, 2, models, ref highCard)) handType = HandType.TwoPair;
-        else if (handHasRun(2, models, ref highCard)) handType = HandType.OnePair;
-        else
-        {
-            handType = HandType.HighCard;
-            if (sortedHand.Count > 0) models.Add(sortedHand[^1]);
-        }
+        handType = strongestType(false, models, ref highCard);
+        if (handType == HandType.HighCard && sortedHand.Count > 0) models.Add(sortedHand[^1]);
         return true;
     }
+
+    /// <summary>The strongest type the sorted lists hold, tried from the royal flush down, with its cards
+    /// appended to <paramref name="models"/>; high card (and no card) when no other type is found. With
+    /// <paramref name="optimal"/> the stage's search is asked instead of the slot's evaluator.</summary>
+    private HandType strongestType(bool optimal, List<Card> models, ref Card.Value high)
+    {
+        for (var type = HandType.RoyalFlush; type > HandType.HighCard; type--)
+            if (holds(type, optimal, models, ref high)) return type;
+        return HandType.HighCard;
+    }
+
+    private bool holds(HandType type, bool optimal, List<Card> models, ref Card.Value high) => type switch
+    {
+        HandType.RoyalFlush => optimal ? handHasRoyalFlushOptimal(models, ref high) : handHasRoyalFlush(models, ref high),
+        HandType.StraightFlush => optimal ? handHasStraightFlushOptimal(models, ref high) : handHasStraightFlush(models, ref high),
+        HandType.FourOfAKind => optimal ? handHasRunOptimal(4, models, ref high) : handHasRun(4, models, ref high),
+        HandType.FullHouse => optimal ? handHasSeparateRunsOptimal(2, 3, models, ref high) : handHasSeparateRuns(2, 3, models, ref high),
+        HandType.Flush => optimal ? handHasFlushOptimal(models, ref high) : handHasFlush(models, ref high),
+        HandType.Straight => optimal ? handHasStraightOptimal(models, ref high) : stackHasStraight(sortedHandUniqueVals, false, models, ref high),
+        HandType.ThreeOfAKind => optimal ? handHasRunOptimal(3, models, ref high) : handHasRun(3, models, ref high),
+        HandType.TwoPair => optimal ? handHasSeparateRunsOptimal(2, 2, models, ref high) : handHasSeparateRuns(2, 2, models, ref high),
+        HandType.OnePair => optimal ? handHasRunOptimal(2, models, ref high) : handHasRun(2, models, ref high),
+        _ => false,
+    };
 
     /// <summary>Whether a hand of this type and size earns a kicker: the grouped hands of fewer than five cards.</summary>
     public static bool earnsKicker(HandType type, int handCards) => type > HandType.HighCard && handCards < 5;
@@ -144,6 +156,14 @@ public partial class PokerSolitaireSolver
 
     private void setupSortedHand(IReadOnlyList<Card> slot, IReadOnlyList<Card> shared)
     {
+        clearSortedHand();
+        for (int i = 0; i < slot.Count; i++) addCard(slot[i]);
+        for (int i = 0; i < shared.Count; i++) addCard(shared[i]);
+        sortSortedHand();
+    }
+
+    private void clearSortedHand()
+    {
         sortedHand.Clear();
         sortedHandC.Clear();
         sortedHandD.Clear();
@@ -151,8 +171,10 @@ public partial class PokerSolitaireSolver
         sortedHandS.Clear();
         sortedHandUniqueVals.Clear();
         Array.Clear(cardCounts);
-        for (int i = 0; i < slot.Count; i++) addCard(slot[i]);
-        for (int i = 0; i < shared.Count; i++) addCard(shared[i]);
+    }
+
+    private void sortSortedHand()
+    {
         stableSort(sortedHand);
         stableSort(sortedHandC);
         stableSort(sortedHandD);

@@ -30,7 +30,7 @@ public partial class TriPeaksSolitaireGameController
             impact(AudioModel.Impact.Heavy);
             undoTrackClear();
             golfTimerView?.spawnOutOfMoves(null);
-            StartSequence(confirmEndGameAfter(gameEndDelay, EndOfGameBook.NoMovesCode));
+            StartSequence(confirmEndAfter(gameEndDelay, EndOfGameBook.NoMovesCode));
         }
     }
 
@@ -79,7 +79,7 @@ public partial class TriPeaksSolitaireGameController
         audioModel?.Play(audioModel.outOfTime, 0f);
         impact(AudioModel.Impact.Heavy);
         golfTimerView?.spawnTimesUp(null);
-        StartSequence(confirmEndGameAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
+        StartSequence(confirmEndAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
     }
 
     // ---------------------------------------------------------------- the end of a game

@@ -19,7 +19,7 @@ public partial class VantrelGameController
         slotTooltipView?.hide(false);
         audioModel?.Play(audioModel.outOfTime, 0f);
         AudioModel.TriggerImpact(AudioModel.Impact.Light);
-        StartSequence(confirmEndGameAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
+        StartSequence(confirmEndAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
     }
 
     public ScoreSummaryView.EndGameReason reasonOf(int reasonCode) => book.reasonOf(reasonCode);

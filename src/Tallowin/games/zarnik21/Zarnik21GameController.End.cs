@@ -29,10 +29,8 @@ public partial class Zarnik21GameController
 
         // The settings gear would stand over the summary's statistics.
         audioPanel?.panelToggleBtn?.SceneObject.SetActive(false);
-        if (scoreSummaryView != null)
+        if (EndOfGameBook.openSummary(scoreSummaryView, transitionColor))
         {
-            scoreSummaryView.SceneObject.SetActive(true);
-            scoreSummaryView.setTransitionColor(transitionColor);
             scoreSummaryView.showAnimated(this, book.reason, book.finalScore, GameSession.rounded(game.scoreFromTime), book.hiScore,
                 book.hiScoreToday, game.solvedStacks, game.clearedCards(), unused, game.streakMax, book.average, book.averageOld);
         }
@@ -55,17 +53,4 @@ public partial class Zarnik21GameController
     // ---------------------------------------------------------------- leaving and replaying
 
     protected override GameSession recordOf() => game;
-
-    public override void saveGame()
-    {
-        audioModel?.StopTrailingSounds();
-        leaveTable(transitionColor);
-    }
-
-    public override void startNewGame()
-    {
-        GameStats.Instance.save(false);
-        StopAllSequences();
-        shuffleAndDeal();
-    }
 }

@@ -7,7 +7,7 @@ namespace Quillfen.Games.Zarnik21;
 /// references, waking with the rules and the deck, the cards, the timed deal and the clock with its
 /// countdown signal; the layout, the play, the dialogs and the end of a game are in the other parts.
 /// </summary>
-public partial class Zarnik21GameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
+public partial class Zarnik21GameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
     IControlStyleDelegate
 {
     public static Zarnik21GameController? instance;
@@ -277,14 +277,10 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
     /// <summary>The first step of every deal: a fresh record, clock and display, the rules read again.</summary>
     public void resetGame()
     {
-        firstInput = false;
         undoTrackClear();
-        gameDone = false;
-        book.beginGame();
         lastCountDownTime = float.MaxValue;
         getGameParameters();
-        timerReset();
-        game.resetScore();
+        resetForDeal(game);
         zarnikTimerView?.setScore(game.score, false, "");
         zarnikTimerView?.hideWild(false);
         zarnikTimerView?.setMaxStrikes(game.strikeMax);
@@ -313,7 +309,7 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
 
     public void resetStackCards(CardStack stack) => gatherOnto(stack, dealStack, inPlayPanel);
 
-    public void shuffleAndDeal()
+    public override void shuffleAndDeal()
     {
         shuffleDeck();
         resetAllCards();
@@ -327,22 +323,10 @@ public partial class Zarnik21GameController : CardTableController, ICardGameDele
     public override void updateTimer()
     {
         base.updateTimer();
-        if (lastCountDownTime - timeNow >= 1f)
-        {
-            countdownArgs[0] = (int)timeNow;
-            GlobalContext.Invoke<TimerCountdownSignal>(countdownArgs);
-            lastCountDownTime = timeNow;
-        }
+        signalCountdown(ref lastCountDownTime, countdownArgs);
     }
 
-    public override void timeout()
-    {
-        inputPause();
-        timerPause();
-        audioModel?.Play(audioModel.outOfTime, 0f);
-        zarnikTimerView?.spawnTimesUp(null);
-        StartSequence(confirmEndGameAfter(gameEndDelay, EndOfGameBook.TimeoutCode));
-    }
+    public override void timeout() => timesUp(zarnikTimerView, gameEndDelay);
 
     /// <summary>The draw pile's count under it.</summary>
     public void updateDrawStackRemain()

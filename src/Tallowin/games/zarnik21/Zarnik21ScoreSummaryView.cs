@@ -38,12 +38,8 @@ public class Zarnik21ScoreSummaryView : StagedScoreSummaryView
         openFor(del);
         setTitle(reason);
         setLabels(finalScore, scoreFromTime, highScore, topScoreToday, stacks, clears, discards, streak, scoreAverage, scoreAverageOld);
-        hideRows();
-        animSpeed = customAnimSpeed;
-        showBackdrop();
-        StopAllSequences();
         // Both bests include this game already: reaching one, or tying it, is a new best.
-        StartSequence(showSequence(finalScore >= topScoreToday, finalScore >= highScore));
+        startReveal(customAnimSpeed, showSequence(finalScore >= topScoreToday, finalScore >= highScore));
     }
 
     public IEnumerator showSequence(bool newToday, bool newHigh)
