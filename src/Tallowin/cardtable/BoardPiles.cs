@@ -67,6 +67,15 @@ public sealed class BoardPiles<TCard, TPile> : IMirroredBoard<TCard> where TCard
         for (int i = flown.Count - 1; i >= 0; i--) flown[i].Transform.SetAsLastSibling();
     }
 
+    /// <summary>Whether <paramref name="pc"/> lies on <paramref name="view"/> and the board has its card on
+    /// that pile too.</summary>
+    public bool boardAgrees(PlayingCard pc, CardStack? view)
+    {
+        if (view == null || pc.parentStack != view) return false;
+        var card = cardOfView(pc);
+        return card != null && ReferenceEquals(pileOf(card), pairs.simOf(view));
+    }
+
     int IMirroredBoard<TCard>.mirroredPiles => pairs.count;
 
     CardStack IMirroredBoard<TCard>.viewPile(int pile) => pairs.view(pile);

@@ -40,26 +40,7 @@ public class FreecellPile
 
     /// <summary>Whether the rule lets <paramref name="card"/> be laid on the pile; values compare as plain
     /// numbers, so a King never goes on an Ace.</summary>
-    public bool canAdd(Card? card)
-    {
-        if (card == null) return false;
-        var top = topCard();
-        switch (rule)
-        {
-            case CardStack.Rule.SuitInOrderAK:
-                if (top == null) return allowAnyRoot || card.val == Card.Value.Ace;
-                return top.suit == card.suit && (int)card.val == (int)top.val + 1;
-            case CardStack.Rule.AlternatingColors:
-                if (top == null) return allowAnyRoot || card.val == Card.Value.King;
-                return top.suitColor != card.suitColor && (int)card.val == (int)top.val - 1;
-            case CardStack.Rule.OnlyOne:
-                return top == null;
-            case CardStack.Rule.Random:
-                return true;
-            default:
-                return false;
-        }
-    }
+    public bool canAdd(Card? card) => card != null && LayingRules.accepts(rule, allowAnyRoot, topCard(), card);
 
     /// <summary>Whether the card heads what may be lifted: the top card anywhere, or on a column a run of
     /// alternating colours, each one lower, up to the top.</summary>

@@ -25,12 +25,7 @@ public partial class FreecellSolitaireGameController
     public bool pickupCard(PlayingCard card, bool forced)
     {
         if (!forced && (!isInputActive() || !board.canPickup(simOf(card)))) return false;
-        if (dragStack.numCards() > 0)
-        {
-            Log.Info("Dropping drag stack to pickup a new one");
-            dropCard(dragStack.cards[0], false);
-        }
-        liftIntoDragPile(card, dragStack, inPlayPanel);
+        liftAfterHeld(card, dragStack, inPlayPanel);
         return true;
     }
 
@@ -47,9 +42,7 @@ public partial class FreecellSolitaireGameController
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
         var sim = simOf(card);
-        dropping.Clear();
-        dropping.AddRange(dragStack.cards);
-        if (dropping.Count == 0) dropping.Add(card);
+        gatherDropped(dropping, dragStack, card);
         var from = board.pileOf(sim);
         var target = onlyToParent || sim == null || isPlayOver() ? null : bestDropStack(card);
         card.childStack = null;
@@ -77,12 +70,7 @@ public partial class FreecellSolitaireGameController
 
         // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
         dragStack.removeAll();
-        var first = dropping[0];
-        var home = sendBack(dropping, onlyToParent, inPlayPanel);
-        // A tap inside that drop moved the card and its pile is the board's business now.
-        if (first.parentStack == home && home != null && simOf(home) == board.pileOf(simOf(first)))
-            followBack(dropping, dropCardDelay, inPlayPanel);
-        dropping.Clear();
+        returnDropped(dropping, onlyToParent, inPlayPanel, dropCardDelay, piles);
         updateCardColors();
         updateSolver();
     }

@@ -34,29 +34,7 @@ public class SimCardStack
         return n;
     }
 
-    public bool canAdd(Card? card)
-    {
-        if (card == null) return false;
-        var top = cards.Count > 0 ? cards[^1] : null;
-        switch (rule)
-        {
-            case CardStack.Rule.SuitInOrderAK:
-                if (top == null) return allowAnyRoot || card.val == Card.Value.Ace;
-                return top.suit == card.suit && (int)card.val == (int)top.val + 1;
-            case CardStack.Rule.SuitInOrderKA:
-                if (top == null) return allowAnyRoot || card.val == Card.Value.King;
-                return top.suit == card.suit && (int)card.val == (int)top.val - 1;
-            case CardStack.Rule.AlternatingColors:
-                if (top == null) return allowAnyRoot || card.val == Card.Value.King;
-                return top.suitColor != card.suitColor && (int)card.val == (int)top.val - 1;
-            case CardStack.Rule.OnlyOne:
-                return top == null;
-            case CardStack.Rule.Random:
-                return true;
-            default:
-                return false;
-        }
-    }
+    public bool canAdd(Card? card) => card != null && LayingRules.accepts(rule, allowAnyRoot, cards.Count > 0 ? cards[^1] : null, card);
 
     public SimCard? topCard(bool removeCard = false)
     {

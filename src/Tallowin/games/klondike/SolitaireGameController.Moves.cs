@@ -32,12 +32,7 @@ public partial class SolitaireGameController
     {
         if (!forced && (!isInputActive() || !board.canPickup(simOf(card)))) return false;
         registerFirstInput();
-        if (dragStack.numCards() > 0)
-        {
-            Log.Info("Dropping drag stack to pickup a new one");
-            dropCard(dragStack.cards[0], false);
-        }
-        liftIntoDragPile(card, dragStack, inPlayPanel);
+        liftAfterHeld(card, dragStack, inPlayPanel);
         return true;
     }
 
@@ -46,9 +41,7 @@ public partial class SolitaireGameController
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
         var sim = simOf(card);
-        dropping.Clear();
-        dropping.AddRange(dragStack.cards);
-        if (dropping.Count == 0) dropping.Add(card);
+        gatherDropped(dropping, dragStack, card);
         var target = onlyToParent || sim == null || isPlayOver() ? null : bestDropStack(card);
         var from = board.pileOf(sim);
         dragStack.removeAll();
@@ -71,11 +64,7 @@ public partial class SolitaireGameController
         }
 
         // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
-        var first = dropping[0];
-        var home = sendBack(dropping, onlyToParent, inPlayPanel);
-        if (first.parentStack == home && simOf(first) != null && board.pileOf(simOf(first)) == simOf(home))
-            followBack(dropping, dropCardDelay, inPlayPanel);
-        dropping.Clear();
+        returnDropped(dropping, onlyToParent, inPlayPanel, dropCardDelay, piles);
         updateDrawStackGlow();
         updateSolver();
     }

@@ -151,9 +151,7 @@ public partial class PyramidGameController
     {
         scoreKey?.reset();
         var sim = simOf(card);
-        dropping.Clear();
-        dropping.AddRange(dragStack.cards);
-        if (dropping.Count == 0) dropping.Add(card);
+        gatherDropped(dropping, dragStack, card);
         var target = onlyToParent || sim == null ? null : bestHoverStack(card, true, board.foundationStackOpen(sim));
         var from = board.pileOf(sim);
         if (target != null && target != from && sim != null)
