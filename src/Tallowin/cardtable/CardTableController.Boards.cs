@@ -28,6 +28,79 @@ public abstract partial class CardTableController
         if (dropping.Count == 0) dropping.Add(card);
     }
 
+    /// <summary>Where a dropped card is judged to lie: the drag pile's rectangle while the pile carries the
+    /// card, else the card's own.</summary>
+    protected static Rect droppedRect(PlayingCard card, CardStack dragStack) =>
+        card.childStack == dragStack && dragStack.numCards() > 0 ? dragStack.worldRect() : card.Transform.worldRect();
+
+    /// <summary>The piles' rectangles on the table plane into <paramref name="rects"/>, made anew only when the
+    /// number of piles changed.</summary>
+    protected static void fillRects(ref Rect[] rects, CardStack[] piles)
+    {
+        if (rects.Length != piles.Length) rects = new Rect[piles.Length];
+        for (int i = 0; i < piles.Length; i++) rects[i] = piles[i].worldRect();
+    }
+
+    /// <summary>
+    /// A card thrown onto <paramref name="doneStack"/> at the end: lifted off its pile through the game's own
+    /// forced pick-up, out of the drag pile, and thrown there with the throw sound under <paramref name="travel"/>.
+    /// </summary>
+    protected void throwToDone(PlayingCard card, CardStack dragStack, CardStack doneStack, Transform travel)
+    {
+        audioModel?.PlayRandomPitch(audioModel.throwCard, 0f);
+        card.parentStack?.removeCard(card, true);
+        if (this is ICardGameDelegate game) game.pickupCard(card, true);
+        dragStack.removeAll();
+        card.childStack = null;
+        doneStack.addCard(card, true, true);
+        card.dropThrow(doneStack, true, 0f, travel, true, 1f);
+    }
+
+    /// <summary>
+    /// Puts a card back on <paramref name="deal"/> for the next deal: face down, its play state cleared, made
+    /// movable and kept from touches where the game asks, laid on the pile under <paramref name="travel"/>.
+    /// </summary>
+    protected static void resetFaceDown(PlayingCard card, CardStack deal, Transform travel, bool makeMoveable, bool blockTouches)
+    {
+        card.hideFace(false, false, false, 0f);
+        card.resetCard();
+        if (makeMoveable) card.setMoveable(true, true);
+        if (blockTouches) card.allowRaycasts(false);
+        layOn(card, deal, travel);
+    }
+
+    /// <summary>Empties <paramref name="pile"/> onto <paramref name="deal"/> from the top down, each card as
+    /// <see cref="resetFaceDown"/> puts it back; the emptied pile lays itself out again.</summary>
+    protected static void gatherFaceDown(CardStack pile, CardStack deal, Transform travel, bool makeMoveable, bool blockTouches)
+    {
+        while (pile.numCards() > 0) resetFaceDown(pile.topCard(true, true)!, deal, travel, makeMoveable, blockTouches);
+        pile.requestPositionUpdate();
+    }
+
+    /// <summary>
+    /// The completion's celebration: round after round, each of <paramref name="foundations"/> foundations in
+    /// turn gives up its top card (<paramref name="takeTop"/> books it onto the done pile and returns its view)
+    /// and <paramref name="throwCard"/> sends it there, <paramref name="delay"/> seconds apart, until a round
+    /// finds none.
+    /// </summary>
+    protected static IEnumerator throwFoundationsInTurn(int foundations, Func<int, PlayingCard?> takeTop,
+        Action<PlayingCard> throwCard, float delay)
+    {
+        while (true)
+        {
+            bool any = false;
+            for (int f = 0; f < foundations; f++)
+            {
+                var pc = takeTop(f);
+                if (pc == null) continue;
+                any = true;
+                throwCard(pc);
+                if (delay > 0f) yield return Wait.Seconds(delay);
+            }
+            if (!any) yield break;
+        }
+    }
+
     /// <summary>
     /// A drop nothing took: the cards go back to where they came from. The rest follow the first only while
     /// the board still has it on the pile it went back to; a tap inside that drop may have moved it, and its

@@ -83,7 +83,7 @@ public partial class FreecellSolitaireGameController
         var from = board.pileOf(sim);
         if (sim == null || from == null) return null;
         bool run = card.childStack == dragStack && dragStack.numCards() > 1;
-        var rect = card.childStack == dragStack && dragStack.numCards() > 0 ? dragStack.worldRect() : card.Transform.worldRect();
+        var rect = droppedRect(card, dragStack);
         fillRects(ref foundationRects, foundationStacks);
         fillRects(ref freeRects, freeStacks);
         fillRects(ref tableRects, tableStacks);
@@ -93,12 +93,6 @@ public partial class FreecellSolitaireGameController
         if (board.canMoveStack(lifted, from, target, out int fit)) return target;
         refuseRun(fit, lifted.Count);
         return null;
-    }
-
-    private static void fillRects(ref Rect[] rects, CardStack[] piles)
-    {
-        if (rects.Length != piles.Length) rects = new Rect[piles.Length];
-        for (int i = 0; i < piles.Length; i++) rects[i] = piles[i].worldRect();
     }
 
     private void refuseRun(int fit, int n)

@@ -291,19 +291,9 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
         dealStack.requestReorder(1);
     }
 
-    private void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0) resetCard(stack.topCard(true, true)!);
-        stack.requestPositionUpdate();
-    }
+    private void resetStackCards(CardStack stack) => gatherFaceDown(stack, dealStack, inPlayPanel, false, true);
 
-    private void resetCard(PlayingCard card)
-    {
-        card.hideFace(false, false, false, 0f);
-        card.resetCard();
-        card.allowRaycasts(false);
-        layOn(card, dealStack, inPlayPanel);
-    }
+    private void resetCard(PlayingCard card) => resetFaceDown(card, dealStack, inPlayPanel, false, true);
 
     // ---------------------------------------------------------------- every frame
 

@@ -74,7 +74,7 @@ public partial class SolitaireGameController
     {
         var sim = simOf(card);
         if (sim == null) return null;
-        var rect = card.childStack == dragStack && dragStack.numCards() > 0 ? dragStack.worldRect() : card.Transform.worldRect();
+        var rect = droppedRect(card, dragStack);
         for (int i = 0; i < foundationRects.Length; i++) foundationRects[i] = i < foundationStacks.Length ? foundationStacks[i].worldRect() : default;
         for (int i = 0; i < tableRects.Length; i++) tableRects[i] = i < tableStacks.Length ? tableStacks[i].worldRect() : default;
         return board.bestDropStack(sim, rect, foundationRects, tableRects);

@@ -277,24 +277,9 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
         drawStack.requestReorder(1);
     }
 
-    public void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0)
-        {
-            var card = stack.topCard(true, true)!;
-            resetCard(card);
-        }
-        stack.requestPositionUpdate();
-    }
+    public void resetStackCards(CardStack stack) => gatherFaceDown(stack, drawStack, inPlayPanel, true, true);
 
-    private void resetCard(PlayingCard card)
-    {
-        card.hideFace(false, false, false, 0f);
-        card.resetCard();
-        card.setMoveable(true, true);
-        card.allowRaycasts(false);
-        layOn(card, drawStack, inPlayPanel);
-    }
+    private void resetCard(PlayingCard card) => resetFaceDown(card, drawStack, inPlayPanel, true, true);
 
     // ---------------------------------------------------------------- every frame
 

@@ -181,17 +181,7 @@ public partial class SpiderSolitaireGameController
         board.gather(dealPileModels());
     }
 
-    private void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0) resetCard(stack.topCard(true, true)!);
-        stack.requestPositionUpdate();
-    }
+    private void resetStackCards(CardStack stack) => gatherFaceDown(stack, dealStack, inPlayPanel, true, false);
 
-    private void resetCard(PlayingCard card)
-    {
-        card.hideFace(false, false, false, 0f);
-        card.resetCard();
-        card.setMoveable(true, true);
-        layOn(card, dealStack, inPlayPanel);
-    }
+    private void resetCard(PlayingCard card) => resetFaceDown(card, dealStack, inPlayPanel, true, false);
 }

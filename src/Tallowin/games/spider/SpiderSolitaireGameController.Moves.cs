@@ -70,9 +70,8 @@ public partial class SpiderSolitaireGameController
     {
         var sim = simOf(card);
         if (sim == null) return null;
-        var rect = card.childStack == dragStack && dragStack.numCards() > 0 ? dragStack.worldRect() : card.Transform.worldRect();
-        if (tableRects.Length != tableStacks.Length) tableRects = new Rect[tableStacks.Length];
-        for (int i = 0; i < tableRects.Length; i++) tableRects[i] = tableStacks[i].worldRect();
+        var rect = droppedRect(card, dragStack);
+        fillRects(ref tableRects, tableStacks);
         return board.bestDropStack(sim, rect, tableRects);
     }
 
