@@ -42,6 +42,28 @@ public abstract partial class CardTableController
     }
 
     /// <summary>
+    /// Makes an on-screen card of every card left in <paramref name="deck"/>, in deal order: each is handed to
+    /// <paramref name="prepare"/> (the game records it), turned face down and laid on <paramref name="pile"/>
+    /// under <paramref name="travel"/>, kept from touches when <paramref name="blockTouches"/>.
+    /// </summary>
+    protected void spawnFaceDown(CardDeck deck, CardStack pile, Transform travel, Vector2 size, bool blockTouches,
+        Action<Card, PlayingCard> prepare)
+    {
+        while (true)
+        {
+            var card = deck.deal();
+            if (card == null) break;
+            var pc = makeCard(card, travel, size);
+            if (pc == null) break;
+            prepare(card, pc);
+            pc.hideFace(false, false, false, 0f);
+            layOn(pc, pile, travel);
+            if (blockTouches) pc.allowRaycasts(false);
+        }
+        pile.requestPositionUpdate();
+    }
+
+    /// <summary>
     /// A card thrown onto <paramref name="doneStack"/> at the end: lifted off its pile through the game's own
     /// forced pick-up, out of the drag pile, and thrown there with the throw sound under <paramref name="travel"/>.
     /// </summary>

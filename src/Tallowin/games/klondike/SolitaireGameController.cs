@@ -84,7 +84,6 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
 
     /// <summary>The on-screen card of each of the 52 cards, by <see cref="KlondikeBoard.cardId"/>.</summary>
     private readonly PlayingCard?[] views = new PlayingCard?[52];
-    private readonly object?[] countdownArgs = new object?[1];
 
     // ---------------------------------------------------------------- waking
 
@@ -293,12 +292,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     public override void updateTimer()
     {
         base.updateTimer();
-        if (lastCountDownTime - timeNow >= 1f)
-        {
-            countdownArgs[0] = (int)timeNow;
-            GlobalContext.Invoke<TimerCountdownSignal>(countdownArgs);
-            lastCountDownTime = timeNow;
-        }
+        signalCountdown(ref lastCountDownTime);
     }
 
     public override void timeout()
