@@ -100,6 +100,24 @@ public abstract partial class CardTableController
     }
 
     /// <summary>
+    /// Fetches every card of <paramref name="views"/> not yet on <paramref name="deal"/> (cards still on their
+    /// way anywhere: a throw, an undo) as <see cref="resetFaceDown"/> puts it back, then lays the pile in the
+    /// order of <paramref name="deck"/>.
+    /// </summary>
+    protected static void fetchStrays(PlayingCard?[] views, CardStack deal, CardDeck deck, Transform travel, bool makeMoveable,
+        bool blockTouches)
+    {
+        for (int i = 0; i < views.Length; i++)
+        {
+            var pc = views[i];
+            if (pc == null || deal.getIndex(pc) >= 0) continue;
+            pc.childStack = null;
+            resetFaceDown(pc, deal, travel, makeMoveable, blockTouches);
+        }
+        deal.sortToDeck(deck);
+    }
+
+    /// <summary>
     /// The completion's celebration: round after round, each of <paramref name="foundations"/> foundations in
     /// turn gives up its top card (<paramref name="takeTop"/> books it onto the done pile and returns its view)
     /// and <paramref name="throwCard"/> sends it there, <paramref name="delay"/> seconds apart, until a round

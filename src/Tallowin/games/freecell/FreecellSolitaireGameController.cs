@@ -273,14 +273,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
         for (int i = 0; i < freeStacks.Length; i++) resetStackCards(freeStacks[i]);
         for (int i = 0; i < foundationStacks.Length; i++) resetStackCards(foundationStacks[i]);
         // Cards still on their way anywhere (a throw, an undo) are fetched too.
-        for (int i = 0; i < views.Length; i++)
-        {
-            var pc = views[i];
-            if (pc == null || dealStack.getIndex(pc) >= 0) continue;
-            pc.childStack = null;
-            resetCard(pc);
-        }
-        dealStack.sortToDeck(deck);
+        fetchStrays(views, dealStack, deck, inPlayPanel, false, true);
         for (int i = 0; i < dealStack.cards.Count; i++)
         {
             var pc = dealStack.cards[i];
@@ -293,8 +286,6 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
 
     private void resetStackCards(CardStack stack) => gatherFaceDown(stack, dealStack, inPlayPanel, false, true);
 
-    private void resetCard(PlayingCard card) => resetFaceDown(card, dealStack, inPlayPanel, false, true);
-
     // ---------------------------------------------------------------- every frame
 
     protected override void Update()
@@ -303,15 +294,5 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
         tableFrameStep();
     }
 
-    public override void timeout()
-    {
-        timerView?.spawnTimesUp(null);
-        StartSequence(endAfterTimeout());
-    }
-
-    private IEnumerator endAfterTimeout()
-    {
-        if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
-        confirmEndGame(EndOfGameBook.TimeoutCode);
-    }
+    public override void timeout() => timesUpThenEnd(gameEndDelay);
 }

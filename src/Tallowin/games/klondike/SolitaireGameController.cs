@@ -263,22 +263,13 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
         for (int i = 0; i < foundationStacks.Length; i++) resetStackCards(foundationStacks[i]);
         resetStackCards(doneStack);
         // Cards still on their way anywhere (a throw, an undo) are fetched too.
-        for (int i = 0; i < views.Length; i++)
-        {
-            var pc = views[i];
-            if (pc == null || drawStack.getIndex(pc) >= 0) continue;
-            pc.childStack = null;
-            resetCard(pc);
-        }
-        drawStack.sortToDeck(deck);
+        fetchStrays(views, drawStack, deck, inPlayPanel, true, true);
         for (int i = 0; i < drawStack.cards.Count; i++) drawStack.cards[i].hideFace(false, false, false, 0f);
         drawStack.requestPositionUpdate();
         drawStack.requestReorder(1);
     }
 
     public void resetStackCards(CardStack stack) => gatherFaceDown(stack, drawStack, inPlayPanel, true, true);
-
-    private void resetCard(PlayingCard card) => resetFaceDown(card, drawStack, inPlayPanel, true, true);
 
     // ---------------------------------------------------------------- every frame
 
@@ -295,17 +286,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
         signalCountdown(ref lastCountDownTime);
     }
 
-    public override void timeout()
-    {
-        timerView?.spawnTimesUp(null);
-        StartSequence(endAfterTimeout());
-    }
-
-    private IEnumerator endAfterTimeout()
-    {
-        if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
-        confirmEndGame(0);
-    }
+    public override void timeout() => timesUpThenEnd(gameEndDelay);
 
     /// <summary>The out-of-moves panel springs in once enough redraws in a row scored nothing, and shrinks away after the next scoring play.</summary>
     public void updateDeadHands()

@@ -281,17 +281,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
         if (showHighlight) updateHighlights();
     }
 
-    public override void timeout()
-    {
-        timerView?.spawnTimesUp(null);
-        StartSequence(endAfterTimeout());
-    }
-
-    private IEnumerator endAfterTimeout()
-    {
-        if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
-        confirmEndGame(EndOfGameBook.TimeoutCode);
-    }
+    public override void timeout() => timesUpThenEnd(gameEndDelay);
 
     public Rect hudRect(Rect tableRect)
     {

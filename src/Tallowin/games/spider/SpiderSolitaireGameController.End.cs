@@ -168,20 +168,11 @@ public partial class SpiderSolitaireGameController
         for (int i = 0; i < drawStacks.Length; i++) resetStackCards(drawStacks[i]);
         resetStackCards(doneStack);
         // Cards still on their way anywhere (a throw, an undo) are fetched too.
-        for (int i = 0; i < views.Length; i++)
-        {
-            var pc = views[i];
-            if (pc == null || dealStack.getIndex(pc) >= 0) continue;
-            pc.childStack = null;
-            resetCard(pc);
-        }
-        dealStack.sortToDeck(deck);
+        fetchStrays(views, dealStack, deck, inPlayPanel, true, false);
         dealStack.requestPositionUpdate();
         dealStack.requestReorder(1);
         board.gather(dealPileModels());
     }
 
     private void resetStackCards(CardStack stack) => gatherFaceDown(stack, dealStack, inPlayPanel, true, false);
-
-    private void resetCard(PlayingCard card) => resetFaceDown(card, dealStack, inPlayPanel, true, false);
 }

@@ -263,15 +263,5 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
         tableFrameStep();
     }
 
-    public override void timeout()
-    {
-        timerView?.spawnTimesUp(null);
-        StartSequence(endAfterTimeout());
-    }
-
-    private IEnumerator endAfterTimeout()
-    {
-        if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
-        confirmEndGame(0);
-    }
+    public override void timeout() => timesUpThenEnd(gameEndDelay);
 }
