@@ -211,12 +211,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
         if (time > 0f) yield return Wait.Seconds(time);
 
         undoTrackClear();
-        gameDone = false;
-        gameSolved = false;
-        book.beginGame();
-        timerReset();
-        solGame.resetScore();
-        timerView?.setScore(solGame.score, false, "");
+        beginFreshGame(solGame);
 
         yield return dealFromDrawStack();
         dealing = false;

@@ -187,12 +187,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
 
         board.undoTrackClear();
         updateUndoButtons();
-        gameSolving = false;
-        gameDone = false;
-        book.beginGame();
-        timerReset();
-        game.resetScore();
-        timerView?.setScore(game.score, false, "");
+        beginFreshGame(game);
         lastCountDownTime = float.MaxValue;
         board.deadHands = 0;
         board.scoringPlaysThisHand = 0;

@@ -184,12 +184,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
 
         board.undoTrackClear();
         updateUndoButton();
-        gameDone = false;
-        gameSolving = false;
-        book.beginGame();
-        timerReset();
-        game.resetScore();
-        timerView?.setScore(game.score, false, "");
+        beginFreshGame(game);
 
         yield return dealFromDrawStack();
         dealing = false;

@@ -193,12 +193,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
         if (time > 0f) yield return Wait.Seconds(time);
 
         undoTrackClear();
-        gameDone = false;
-        gameSolving = false;
-        book.beginGame();
-        timerReset();
-        solGame.resetScore();
-        timerView?.setScore(solGame.score, false, "");
+        beginFreshGame(solGame);
         spiderTimerView?.setStacks(0, false, Vector3.Zero);
 
         yield return dealFromDrawStack();
