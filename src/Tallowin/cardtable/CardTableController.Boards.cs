@@ -33,6 +33,13 @@ public abstract partial class CardTableController
     protected static Rect droppedRect(PlayingCard card, CardStack dragStack) =>
         card.childStack == dragStack && dragStack.numCards() > 0 ? dragStack.worldRect() : card.Transform.worldRect();
 
+    /// <summary>Where points won on a pile rise from: its top card, or the pile itself when it is empty.</summary>
+    protected static Vector3 topOf(CardStack pile)
+    {
+        var top = pile.topCard();
+        return top != null ? top.getPosition() : pile.getPosition();
+    }
+
     /// <summary>The piles' rectangles on the table plane into <paramref name="rects"/>, made anew only when the
     /// number of piles changed.</summary>
     protected static void fillRects(ref Rect[] rects, CardStack[] piles)

@@ -29,12 +29,7 @@ public partial class FreecellSolitaireGameController
             if (count <= 0) continue;
             shown += solGame.scorePtsCardUnlock * count;
             var pile = tableStacks[t];
-            Vector3 at;
-            if (!pile.topPosition(out at, out _))
-            {
-                var top = pile.topCard();
-                at = top != null ? top.getPosition() : pile.getPosition();
-            }
+            if (!pile.topPosition(out var at, out _)) at = topOf(pile);
             timerView.setScore(shown, true, hudPoint(at), "");
         }
     }
@@ -103,9 +98,7 @@ public partial class FreecellSolitaireGameController
         solGame.scoreBonusTime(timeNow, timeMax, board.cardsHome());
         timerView?.setScore(solGame.score, true, timerView.getTimerPosition(), "");
 
-        book.close(reasonCode, solGame, timeMax, timeNow, audioModel);
-        book.showSummary(scoreSummaryView, this, transitionColor, solGame.scoreFromTime, 0f);
-        book.sendDoneEvent(solGame, timeMax - timeNow);
+        closeBook(reasonCode, solGame, solGame.scoreFromTime, 0f);
     }
 
     /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>

@@ -194,8 +194,7 @@ public partial class FreecellSolitaireGameController
     private void showScoreAt(float before, CardStack? pile)
     {
         if (timerView == null || solGame.score == before || pile == null) return;
-        var top = pile.topCard();
-        timerView.setScore(solGame.score, true, hudPoint(top != null ? top.getPosition() : pile.getPosition()), "");
+        timerView.setScore(solGame.score, true, hudPoint(topOf(pile)), "");
     }
 
     private void afterMove()

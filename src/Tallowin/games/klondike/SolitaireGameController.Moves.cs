@@ -152,17 +152,9 @@ public partial class SolitaireGameController
         if (timerView == null) return;
         float flipPoints = flipped && source != null && Array.IndexOf(tableStacks, source) >= 0 ? game.scorePtsTableFlip : 0f;
         float afterMove = game.score - flipPoints;
-        if (afterMove != before && target != null)
-        {
-            var top = target.topCard();
-            timerView.setScore(afterMove, true, hudPoint(top != null ? top.getPosition() : target.getPosition()), "");
-        }
+        if (afterMove != before && target != null) timerView.setScore(afterMove, true, hudPoint(topOf(target)), "");
         if (flipped) audioModel?.Play(audioModel.flipCard, 0f);
-        if (flipPoints > 0f && source != null)
-        {
-            var top = source.topCard();
-            timerView.setScore(game.score, true, hudPoint(top != null ? top.getPosition() : source.getPosition()), "");
-        }
+        if (flipPoints > 0f && source != null) timerView.setScore(game.score, true, hudPoint(topOf(source)), "");
     }
 
     private void afterMove()

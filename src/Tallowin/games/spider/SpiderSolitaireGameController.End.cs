@@ -106,9 +106,7 @@ public partial class SpiderSolitaireGameController
         solGame.scoreBonusTime(timeNow, timeMax, board.faceDownTableCards());
         timerView?.setScore(solGame.score, true, timerView.getTimerPosition(), "");
 
-        book.close(reasonCode, solGame, timeMax, timeNow, audioModel);
-        book.showSummary(scoreSummaryView, this, transitionColor, solGame.scoreFromTime, 0f);
-        book.sendDoneEvent(solGame, timeMax - timeNow);
+        closeBook(reasonCode, solGame, solGame.scoreFromTime, 0f);
     }
 
     /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
