@@ -1,7 +1,8 @@
 namespace Quillfen.CardTable;
 
-// The steps of a drag that every table played on a rules board takes the same way: a new pick-up first sets
-// down what is held, a drop gathers the dragged cards, and a drop nothing takes sends them back.
+// The steps every table played on a rules board takes the same way: a new pick-up first sets down what is
+// held, a drop gathers the dragged cards and a drop nothing takes sends them back; points rise from a pile's
+// top card; the deck is spawned and gathered face down; the completion throws the cards to the done pile.
 public abstract partial class CardTableController
 {
     /// <summary>
