@@ -24,19 +24,6 @@ public abstract partial class CardTableController
         StartSequence(confirmEndAfter(delay, EndOfGameBook.TimeoutCode));
     }
 
-    /// <summary>The clock's countdown signal with the whole seconds left, sent once the clock has fallen a full
-    /// second since <paramref name="lastSent"/>; <paramref name="args"/> is the game's own argument buffer, so
-    /// the clock's step allocates nothing.</summary>
-    protected void signalCountdown(ref float lastSent, object?[] args)
-    {
-        if (lastSent - timeNow >= 1f)
-        {
-            args[0] = (int)timeNow;
-            GlobalContext.Invoke<TimerCountdownSignal>(args);
-            lastSent = timeNow;
-        }
-    }
-
     /// <summary>Ends the game with <paramref name="reasonCode"/> once <paramref name="delay"/> seconds have passed.</summary>
     protected IEnumerator confirmEndAfter(float delay, int reasonCode)
     {

@@ -4,16 +4,15 @@ namespace Quillfen.Freecell;
 /// A pile as FreeCell's rules see it, bottom card first: a column, a free cell, a foundation, the deal pile
 /// or the done pile. It lists card records by identity, each at most once.
 /// </summary>
-public class FreecellPile
+public class FreecellPile : BoardPile<Card>
 {
     public readonly CardStack.Rule rule;
     public readonly bool allowAnyRoot;
     public readonly CardStack.StackType type;
     /// <summary>Position among the piles of its kind (column 0 to 7, cell 0 to 3 ...).</summary>
     public readonly int index;
-    public readonly List<Card> cards = new(52);
 
-    public FreecellPile(CardStack.Rule rule, bool allowAnyRoot, CardStack.StackType type, int index = 0)
+    public FreecellPile(CardStack.Rule rule, bool allowAnyRoot, CardStack.StackType type, int index = 0) : base(52)
     {
         this.rule = rule;
         this.allowAnyRoot = allowAnyRoot;
@@ -21,45 +20,13 @@ public class FreecellPile
         this.index = index;
     }
 
-    public int numCards() => cards.Count;
-
     public bool isEmpty => cards.Count == 0;
 
     public Card? topCard() => cards.Count > 0 ? cards[^1] : null;
 
-    public bool isTop(Card? card) => card != null && cards.Count > 0 && ReferenceEquals(cards[^1], card);
-
-    public int getIndex(Card? card)
-    {
-        if (card == null) return -1;
-        for (int i = 0; i < cards.Count; i++) if (ReferenceEquals(cards[i], card)) return i;
-        return -1;
-    }
-
-    public bool holds(Card? card) => getIndex(card) >= 0;
-
     /// <summary>Whether the rule lets <paramref name="card"/> be laid on the pile; values compare as plain
     /// numbers, so a King never goes on an Ace.</summary>
-    public bool canAdd(Card? card)
-    {
-        if (card == null) return false;
-        var top = topCard();
-        switch (rule)
-        {
-            case CardStack.Rule.SuitInOrderAK:
-                if (top == null) return allowAnyRoot || card.val == Card.Value.Ace;
-                return top.suit == card.suit && (int)card.val == (int)top.val + 1;
-            case CardStack.Rule.AlternatingColors:
-                if (top == null) return allowAnyRoot || card.val == Card.Value.King;
-                return top.suitColor != card.suitColor && (int)card.val == (int)top.val - 1;
-            case CardStack.Rule.OnlyOne:
-                return top == null;
-            case CardStack.Rule.Random:
-                return true;
-            default:
-                return false;
-        }
-    }
+    public bool canAdd(Card? card) => card != null && LayingRules.accepts(rule, allowAnyRoot, topCard(), card);
 
     /// <summary>Whether the card heads what may be lifted: the top card anywhere, or on a column a run of
     /// alternating colours, each one lower, up to the top.</summary>
@@ -79,13 +46,7 @@ public class FreecellPile
         if (getIndex(card) < 0) cards.Add(card);
     }
 
-    public bool remove(Card? card)
-    {
-        int i = getIndex(card);
-        if (i < 0) return false;
-        cards.RemoveAt(i);
-        return true;
-    }
+    public bool remove(Card? card) => take(card);
 
     public void clear() => cards.Clear();
 

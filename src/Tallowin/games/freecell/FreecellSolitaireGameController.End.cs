@@ -29,12 +29,7 @@ public partial class FreecellSolitaireGameController
             if (count <= 0) continue;
             shown += solGame.scorePtsCardUnlock * count;
             var pile = tableStacks[t];
-            Vector3 at;
-            if (!pile.topPosition(out at, out _))
-            {
-                var top = pile.topCard();
-                at = top != null ? top.getPosition() : pile.getPosition();
-            }
+            if (!pile.topPosition(out var at, out _)) at = topOf(pile);
             timerView.setScore(shown, true, hudPoint(at), "");
         }
     }
@@ -88,33 +83,10 @@ public partial class FreecellSolitaireGameController
     }
 
     /// <summary>The foundations' top cards are thrown onto the done pile in turn until none is left.</summary>
-    public IEnumerator throwCardCelebration()
-    {
-        while (true)
-        {
-            bool any = false;
-            for (int f = 0; f < board.foundationStacks.Length; f++)
-            {
-                var pc = viewOf(board.throwTopToDoneStack(f));
-                if (pc == null) continue;
-                any = true;
-                throwCardToDoneStack(pc);
-                if (celebrationDelay > 0f) yield return Wait.Seconds(celebrationDelay);
-            }
-            if (!any) yield break;
-        }
-    }
+    public IEnumerator throwCardCelebration() =>
+        throwFoundationsInTurn(board.foundationStacks.Length, f => viewOf(board.throwTopToDoneStack(f)), throwCardToDoneStack, celebrationDelay);
 
-    public void throwCardToDoneStack(PlayingCard card)
-    {
-        audioModel?.PlayRandomPitch(audioModel.throwCard, 0f);
-        card.parentStack?.removeCard(card, true);
-        pickupCard(card, true);
-        dragStack.removeAll();
-        card.childStack = null;
-        doneStack.addCard(card, true, true);
-        card.dropThrow(doneStack, true, 0f, inPlayPanel, true, 1f);
-    }
+    public void throwCardToDoneStack(PlayingCard card) => throwToDone(card, dragStack, doneStack, inPlayPanel);
 
     // ---------------------------------------------------------------- the end of a game
 
@@ -126,9 +98,7 @@ public partial class FreecellSolitaireGameController
         solGame.scoreBonusTime(timeNow, timeMax, board.cardsHome());
         timerView?.setScore(solGame.score, true, timerView.getTimerPosition(), "");
 
-        book.close(reasonCode, solGame, timeMax, timeNow, audioModel);
-        book.showSummary(scoreSummaryView, this, transitionColor, solGame.scoreFromTime, 0f);
-        book.sendDoneEvent(solGame, timeMax - timeNow);
+        closeBook(reasonCode, solGame, solGame.scoreFromTime, 0f);
     }
 
     /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>

@@ -77,23 +77,13 @@ public partial class FreecellSolitaireGameController
         float pct = Math.Clamp(stackWidthPct / 100f, 0f, 1f);
         float hLimit = layoutTall ? pct * g.Height : Math.Clamp(stackHeightPctWide / 100f, 0f, 1f) * g.Height;
         float wLimit = layoutTall ? pct * g.Width : Math.Clamp(stackWidthPctWide / 100f, 0f, 1f) * g.Width;
-        float w = pct * p.Width / fitCardStackCount, h = w / cardAspect;
-        if (wLimit < w)
-        {
-            w = wLimit;
-            h = w / cardAspect;
-        }
-        if (hLimit < h)
-        {
-            h = hLimit;
-            w = h * cardAspect;
-        }
+        var size = CardRow.cardSize(pct * p.Width, fitCardStackCount, cardAspect, wLimit, hLimit);
+        float w = size.X, h = size.Y;
         cardW = w;
         cardH = h;
-        var size = new Vector2(w, h);
-        float spacing = (p.Width - pct * p.Width) / (fitCardStackCount + 1f);
+        float spacing = CardRow.spacing(p, pct, fitCardStackCount);
         float step = w + spacing;
-        float left = p.X + (p.Width - (fitCardStackCount * w + (fitCardStackCount - 1f) * spacing)) / 2f + w / 2f;
+        float left = CardRow.firstCentre(p, fitCardStackCount, w, spacing);
 
         float freeY = freeStackGridH.Y + freeStackGridH.Height / 2f;
         for (int i = 0; i < freeStacks.Length; i++) place(freeStacks[i], left + i * step, freeY);
@@ -119,23 +109,12 @@ public partial class FreecellSolitaireGameController
     }
 
     /// <summary>Makes the 52 on-screen cards onto the deal pile, face down, the deck's first card at the bottom.</summary>
-    public void spawnCards()
-    {
-        var size = new Vector2(cardW, cardH);
-        while (true)
+    public void spawnCards() =>
+        spawnFaceDown(deck, dealStack, inPlayPanel, new Vector2(cardW, cardH), true, (card, pc) =>
         {
-            var card = deck.deal();
-            if (card == null) break;
-            var pc = makeCard(card, inPlayPanel, size);
-            if (pc == null) break;
             views[FreecellBoard.cardId(card)] = pc;
             pc.setMoveable(false, true);
-            pc.hideFace(false, false, false, 0f);
-            layOn(pc, dealStack, inPlayPanel);
-            pc.allowRaycasts(false);
-        }
-        dealStack.requestPositionUpdate();
-    }
+        });
 
     public PlayingCard? viewOf(Card? card) => card == null || card.val == Card.Value.Joker ? null : views[FreecellBoard.cardId(card)];
 

@@ -25,12 +25,7 @@ public partial class FreecellSolitaireGameController
     public bool pickupCard(PlayingCard card, bool forced)
     {
         if (!forced && (!isInputActive() || !board.canPickup(simOf(card)))) return false;
-        if (dragStack.numCards() > 0)
-        {
-            Log.Info("Dropping drag stack to pickup a new one");
-            dropCard(dragStack.cards[0], false);
-        }
-        liftIntoDragPile(card, dragStack, inPlayPanel);
+        liftAfterHeld(card, dragStack, inPlayPanel);
         return true;
     }
 
@@ -47,9 +42,7 @@ public partial class FreecellSolitaireGameController
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
         var sim = simOf(card);
-        dropping.Clear();
-        dropping.AddRange(dragStack.cards);
-        if (dropping.Count == 0) dropping.Add(card);
+        gatherDropped(dropping, dragStack, card);
         var from = board.pileOf(sim);
         var target = onlyToParent || sim == null || isPlayOver() ? null : bestDropStack(card);
         card.childStack = null;
@@ -77,12 +70,7 @@ public partial class FreecellSolitaireGameController
 
         // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
         dragStack.removeAll();
-        var first = dropping[0];
-        var home = sendBack(dropping, onlyToParent, inPlayPanel);
-        // A tap inside that drop moved the card and its pile is the board's business now.
-        if (first.parentStack == home && home != null && simOf(home) == board.pileOf(simOf(first)))
-            followBack(dropping, dropCardDelay, inPlayPanel);
-        dropping.Clear();
+        returnDropped(dropping, onlyToParent, inPlayPanel, dropCardDelay, piles);
         updateCardColors();
         updateSolver();
     }
@@ -95,7 +83,7 @@ public partial class FreecellSolitaireGameController
         var from = board.pileOf(sim);
         if (sim == null || from == null) return null;
         bool run = card.childStack == dragStack && dragStack.numCards() > 1;
-        var rect = card.childStack == dragStack && dragStack.numCards() > 0 ? dragStack.worldRect() : card.Transform.worldRect();
+        var rect = droppedRect(card, dragStack);
         fillRects(ref foundationRects, foundationStacks);
         fillRects(ref freeRects, freeStacks);
         fillRects(ref tableRects, tableStacks);
@@ -105,12 +93,6 @@ public partial class FreecellSolitaireGameController
         if (board.canMoveStack(lifted, from, target, out int fit)) return target;
         refuseRun(fit, lifted.Count);
         return null;
-    }
-
-    private static void fillRects(ref Rect[] rects, CardStack[] piles)
-    {
-        if (rects.Length != piles.Length) rects = new Rect[piles.Length];
-        for (int i = 0; i < piles.Length; i++) rects[i] = piles[i].worldRect();
     }
 
     private void refuseRun(int fit, int n)
@@ -212,8 +194,7 @@ public partial class FreecellSolitaireGameController
     private void showScoreAt(float before, CardStack? pile)
     {
         if (timerView == null || solGame.score == before || pile == null) return;
-        var top = pile.topCard();
-        timerView.setScore(solGame.score, true, hudPoint(top != null ? top.getPosition() : pile.getPosition()), "");
+        timerView.setScore(solGame.score, true, hudPoint(topOf(pile)), "");
     }
 
     private void afterMove()

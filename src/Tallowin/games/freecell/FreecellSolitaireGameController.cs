@@ -211,12 +211,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
         if (time > 0f) yield return Wait.Seconds(time);
 
         undoTrackClear();
-        gameDone = false;
-        gameSolved = false;
-        book.beginGame();
-        timerReset();
-        solGame.resetScore();
-        timerView?.setScore(solGame.score, false, "");
+        beginFreshGame(solGame);
 
         yield return dealFromDrawStack();
         dealing = false;
@@ -273,14 +268,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
         for (int i = 0; i < freeStacks.Length; i++) resetStackCards(freeStacks[i]);
         for (int i = 0; i < foundationStacks.Length; i++) resetStackCards(foundationStacks[i]);
         // Cards still on their way anywhere (a throw, an undo) are fetched too.
-        for (int i = 0; i < views.Length; i++)
-        {
-            var pc = views[i];
-            if (pc == null || dealStack.getIndex(pc) >= 0) continue;
-            pc.childStack = null;
-            resetCard(pc);
-        }
-        dealStack.sortToDeck(deck);
+        fetchStrays(views, dealStack, deck, inPlayPanel, false, true);
         for (int i = 0; i < dealStack.cards.Count; i++)
         {
             var pc = dealStack.cards[i];
@@ -291,19 +279,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
         dealStack.requestReorder(1);
     }
 
-    private void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0) resetCard(stack.topCard(true, true)!);
-        stack.requestPositionUpdate();
-    }
-
-    private void resetCard(PlayingCard card)
-    {
-        card.hideFace(false, false, false, 0f);
-        card.resetCard();
-        card.allowRaycasts(false);
-        layOn(card, dealStack, inPlayPanel);
-    }
+    private void resetStackCards(CardStack stack) => gatherFaceDown(stack, dealStack, inPlayPanel, false, true);
 
     // ---------------------------------------------------------------- every frame
 
@@ -313,15 +289,5 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
         tableFrameStep();
     }
 
-    public override void timeout()
-    {
-        timerView?.spawnTimesUp(null);
-        StartSequence(endAfterTimeout());
-    }
-
-    private IEnumerator endAfterTimeout()
-    {
-        if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
-        confirmEndGame(EndOfGameBook.TimeoutCode);
-    }
+    public override void timeout() => timesUpThenEnd(gameEndDelay);
 }

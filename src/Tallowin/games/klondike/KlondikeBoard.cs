@@ -396,15 +396,18 @@ public class KlondikeBoard
     }
 
     /// <summary>Turns up to <paramref name="num"/> cards from the draw pile onto the waste; the number turned.</summary>
-    public int drawCards(int num)
+    public int drawCards(int num) => turnOver(drawStack, wasteStack, num, true, true);
+
+    // Up to num top cards of one pile onto the other, one by one, each given the face; the number moved.
+    private static int turnOver(SimCardStack from, SimCardStack to, int num, bool faceUp, bool forced)
     {
         int n = 0;
         for (; n < num; n++)
         {
-            var c = drawStack.topCard(true);
+            var c = from.topCard(true);
             if (c == null) break;
-            c.faceUp = true;
-            wasteStack.addCard(c, true);
+            c.faceUp = faceUp;
+            to.addCard(c, forced);
         }
         return n;
     }
@@ -528,18 +531,7 @@ public class KlondikeBoard
     }
 
     /// <summary>Up to <paramref name="num"/> waste cards go back onto the draw pile face down; the number moved.</summary>
-    public int undoDrawCards(int num)
-    {
-        int n = 0;
-        for (; n < num; n++)
-        {
-            var c = wasteStack.topCard(true);
-            if (c == null) break;
-            c.faceUp = false;
-            drawStack.addCard(c, false);
-        }
-        return n;
-    }
+    public int undoDrawCards(int num) => turnOver(wasteStack, drawStack, num, false, false);
 
     // ---------------------------------------------------------------- the end
 

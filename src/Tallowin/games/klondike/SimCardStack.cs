@@ -4,28 +4,25 @@ namespace Quillfen.Games.Klondike;
 /// A pile without a view, bottom card first. It lists card records by identity and holds a record at most
 /// once, but one record may lie in two piles at once: the deal simulator's table step relies on that.
 /// </summary>
-public class SimCardStack
+public class SimCardStack : BoardPile<SimCard>
 {
     public CardStack.Rule rule;
     /// <summary>An empty pile accepts any card under the three sequence rules.</summary>
     public bool allowAnyRoot = true;
-    public readonly List<SimCard> cards = new(52);
     /// <summary>The pile's role on a live table; the simulator never reads it.</summary>
     public CardStack.StackType type = CardStack.StackType.Unknown;
 
     // Records that copyStack fills, kept so that repeated copies of a real pile make no new objects.
     private List<SimCard>? copies;
 
-    public SimCardStack() { }
+    public SimCardStack() : base(52) { }
 
-    public SimCardStack(CardStack.Rule rule, bool allowAnyRoot, CardStack.StackType type = CardStack.StackType.Unknown)
+    public SimCardStack(CardStack.Rule rule, bool allowAnyRoot, CardStack.StackType type = CardStack.StackType.Unknown) : base(52)
     {
         this.rule = rule;
         this.allowAnyRoot = allowAnyRoot;
         this.type = type;
     }
-
-    public int numCards() => cards.Count;
 
     public int numCardsDown()
     {
@@ -34,29 +31,7 @@ public class SimCardStack
         return n;
     }
 
-    public bool canAdd(Card? card)
-    {
-        if (card == null) return false;
-        var top = cards.Count > 0 ? cards[^1] : null;
-        switch (rule)
-        {
-            case CardStack.Rule.SuitInOrderAK:
-                if (top == null) return allowAnyRoot || card.val == Card.Value.Ace;
-                return top.suit == card.suit && (int)card.val == (int)top.val + 1;
-            case CardStack.Rule.SuitInOrderKA:
-                if (top == null) return allowAnyRoot || card.val == Card.Value.King;
-                return top.suit == card.suit && (int)card.val == (int)top.val - 1;
-            case CardStack.Rule.AlternatingColors:
-                if (top == null) return allowAnyRoot || card.val == Card.Value.King;
-                return top.suitColor != card.suitColor && (int)card.val == (int)top.val - 1;
-            case CardStack.Rule.OnlyOne:
-                return top == null;
-            case CardStack.Rule.Random:
-                return true;
-            default:
-                return false;
-        }
-    }
+    public bool canAdd(Card? card) => card != null && LayingRules.accepts(rule, allowAnyRoot, cards.Count > 0 ? cards[^1] : null, card);
 
     public SimCard? topCard(bool removeCard = false)
     {
@@ -70,19 +45,6 @@ public class SimCardStack
 
     /// <summary>The card <paramref name="offset"/> places below the top (0 the top).</summary>
     public SimCard? peekCard(int offset) => offset >= 0 && offset < cards.Count ? cards[cards.Count - 1 - offset] : null;
-
-    public bool isBot(SimCard? card) => cards.Count > 0 && card != null && ReferenceEquals(cards[0], card);
-
-    public bool isTop(SimCard? card) => cards.Count > 0 && card != null && ReferenceEquals(cards[^1], card);
-
-    public int getIndex(SimCard? card)
-    {
-        if (card == null) return -1;
-        for (int i = 0; i < cards.Count; i++) if (ReferenceEquals(cards[i], card)) return i;
-        return -1;
-    }
-
-    public bool holds(SimCard? card) => getIndex(card) >= 0;
 
     public bool addCard(SimCard? card, bool forced = false)
     {
@@ -104,13 +66,7 @@ public class SimCardStack
         return true;
     }
 
-    public bool removeCard(SimCard? card)
-    {
-        int i = getIndex(card);
-        if (i < 0) return false;
-        cards.RemoveAt(i);
-        return true;
-    }
+    public bool removeCard(SimCard? card) => take(card);
 
     public void removeAll() => cards.Clear();
 

@@ -40,14 +40,7 @@ public partial class SolitaireGameController
         endGameDialog.togglePanelSettings();
     }
 
-    public void cancelEndGame()
-    {
-        inputStart();
-        timerStart();
-        audioModel?.Play(audioModel.endgameHide, 0f);
-        endGameDialog?.hide(true);
-        finishNowDialog?.hide(false);
-    }
+    public void cancelEndGame() => resumeFromDialogs(true);
 
     public void requestFinishNow()
     {
@@ -66,13 +59,16 @@ public partial class SolitaireGameController
         finishNowDialog.show(true);
     }
 
-    public void cancelFinishNow()
+    public void cancelFinishNow() => resumeFromDialogs(false);
+
+    // Both dialogs close and play goes on; the one being answered closes with its animation.
+    private void resumeFromDialogs(bool answeringEndGame)
     {
         inputStart();
         timerStart();
         audioModel?.Play(audioModel.endgameHide, 0f);
-        endGameDialog?.hide(false);
-        finishNowDialog?.hide(true);
+        endGameDialog?.hide(answeringEndGame);
+        finishNowDialog?.hide(!answeringEndGame);
     }
 
     public void hidePauseView()

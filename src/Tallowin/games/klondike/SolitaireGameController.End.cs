@@ -83,34 +83,10 @@ public partial class SolitaireGameController
     }
 
     /// <summary>The foundations' top cards are thrown onto the done pile in turn, King first, until none is left.</summary>
-    public IEnumerator throwCardCelebration()
-    {
-        while (true)
-        {
-            bool any = false;
-            for (int f = 0; f < board.foundationStacks.Length; f++)
-            {
-                var c = board.throwTopToDoneStack(f);
-                var pc = viewOf(c);
-                if (pc == null) continue;
-                any = true;
-                throwCardToDoneStack(pc);
-                if (celebrationDelay > 0f) yield return Wait.Seconds(celebrationDelay);
-            }
-            if (!any) yield break;
-        }
-    }
+    public IEnumerator throwCardCelebration() =>
+        throwFoundationsInTurn(board.foundationStacks.Length, f => viewOf(board.throwTopToDoneStack(f)), throwCardToDoneStack, celebrationDelay);
 
-    public void throwCardToDoneStack(PlayingCard card)
-    {
-        audioModel?.PlayRandomPitch(audioModel.throwCard, 0f);
-        card.parentStack?.removeCard(card, true);
-        pickupCard(card, true);
-        doneStack.addCard(card, true, true);
-        card.dropThrow(doneStack, true, 0f, inPlayPanel, true, 1f);
-        dragStack.removeAll();
-        card.childStack = null;
-    }
+    public void throwCardToDoneStack(PlayingCard card) => throwToDone(card, dragStack, doneStack, inPlayPanel);
 
     // ---------------------------------------------------------------- the end of a game
 

@@ -77,26 +77,16 @@ public partial class SolitaireGameController
         var a = playArea;
         var g = foundationStackGridH;
         float p = Math.Clamp(stackWidthPct / 100f, 0f, 1f);
-        float w = p * a.Width / fitCardStackCount, h = w / cardAspect;
-        if (w > p * g.Width)
-        {
-            w = p * g.Width;
-            h = w / cardAspect;
-        }
-        if (h > p * g.Height)
-        {
-            h = p * g.Height;
-            w = h * cardAspect;
-        }
-        float spacing = (a.Width - p * a.Width) / (fitCardStackCount + 1f);
+        var size = CardRow.cardSize(p * a.Width, fitCardStackCount, cardAspect, p * g.Width, p * g.Height);
+        float w = size.X, h = size.Y;
+        float spacing = CardRow.spacing(a, p, fitCardStackCount);
         if (layoutWide) spacing = MathF.Max(spacing, w * spacingWide);
-        var size = new Vector2(w, h);
         cardW = w;
         cardH = h;
 
         // Cells from the left edge of the play area, one spacing apart, centred in the row.
         float step = w + spacing;
-        float left = a.X + (a.Width - (fitCardStackCount * w + (fitCardStackCount - 1f) * spacing)) / 2f + w / 2f;
+        float left = CardRow.firstCentre(a, fitCardStackCount, w, spacing);
         float topY = g.Y + g.Height / 2f;
         place(drawStack, left, topY);
         place(wasteStack, left + step, topY);
@@ -125,12 +115,10 @@ public partial class SolitaireGameController
     // ---------------------------------------------------------------- the cards
 
     /// <summary>Makes the 52 on-screen cards onto the draw pile, face down, the deck's first card at the bottom.</summary>
-    public void spawnCards() => spawnOnto(deck, drawStack, inPlayPanel, new Vector2(cardW, cardH), (card, pc) =>
-    {
-        views[KlondikeBoard.cardId(card.val, card.suit)] = pc;
+    public void spawnCards() =>
         // Touches on the draw pile reach the draw control under it.
-        pc.allowRaycasts(false);
-    });
+        spawnFaceDown(deck, drawStack, inPlayPanel, new Vector2(cardW, cardH), true,
+            (card, pc) => views[KlondikeBoard.cardId(card.val, card.suit)] = pc);
 
     public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new Vector2(cardW, cardH));
 

@@ -32,12 +32,7 @@ public partial class SolitaireGameController
     {
         if (!forced && (!isInputActive() || !board.canPickup(simOf(card)))) return false;
         registerFirstInput();
-        if (dragStack.numCards() > 0)
-        {
-            Log.Info("Dropping drag stack to pickup a new one");
-            dropCard(dragStack.cards[0], false);
-        }
-        liftIntoDragPile(card, dragStack, inPlayPanel);
+        liftAfterHeld(card, dragStack, inPlayPanel);
         return true;
     }
 
@@ -46,9 +41,7 @@ public partial class SolitaireGameController
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
         var sim = simOf(card);
-        dropping.Clear();
-        dropping.AddRange(dragStack.cards);
-        if (dropping.Count == 0) dropping.Add(card);
+        gatherDropped(dropping, dragStack, card);
         var target = onlyToParent || sim == null || isPlayOver() ? null : bestDropStack(card);
         var from = board.pileOf(sim);
         dragStack.removeAll();
@@ -71,11 +64,7 @@ public partial class SolitaireGameController
         }
 
         // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
-        var first = dropping[0];
-        var home = sendBack(dropping, onlyToParent, inPlayPanel);
-        if (first.parentStack == home && simOf(first) != null && board.pileOf(simOf(first)) == simOf(home))
-            followBack(dropping, dropCardDelay, inPlayPanel);
-        dropping.Clear();
+        returnDropped(dropping, onlyToParent, inPlayPanel, dropCardDelay, piles);
         updateDrawStackGlow();
         updateSolver();
     }
@@ -85,7 +74,7 @@ public partial class SolitaireGameController
     {
         var sim = simOf(card);
         if (sim == null) return null;
-        var rect = card.childStack == dragStack && dragStack.numCards() > 0 ? dragStack.worldRect() : card.Transform.worldRect();
+        var rect = droppedRect(card, dragStack);
         for (int i = 0; i < foundationRects.Length; i++) foundationRects[i] = i < foundationStacks.Length ? foundationStacks[i].worldRect() : default;
         for (int i = 0; i < tableRects.Length; i++) tableRects[i] = i < tableStacks.Length ? tableStacks[i].worldRect() : default;
         return board.bestDropStack(sim, rect, foundationRects, tableRects);
@@ -163,17 +152,9 @@ public partial class SolitaireGameController
         if (timerView == null) return;
         float flipPoints = flipped && source != null && Array.IndexOf(tableStacks, source) >= 0 ? game.scorePtsTableFlip : 0f;
         float afterMove = game.score - flipPoints;
-        if (afterMove != before && target != null)
-        {
-            var top = target.topCard();
-            timerView.setScore(afterMove, true, hudPoint(top != null ? top.getPosition() : target.getPosition()), "");
-        }
+        if (afterMove != before && target != null) timerView.setScore(afterMove, true, hudPoint(topOf(target)), "");
         if (flipped) audioModel?.Play(audioModel.flipCard, 0f);
-        if (flipPoints > 0f && source != null)
-        {
-            var top = source.topCard();
-            timerView.setScore(game.score, true, hudPoint(top != null ? top.getPosition() : source.getPosition()), "");
-        }
+        if (flipPoints > 0f && source != null) timerView.setScore(game.score, true, hudPoint(topOf(source)), "");
     }
 
     private void afterMove()

@@ -2,7 +2,7 @@ namespace Quillfen.Games.Klondike;
 
 // The board's piles paired with the scene's, and how a card travels when the piles follow the board: the
 // game's side of the shared board-to-piles mirror.
-public partial class SolitaireGameController : IMirroredBoard<SimCard>
+public partial class SolitaireGameController : IPileFlight<SimCard>
 {
     /// <summary>How the cards that changed place travel when the piles follow the board.</summary>
     public enum MoveKind
@@ -17,27 +17,27 @@ public partial class SolitaireGameController : IMirroredBoard<SimCard>
         Instant = 3,
     }
 
-    private readonly PileMirror<SimCard> piles = new(52);
     private MoveKind moving;
 
     /// <summary>The board's piles and the scene's, paired once both exist.</summary>
-    private readonly PilePairs<SimCardStack> pairs = new();
+    private BoardPiles<SimCard, SimCardStack> piles = null!;
 
     /// <summary>Pairs the board's piles with the scene's, in the order the mirror goes through them.</summary>
     private void pairPiles()
     {
-        pairs.add(drawStack, board.drawStack);
-        pairs.add(wasteStack, board.wasteStack);
-        pairs.add(doneStack, board.doneStack);
-        pairs.add(foundationStacks, board.foundationStacks);
-        pairs.add(tableStacks, board.tableStacks);
+        piles = new(this, 52, p => p.cards, c => board.pileOf(c), viewOf, simOf);
+        piles.add(drawStack, board.drawStack);
+        piles.add(wasteStack, board.wasteStack);
+        piles.add(doneStack, board.doneStack);
+        piles.add(foundationStacks, board.foundationStacks);
+        piles.add(tableStacks, board.tableStacks);
     }
 
     /// <summary>The on-screen pile of a board pile.</summary>
-    public CardStack? viewOf(SimCardStack? pile) => pairs.viewOf(pile);
+    public CardStack? viewOf(SimCardStack? pile) => piles.viewOf(pile);
 
     /// <summary>The board pile of an on-screen pile.</summary>
-    public SimCardStack? simOf(CardStack? pile) => pairs.simOf(pile);
+    public SimCardStack? simOf(CardStack? pile) => piles.simOf(pile);
 
     /// <summary>
     /// Brings every on-screen pile in line with the board. Cards that changed pile leave their old one and
@@ -48,26 +48,12 @@ public partial class SolitaireGameController : IMirroredBoard<SimCard>
     {
         dragStack.removeAll();
         moving = kind;
-        piles.sync(this, step);
+        piles.sync(step);
         // The first drawn card flies over the others.
-        if (kind != MoveKind.Draw) return;
-        var flown = piles.lastMovers;
-        for (int i = flown.Count - 1; i >= 0; i--) flown[i].Transform.SetAsLastSibling();
+        if (kind == MoveKind.Draw) piles.raiseFirstMover();
     }
 
-    int IMirroredBoard<SimCard>.mirroredPiles => pairs.count;
-
-    CardStack IMirroredBoard<SimCard>.viewPile(int pile) => pairs.view(pile);
-
-    IReadOnlyList<SimCard> IMirroredBoard<SimCard>.boardPile(int pile) => pairs.sim(pile).cards;
-
-    CardStack? IMirroredBoard<SimCard>.viewPileOf(SimCard card) => viewOf(board.pileOf(card));
-
-    PlayingCard? IMirroredBoard<SimCard>.viewOf(SimCard card) => viewOf(card);
-
-    SimCard? IMirroredBoard<SimCard>.cardOf(PlayingCard view) => simOf(view);
-
-    bool IMirroredBoard<SimCard>.flyCard(PlayingCard pc, SimCard sim, CardStack to, float delay)
+    bool IPileFlight<SimCard>.flyCard(PlayingCard pc, SimCard sim, CardStack to, float delay)
     {
         switch (moving)
         {
@@ -89,5 +75,5 @@ public partial class SolitaireGameController : IMirroredBoard<SimCard>
         return true;
     }
 
-    void IMirroredBoard<SimCard>.settleCard(PlayingCard pc, SimCard sim, CardStack pile) => PileMoves.turnTo(pc, sim.faceUp, pile, 0f);
+    void IPileFlight<SimCard>.settleCard(PlayingCard pc, SimCard sim, CardStack pile) => PileMoves.turnTo(pc, sim.faceUp, pile, 0f);
 }

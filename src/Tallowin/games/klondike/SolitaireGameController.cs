@@ -84,7 +84,6 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
 
     /// <summary>The on-screen card of each of the 52 cards, by <see cref="KlondikeBoard.cardId"/>.</summary>
     private readonly PlayingCard?[] views = new PlayingCard?[52];
-    private readonly object?[] countdownArgs = new object?[1];
 
     // ---------------------------------------------------------------- waking
 
@@ -188,12 +187,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
 
         board.undoTrackClear();
         updateUndoButtons();
-        gameSolving = false;
-        gameDone = false;
-        book.beginGame();
-        timerReset();
-        game.resetScore();
-        timerView?.setScore(game.score, false, "");
+        beginFreshGame(game);
         lastCountDownTime = float.MaxValue;
         board.deadHands = 0;
         board.scoringPlaysThisHand = 0;
@@ -264,37 +258,13 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
         for (int i = 0; i < foundationStacks.Length; i++) resetStackCards(foundationStacks[i]);
         resetStackCards(doneStack);
         // Cards still on their way anywhere (a throw, an undo) are fetched too.
-        for (int i = 0; i < views.Length; i++)
-        {
-            var pc = views[i];
-            if (pc == null || drawStack.getIndex(pc) >= 0) continue;
-            pc.childStack = null;
-            resetCard(pc);
-        }
-        drawStack.sortToDeck(deck);
+        fetchStrays(views, drawStack, deck, inPlayPanel, true, true);
         for (int i = 0; i < drawStack.cards.Count; i++) drawStack.cards[i].hideFace(false, false, false, 0f);
         drawStack.requestPositionUpdate();
         drawStack.requestReorder(1);
     }
 
-    public void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0)
-        {
-            var card = stack.topCard(true, true)!;
-            resetCard(card);
-        }
-        stack.requestPositionUpdate();
-    }
-
-    private void resetCard(PlayingCard card)
-    {
-        card.hideFace(false, false, false, 0f);
-        card.resetCard();
-        card.setMoveable(true, true);
-        card.allowRaycasts(false);
-        layOn(card, drawStack, inPlayPanel);
-    }
+    public void resetStackCards(CardStack stack) => gatherFaceDown(stack, drawStack, inPlayPanel, true, true);
 
     // ---------------------------------------------------------------- every frame
 
@@ -308,20 +278,10 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     public override void updateTimer()
     {
         base.updateTimer();
-        signalCountdown(ref lastCountDownTime, countdownArgs);
+        signalCountdown(ref lastCountDownTime);
     }
 
-    public override void timeout()
-    {
-        timerView?.spawnTimesUp(null);
-        StartSequence(endAfterTimeout());
-    }
-
-    private IEnumerator endAfterTimeout()
-    {
-        if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
-        confirmEndGame(0);
-    }
+    public override void timeout() => timesUpThenEnd(gameEndDelay);
 
     /// <summary>The out-of-moves panel springs in once enough redraws in a row scored nothing, and shrinks away after the next scoring play.</summary>
     public void updateDeadHands()

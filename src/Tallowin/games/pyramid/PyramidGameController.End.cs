@@ -68,9 +68,7 @@ public partial class PyramidGameController
         game.scoreBonusTime(timeNow, timeMax);
         timerView?.setScore(game.score, true, timerView.getTimerPosition(), "");
         gameDone = true;
-        book.close(reasonCode, game, timeMax, timeNow, audioModel);
-        book.showSummary(scoreSummaryView, this, transitionColor, game.scoreFromTime, game.scoreFromCards);
-        book.sendDoneEvent(game, timeMax - timeNow);
+        closeBook(reasonCode, game, game.scoreFromTime, game.scoreFromCards);
     }
 
     /// <summary>The older bests, then <paramref name="score"/> as a best score of all time and of today.</summary>

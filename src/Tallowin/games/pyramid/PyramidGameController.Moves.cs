@@ -151,9 +151,7 @@ public partial class PyramidGameController
     {
         scoreKey?.reset();
         var sim = simOf(card);
-        dropping.Clear();
-        dropping.AddRange(dragStack.cards);
-        if (dropping.Count == 0) dropping.Add(card);
+        gatherDropped(dropping, dragStack, card);
         var target = onlyToParent || sim == null ? null : bestHoverStack(card, true, board.foundationStackOpen(sim));
         var from = board.pileOf(sim);
         if (target != null && target != from && sim != null)
@@ -208,11 +206,9 @@ public partial class PyramidGameController
     {
         var sim = simOf(card);
         if (sim == null) return null;
-        var rect = card.childStack == dragStack && dragStack.numCards() > 0 ? dragStack.worldRect() : card.Transform.worldRect();
-        if (tableRects.Length != tableStacks.Length) tableRects = new Rect[tableStacks.Length];
-        if (cellRects.Length != foundationStacks.Length) cellRects = new Rect[foundationStacks.Length];
-        for (int i = 0; i < tableRects.Length; i++) tableRects[i] = tableStacks[i].worldRect();
-        for (int i = 0; i < cellRects.Length; i++) cellRects[i] = foundationStacks[i].worldRect();
+        var rect = droppedRect(card, dragStack);
+        fillRects(ref tableRects, tableStacks);
+        fillRects(ref cellRects, foundationStacks);
         return board.bestHoverStack(sim, rect, tableRects, cellRects, checkFoundation, allowAdjacentDrop);
     }
 

@@ -2,7 +2,7 @@ namespace Quillfen.Games.Pyramid;
 
 // The board's piles paired with the scene's, how a card travels when the piles follow the board, and the free
 // marks the cards show: the game's side of the shared board-to-piles mirror.
-public partial class PyramidGameController : IMirroredBoard<PyramidCard>
+public partial class PyramidGameController : IPileFlight<PyramidCard>
 {
     /// <summary>How the cards that changed place travel when the piles follow the board.</summary>
     public enum MoveKind
@@ -17,23 +17,23 @@ public partial class PyramidGameController : IMirroredBoard<PyramidCard>
         Instant = 3,
     }
 
-    private readonly PileMirror<PyramidCard> piles = new(54);
-    private readonly PilePairs<PyramidPile> pairs = new();
+    private BoardPiles<PyramidCard, PyramidPile> piles = null!;
     private MoveKind moving;
 
     /// <summary>Pairs the board's piles with the scene's, in the order the mirror goes through them.</summary>
     private void pairPiles()
     {
-        pairs.add(drawStack, board.drawStack);
-        pairs.add(wasteStack, board.wasteStack);
-        pairs.add(doneStack, board.doneStack);
-        pairs.add(foundationStacks, board.foundationStacks);
-        pairs.add(tableStacks, board.tableStacks);
+        piles = new(this, 54, p => p.cards, c => board.pileOf(c), viewOf, simOf);
+        piles.add(drawStack, board.drawStack);
+        piles.add(wasteStack, board.wasteStack);
+        piles.add(doneStack, board.doneStack);
+        piles.add(foundationStacks, board.foundationStacks);
+        piles.add(tableStacks, board.tableStacks);
     }
 
-    public CardStack? viewOf(PyramidPile? pile) => pairs.viewOf(pile);
+    public CardStack? viewOf(PyramidPile? pile) => piles.viewOf(pile);
 
-    public PyramidPile? simOf(CardStack? pile) => pairs.simOf(pile);
+    public PyramidPile? simOf(CardStack? pile) => piles.simOf(pile);
 
     /// <summary>
     /// Brings every on-screen pile in line with the board. Cards that changed pile travel to their new slot
@@ -44,10 +44,9 @@ public partial class PyramidGameController : IMirroredBoard<PyramidCard>
     {
         dragStack.removeAll();
         moving = kind;
-        piles.sync(this, step);
+        piles.sync(step);
         // While flying, each later card passes behind the earlier ones.
-        if (kind == MoveKind.Draw)
-            for (int i = piles.lastMovers.Count - 1; i >= 0; i--) piles.lastMovers[i].Transform.SetAsLastSibling();
+        if (kind == MoveKind.Draw) piles.raiseFirstMover();
     }
 
     /// <summary>The re-evaluation after every deal, draw, recycle, pair, move and undo: the free cards'
@@ -75,19 +74,7 @@ public partial class PyramidGameController : IMirroredBoard<PyramidCard>
         }
     }
 
-    int IMirroredBoard<PyramidCard>.mirroredPiles => pairs.count;
-
-    CardStack IMirroredBoard<PyramidCard>.viewPile(int pile) => pairs.view(pile);
-
-    IReadOnlyList<PyramidCard> IMirroredBoard<PyramidCard>.boardPile(int pile) => pairs.sim(pile).cards;
-
-    CardStack? IMirroredBoard<PyramidCard>.viewPileOf(PyramidCard card) => viewOf(board.pileOf(card));
-
-    PlayingCard? IMirroredBoard<PyramidCard>.viewOf(PyramidCard card) => viewOf(card);
-
-    PyramidCard? IMirroredBoard<PyramidCard>.cardOf(PlayingCard view) => simOf(view);
-
-    bool IMirroredBoard<PyramidCard>.flyCard(PlayingCard pc, PyramidCard sim, CardStack to, float delay)
+    bool IPileFlight<PyramidCard>.flyCard(PlayingCard pc, PyramidCard sim, CardStack to, float delay)
     {
         switch (moving)
         {
@@ -111,7 +98,7 @@ public partial class PyramidGameController : IMirroredBoard<PyramidCard>
     }
 
     // A card that stayed on its pile takes the board's face where it lies, at once.
-    void IMirroredBoard<PyramidCard>.settleCard(PlayingCard pc, PyramidCard sim, CardStack pile)
+    void IPileFlight<PyramidCard>.settleCard(PlayingCard pc, PyramidCard sim, CardStack pile)
     {
         if (pc.faceUp == sim.faceUp) return;
         if (sim.faceUp) pc.showFace(false, false, false, 0f);

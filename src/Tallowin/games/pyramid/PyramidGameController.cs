@@ -184,12 +184,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
 
         board.undoTrackClear();
         updateUndoButton();
-        gameDone = false;
-        gameSolving = false;
-        book.beginGame();
-        timerReset();
-        game.resetScore();
-        timerView?.setScore(game.score, false, "");
+        beginFreshGame(game);
 
         yield return dealFromDrawStack();
         dealing = false;
@@ -281,17 +276,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
         if (showHighlight) updateHighlights();
     }
 
-    public override void timeout()
-    {
-        timerView?.spawnTimesUp(null);
-        StartSequence(endAfterTimeout());
-    }
-
-    private IEnumerator endAfterTimeout()
-    {
-        if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
-        confirmEndGame(EndOfGameBook.TimeoutCode);
-    }
+    public override void timeout() => timesUpThenEnd(gameEndDelay);
 
     public Rect hudRect(Rect tableRect)
     {

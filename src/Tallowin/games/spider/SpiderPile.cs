@@ -7,31 +7,17 @@ namespace Quillfen.Games.Spider;
 /// of the same suit, and any card when empty (the table's rule as the scene sets it); other piles take
 /// whatever the rules put there.
 /// </summary>
-public sealed class SpiderPile
+public sealed class SpiderPile : BoardPile<SpiderCard>
 {
-    public readonly List<SpiderCard> cards = new(78);
     public readonly CardStack.StackType type;
     /// <summary>An empty table pile takes any card, not only a King.</summary>
     public bool allowAnyRoot = true;
 
-    public SpiderPile(CardStack.StackType type) => this.type = type;
-
-    public int numCards() => cards.Count;
+    public SpiderPile(CardStack.StackType type) : base(78) => this.type = type;
 
     public SpiderCard? topCard() => cards.Count > 0 ? cards[^1] : null;
 
     public SpiderCard? bottomCard() => cards.Count > 0 ? cards[0] : null;
-
-    public bool isTop(SpiderCard? c) => c != null && cards.Count > 0 && ReferenceEquals(cards[^1], c);
-
-    public bool isBot(SpiderCard? c) => c != null && cards.Count > 0 && ReferenceEquals(cards[0], c);
-
-    public int getIndex(SpiderCard? c)
-    {
-        if (c == null) return -1;
-        for (int i = 0; i < cards.Count; i++) if (ReferenceEquals(cards[i], c)) return i;
-        return -1;
-    }
 
     /// <summary>Face-down cards counted from the bottom up to the first face-up card.</summary>
     public int numCardsDownFromBottom()

@@ -106,9 +106,7 @@ public partial class SpiderSolitaireGameController
         solGame.scoreBonusTime(timeNow, timeMax, board.faceDownTableCards());
         timerView?.setScore(solGame.score, true, timerView.getTimerPosition(), "");
 
-        book.close(reasonCode, solGame, timeMax, timeNow, audioModel);
-        book.showSummary(scoreSummaryView, this, transitionColor, solGame.scoreFromTime, 0f);
-        book.sendDoneEvent(solGame, timeMax - timeNow);
+        closeBook(reasonCode, solGame, solGame.scoreFromTime, 0f);
     }
 
     /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
@@ -168,30 +166,11 @@ public partial class SpiderSolitaireGameController
         for (int i = 0; i < drawStacks.Length; i++) resetStackCards(drawStacks[i]);
         resetStackCards(doneStack);
         // Cards still on their way anywhere (a throw, an undo) are fetched too.
-        for (int i = 0; i < views.Length; i++)
-        {
-            var pc = views[i];
-            if (pc == null || dealStack.getIndex(pc) >= 0) continue;
-            pc.childStack = null;
-            resetCard(pc);
-        }
-        dealStack.sortToDeck(deck);
+        fetchStrays(views, dealStack, deck, inPlayPanel, true, false);
         dealStack.requestPositionUpdate();
         dealStack.requestReorder(1);
         board.gather(dealPileModels());
     }
 
-    private void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0) resetCard(stack.topCard(true, true)!);
-        stack.requestPositionUpdate();
-    }
-
-    private void resetCard(PlayingCard card)
-    {
-        card.hideFace(false, false, false, 0f);
-        card.resetCard();
-        card.setMoveable(true, true);
-        layOn(card, dealStack, inPlayPanel);
-    }
+    private void resetStackCards(CardStack stack) => gatherFaceDown(stack, dealStack, inPlayPanel, true, false);
 }

@@ -99,24 +99,14 @@ public partial class SpiderSolitaireGameController
         float hp = Math.Clamp((layoutTall ? stackWidthPct : stackHeightPctWide) / 100f, 0f, 1f);
         float wp = Math.Clamp((layoutTall ? stackWidthPct : stackWidthPctWide) / 100f, 0f, 1f);
         float limitH = hp * g.Height, limitW = wp * g.Width;
-        float w = p * a.Width / fitCardStackCount, h = w / cardAspect;
-        if (limitW < w)
-        {
-            w = limitW;
-            h = w / cardAspect;
-        }
-        if (limitH < h)
-        {
-            h = limitH;
-            w = h * cardAspect;
-        }
+        var size = CardRow.cardSize(p * a.Width, fitCardStackCount, cardAspect, limitW, limitH);
+        float w = size.X, h = size.Y;
         cardW = w;
         cardH = h;
-        var size = new Vector2(w, h);
-        float spacing = (a.Width - p * a.Width) / (fitCardStackCount + 1f);
+        float spacing = CardRow.spacing(a, p, fitCardStackCount);
 
         float step = w + spacing;
-        float left = a.X + (a.Width - (fitCardStackCount * w + (fitCardStackCount - 1f) * spacing)) / 2f + w / 2f;
+        float left = CardRow.firstCentre(a, fitCardStackCount, w, spacing);
         float tableTop = g.Y + g.Height - h / 2f;
         for (int i = 0; i < tableStacks.Length; i++)
         {
@@ -154,20 +144,12 @@ public partial class SpiderSolitaireGameController
     public void spawnCards()
     {
         views = new PlayingCard?[deck.numCards()];
-        while (true)
+        spawnFaceDown(deck, dealStack, inPlayPanel, new Vector2(cardW, cardH), false, (card, pc) =>
         {
-            var card = deck.deal();
-            if (card == null) break;
-            var pc = makeCard(card, inPlayPanel, new Vector2(cardW, cardH));
-            if (pc == null) break;
             // The deck's own record: equal cards abound in six suits of one kind, so a card is known by identity.
             pc.setModel(card);
-            pc.hideFace(false, false, false, 0f);
-            var sim = board.register(card);
-            views[sim.id] = pc;
-            layOn(pc, dealStack, inPlayPanel);
-        }
-        dealStack.requestPositionUpdate();
+            views[board.register(card).id] = pc;
+        });
     }
 
     public PlayingCard? viewOf(SpiderCard? c) => c == null || c.id >= views.Length ? null : views[c.id];

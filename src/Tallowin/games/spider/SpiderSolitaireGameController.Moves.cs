@@ -30,12 +30,7 @@ public partial class SpiderSolitaireGameController
         // The pile's own rule lets any run of one suit go; the board agrees or the lift is refused.
         if (!forced && !board.canPickup(simOf(card))) return false;
         firstInput = true;
-        if (dragStack.numCards() > 0)
-        {
-            Log.Info("Dropping drag stack to pickup a new one");
-            dropCard(dragStack.cards[0], false);
-        }
-        liftIntoDragPile(card, dragStack, inPlayPanel);
+        liftAfterHeld(card, dragStack, inPlayPanel);
         return true;
     }
 
@@ -44,9 +39,7 @@ public partial class SpiderSolitaireGameController
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
         var sim = simOf(card);
-        dropping.Clear();
-        dropping.AddRange(dragStack.cards);
-        if (dropping.Count == 0) dropping.Add(card);
+        gatherDropped(dropping, dragStack, card);
         var target = onlyToParent || sim == null || isPlayOver() ? null : bestDropStack(card);
         var from = board.pileOf(sim);
         dragStack.removeAll();
@@ -67,10 +60,7 @@ public partial class SpiderSolitaireGameController
         }
 
         // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
-        var first = dropping[0];
-        var home = sendBack(dropping, onlyToParent, inPlayPanel);
-        if (first.parentStack == home && board.pileOf(simOf(first)) == simOf(home)) followBack(dropping, dropCardDelay, inPlayPanel);
-        dropping.Clear();
+        returnDropped(dropping, onlyToParent, inPlayPanel, dropCardDelay, piles);
         updateCardColors();
         updateSolver();
     }
@@ -80,9 +70,8 @@ public partial class SpiderSolitaireGameController
     {
         var sim = simOf(card);
         if (sim == null) return null;
-        var rect = card.childStack == dragStack && dragStack.numCards() > 0 ? dragStack.worldRect() : card.Transform.worldRect();
-        if (tableRects.Length != tableStacks.Length) tableRects = new Rect[tableStacks.Length];
-        for (int i = 0; i < tableRects.Length; i++) tableRects[i] = tableStacks[i].worldRect();
+        var rect = droppedRect(card, dragStack);
+        fillRects(ref tableRects, tableStacks);
         return board.bestDropStack(sim, rect, tableRects);
     }
 

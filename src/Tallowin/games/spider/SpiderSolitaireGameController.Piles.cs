@@ -2,7 +2,7 @@ namespace Quillfen.Games.Spider;
 
 // The board's piles paired with the scene's, how a card travels when the piles follow the board, and the
 // moveable marks the table cards show: the game's side of the shared board-to-piles mirror.
-public partial class SpiderSolitaireGameController : IMirroredBoard<SpiderCard>
+public partial class SpiderSolitaireGameController : IPileFlight<SpiderCard>
 {
     /// <summary>How the cards that changed place travel when the piles follow the board.</summary>
     public enum MoveKind
@@ -17,26 +17,26 @@ public partial class SpiderSolitaireGameController : IMirroredBoard<SpiderCard>
         Instant = 3,
     }
 
-    private readonly PileMirror<SpiderCard> piles = new(78);
     private MoveKind moving;
     // Counts the cards of a throw as they leave, so that each run's King is known.
     private int throwIndex;
 
     /// <summary>The board's piles and the scene's, paired once both exist.</summary>
-    private readonly PilePairs<SpiderPile> pairs = new();
+    private BoardPiles<SpiderCard, SpiderPile> piles = null!;
 
     /// <summary>Pairs the board's piles with the scene's, in the order the mirror goes through them.</summary>
     private void pairPiles()
     {
-        pairs.add(dealStack, board.dealStack);
-        pairs.add(doneStack, board.doneStack);
-        pairs.add(tableStacks, board.tableStacks);
-        pairs.add(drawStacks, board.drawStacks);
+        piles = new(this, 78, p => p.cards, c => board.pileOf(c), viewOf, simOf);
+        piles.add(dealStack, board.dealStack);
+        piles.add(doneStack, board.doneStack);
+        piles.add(tableStacks, board.tableStacks);
+        piles.add(drawStacks, board.drawStacks);
     }
 
-    public CardStack? viewOf(SpiderPile? pile) => pairs.viewOf(pile);
+    public CardStack? viewOf(SpiderPile? pile) => piles.viewOf(pile);
 
-    public SpiderPile? simOf(CardStack? pile) => pairs.simOf(pile);
+    public SpiderPile? simOf(CardStack? pile) => piles.simOf(pile);
 
     /// <summary>
     /// Brings every on-screen pile in line with the board. Cards that changed pile travel to their new slot
@@ -48,7 +48,7 @@ public partial class SpiderSolitaireGameController : IMirroredBoard<SpiderCard>
         dragStack.removeAll();
         moving = kind;
         throwIndex = 0;
-        piles.sync(this, step);
+        piles.sync(step);
         updateCardColors();
     }
 
@@ -66,19 +66,7 @@ public partial class SpiderSolitaireGameController : IMirroredBoard<SpiderCard>
         }
     }
 
-    int IMirroredBoard<SpiderCard>.mirroredPiles => pairs.count;
-
-    CardStack IMirroredBoard<SpiderCard>.viewPile(int pile) => pairs.view(pile);
-
-    IReadOnlyList<SpiderCard> IMirroredBoard<SpiderCard>.boardPile(int pile) => pairs.sim(pile).cards;
-
-    CardStack? IMirroredBoard<SpiderCard>.viewPileOf(SpiderCard card) => viewOf(board.pileOf(card));
-
-    PlayingCard? IMirroredBoard<SpiderCard>.viewOf(SpiderCard card) => viewOf(card);
-
-    SpiderCard? IMirroredBoard<SpiderCard>.cardOf(PlayingCard view) => simOf(view);
-
-    bool IMirroredBoard<SpiderCard>.flyCard(PlayingCard pc, SpiderCard sim, CardStack to, float delay)
+    bool IPileFlight<SpiderCard>.flyCard(PlayingCard pc, SpiderCard sim, CardStack to, float delay)
     {
         switch (moving)
         {
@@ -106,6 +94,6 @@ public partial class SpiderSolitaireGameController : IMirroredBoard<SpiderCard>
         return true;
     }
 
-    void IMirroredBoard<SpiderCard>.settleCard(PlayingCard pc, SpiderCard sim, CardStack pile) =>
+    void IPileFlight<SpiderCard>.settleCard(PlayingCard pc, SpiderCard sim, CardStack pile) =>
         PileMoves.turnTo(pc, sim.faceUp, pile, 0f);
 }

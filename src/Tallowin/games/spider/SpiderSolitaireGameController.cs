@@ -193,12 +193,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
         if (time > 0f) yield return Wait.Seconds(time);
 
         undoTrackClear();
-        gameDone = false;
-        gameSolving = false;
-        book.beginGame();
-        timerReset();
-        solGame.resetScore();
-        timerView?.setScore(solGame.score, false, "");
+        beginFreshGame(solGame);
         spiderTimerView?.setStacks(0, false, Vector3.Zero);
 
         yield return dealFromDrawStack();
@@ -263,15 +258,5 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
         tableFrameStep();
     }
 
-    public override void timeout()
-    {
-        timerView?.spawnTimesUp(null);
-        StartSequence(endAfterTimeout());
-    }
-
-    private IEnumerator endAfterTimeout()
-    {
-        if (gameEndDelay > 0f) yield return Wait.Seconds(gameEndDelay);
-        confirmEndGame(0);
-    }
+    public override void timeout() => timesUpThenEnd(gameEndDelay);
 }

@@ -172,7 +172,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
     // ---------------------------------------------------------------- the cards
 
     /// <summary>Every card of the deck onto the deal pile, face down, in deck order.</summary>
-    public void spawnCards() => spawnOnto(deck, dealStack, inPlayPanel, new System.Numerics.Vector2(cardW, cardH), (_, pc) => allCards.Add(pc));
+    public void spawnCards() => spawnFaceDown(deck, dealStack, inPlayPanel, new Vector2(cardW, cardH), false, (_, pc) => allCards.Add(pc));
 
     /// <summary>The on-screen card of <paramref name="card"/>, at the table's card size.</summary>
     public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new System.Numerics.Vector2(cardW, cardH));

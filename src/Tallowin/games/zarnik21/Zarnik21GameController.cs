@@ -81,7 +81,6 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
     public readonly List<PlayingCard> allCards = new(54);
     /// <summary>The on-screen card of each board card number.</summary>
     private PlayingCard?[] views = Array.Empty<PlayingCard?>();
-    private readonly object?[] countdownArgs = new object?[1];
 
     public Zarnik21GameController()
     {
@@ -196,7 +195,7 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
     {
         if (deck == null) return;
         deck.dealt = 0;
-        spawnOnto(deck, dealStack, inPlayPanel, new Vector2(cardW, cardH), (_, pc) => allCards.Add(pc));
+        spawnFaceDown(deck, dealStack, inPlayPanel, new Vector2(cardW, cardH), false, (_, pc) => allCards.Add(pc));
     }
 
     public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new Vector2(cardW, cardH));
@@ -323,7 +322,7 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
     public override void updateTimer()
     {
         base.updateTimer();
-        signalCountdown(ref lastCountDownTime, countdownArgs);
+        signalCountdown(ref lastCountDownTime);
     }
 
     public override void timeout() => timesUp(zarnikTimerView, gameEndDelay);
