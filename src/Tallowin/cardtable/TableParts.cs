@@ -9,13 +9,15 @@ namespace Quillfen.CardTable;
 /// <see cref="finish"/> (the pause dialog over them, the camera fitted to the table). The controller takes
 /// them all with <see cref="CardTableController.takeParts"/>, and the shared dialogs call back into it.
 /// </summary>
-public sealed class TableParts
+public sealed partial class TableParts
 {
     public const string PauseTitle = "Paused";
     public const string PauseMessage = "The clock is stopped.";
     public const string EndGameTitle = "End Game?";
 
     public readonly Vector2 tableSize;
+    /// <summary>The size the scene's cards are made at before the controller lays the table out.</summary>
+    public readonly Vector2 referenceCard;
     public readonly Camera camera;
     public readonly VisibleCards cards;
     public Canvas hud = null!;
@@ -38,6 +40,7 @@ public sealed class TableParts
     private TableParts(Vector2 tableSize, Vector2 referenceCard)
     {
         this.tableSize = tableSize;
+        this.referenceCard = referenceCard;
         ServiceObjects.create();
         camera = TableScene.camera();
         TableScene.felt(tableSize);

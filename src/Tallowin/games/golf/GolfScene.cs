@@ -26,17 +26,17 @@ public static class GolfScene
         var flares = new Transform?[Columns];
         for (int i = 0; i < table.Length; i++)
         {
-            table[i] = TriPeaksTableParts.pile("Column" + (i + 1), referenceCard, CardStack.StackType.Table, CardStack.Rule.Random, true,
-                CardStack.StackStyle.Vertical, p =>
+            table[i] = parts.pile("Column" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.Random, CardStack.StackType.Table, slot: true,
+                init: p =>
                 {
                     p.offsetUpV = 26f;
                     p.offsetDownV = 26f;
                 });
             flares[i] = flare(table[i].Transform);
         }
-        var rest = TriPeaksTableParts.build(parts, referenceCard, GolfHelpPages.pages());
+        var rest = TriPeaksTableParts.build(parts, GolfHelpPages.pages());
 
-        var c = new SceneObject("GolfSolitaireGameController").AddComponent<GolfSolitaireGameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
             rest.give(k, table);
             k.tableFlares = flares;
@@ -45,9 +45,7 @@ public static class GolfScene
             k.tallTableTop = 320f;
             k.tallTableHeight = 640f;
             k.tallDrawRowY = 1170f;
-            configure?.Invoke(k);
         });
-        configure = null;
         rest.bind(c);
 
         SceneHost.Build();

@@ -33,13 +33,15 @@ public static class HiloScene
         fill.Position = Vector3.Zero;
 
         // The controller lays the piles out for the window's shape.
+        CardStack pile(string name, bool slot = false) =>
+            parts.pile(name, CardStack.StackStyle.Flat, CardStack.Rule.Random, slot: slot, moveable: false);
         var draw = pile("Draw", slot: true);
         var waste = pile("Current", slot: true);
         var deal = pile("Deal");
         var done = pile("Done");
         var inPlay = new SceneObject("In Play").Transform;
 
-        var labels = worldCanvas("Table Labels");
+        var labels = TableScene.tableCanvas("Table Labels", TableSize, -0.5f);
         var remain = DialogSkin.label(labels.Transform, "Draw Remain", "", 40, Vector2.Zero, new Vector2(260f, 56f), DialogSkin.Gold, bold: true);
         var caption = DialogSkin.label(labels.Transform, "Current Caption", "Current card", 36, Vector2.Zero, new Vector2(300f, 56f),
             DialogSkin.Paper, bold: true);
@@ -63,7 +65,6 @@ public static class HiloScene
 
         void wire(HiloGameController k)
         {
-            k.takeParts(parts);
             k.endGameDialog = endGame;
             k.cardFillSpace = fill;
             k.fitCardVCount = 6f;
@@ -78,23 +79,15 @@ public static class HiloScene
             k.currentCaption = caption;
             k.inPlayPanel = inPlay;
             k.hudBottomUnits = BarReach;
-            configure?.Invoke(k);
         }
-        var host = new SceneObject(highwayController ? "HighwaytoHiloGameController" : "HiloGameController");
-        controller = highwayController ? host.AddComponent<HighwaytoHiloGameController>(wire) : host.AddComponent<HiloGameController>(wire);
-        configure = null;
+        controller = highwayController
+            ? parts.controller<HighwaytoHiloGameController, HiloGameController>(ref configure, wire)
+            : parts.controller(ref configure, wire);
         highwayController = false;
         makeBottomBar(parts, controller);
 
         SceneHost.Build();
     }
-
-    private static CardStack pile(string name, bool slot = false) =>
-        TableScene.pile(name, Vector2.Zero, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, TableSize.Y * 0.5f, slot, null, p =>
-        {
-            p.type = CardStack.StackType.Unknown;
-            p.moveable = false;
-        });
 
     private static HiloTableStack slotView(Transform canvas, CardStack stack, int index)
     {
@@ -116,15 +109,6 @@ public static class HiloScene
             v.colorDefault = DialogSkin.Slate;
             v.colorLabelDefault = DialogSkin.Paper;
         });
-    }
-
-    private static SceneObject worldCanvas(string name)
-    {
-        var o = SceneObject.CreateUI(name);
-        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
-        o.RectTransform!.SizeDelta = TableSize;
-        o.Transform.Position = new Vector3(0f, 0f, -0.5f);
-        return o;
     }
 
     private static void makeBottomBar(TableParts parts, HiloGameController c)

@@ -130,15 +130,6 @@ public static class PokerTableParts
         });
     }
 
-    public static SceneObject worldCanvas(string name, float z)
-    {
-        var o = SceneObject.CreateUI(name);
-        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
-        o.RectTransform!.SizeDelta = TableSize;
-        o.Transform.Position = new Vector3(0f, 0f, z);
-        return o;
-    }
-
     // ---------------------------------------------------------------- the tip overlay
 
     public static PokerPregameTipView tipOverlay(Transform canvas, int stops)

@@ -41,7 +41,7 @@ public static class SpiderScene
 
         var table = new CardStack[SpiderBoard.numTableStacks];
         for (int i = 0; i < table.Length; i++)
-            table[i] = pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.SuitInOrderKA, CardStack.StackType.Table,
+            table[i] = parts.pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.SuitInOrderKA, CardStack.StackType.Table,
                 slot: true, init: p =>
                 {
                     p.allowAnyRoot = true;
@@ -50,19 +50,17 @@ public static class SpiderScene
                     p.cardOffsetUpV = 44f;
                     p.cardOffsetDownV = 18f;
                 });
-        var stock = pile("Stock", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false,
+        var stock = parts.pile("Stock", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false,
             init: p => p.offsetUpH = p.offsetDownH = 10f);
-        var done = pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true, moveable: false);
-        var deal = pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false);
+        var done = parts.pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true, moveable: false);
+        var deal = parts.pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false);
         var inPlay = new SceneObject("In Play").Transform;
-        var drag = pile("Drag", CardStack.StackStyle.Vertical, CardStack.Rule.Random, CardStack.StackType.Unknown, init: p =>
+        var drag = parts.outOfSight(parts.pile("Drag", CardStack.StackStyle.Vertical, CardStack.Rule.Random, CardStack.StackType.Unknown, init: p =>
         {
             p.offsetUpV = 44f;
             p.cardOffsetUpV = 44f;
-        });
-        drag.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
-        var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
-        undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+        }));
+        var undo = parts.outOfSight(parts.pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown));
 
         var timer = parts.makeHud<SpiderGameTimerView>();
         var hud = parts.hud;
@@ -77,9 +75,8 @@ public static class SpiderScene
         parts.finish();
 
         float bottom = -TableSize.Y / 2f + RowBottom;
-        var c = new SceneObject("SpiderSolitaireGameController").AddComponent<SpiderSolitaireGameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
-            k.takeParts(parts);
             k.spiderTimerView = timer;
             k.endGameDialog = endGame;
             k.gameModeAnnouncer = announcer;
@@ -98,26 +95,13 @@ public static class SpiderScene
             k.tableStackGrid = new Rect(-TableSize.X / 2f, bottom + RowHeight, TableSize.X, TableTop - bottom - RowHeight);
             // Between the bars of a landscape window the columns' grid is short: a card takes more of it.
             k.stackHeightPctWide = 30f;
-            configure?.Invoke(k);
         });
         controller = c;
-        configure = null;
         timer.setMaxStacks(6);
         bottomBar(hud.Transform, c);
 
         SceneHost.Build();
     }
-
-    // ---------------------------------------------------------------- the table
-
-    private static CardStack pile(string name, CardStack.StackStyle style, CardStack.Rule rule, CardStack.StackType type,
-        bool slot = false, bool moveable = true, Action<CardStack>? init = null) =>
-        TableScene.pile(name, Vector2.Zero, referenceCard, style, rule, TableSize.Y * 0.5f, slot, null, p =>
-        {
-            p.type = type;
-            p.moveable = moveable;
-            init?.Invoke(p);
-        });
 
     // ---------------------------------------------------------------- the head-up display
 

@@ -47,7 +47,7 @@ public static class VantrelScene
             p.stackRadius = 900f;
         });
         var inPlay = new SceneObject("In Play").Transform;
-        var labels = worldCanvas("Table Labels");
+        var labels = TableScene.tableCanvas("Table Labels", TableSize, -0.5f);
         var remain = DialogSkin.label(labels.Transform, "Draw Count", "22", 34, new Vector2(-380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(200f, 44f),
             DialogSkin.Gold, bold: true);
         var wasteCaption = DialogSkin.label(labels.Transform, "Waste Caption", "Discards", 30, new Vector2(380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(220f, 44f),
@@ -112,9 +112,8 @@ public static class VantrelScene
             a.stackAngleEnd = 1.5f;
         });
 
-        var c = new SceneObject("VantrelGameController").AddComponent<VantrelGameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
-            k.takeParts(parts);
             k.endGameDialog = endGame;
             k.helpTopicDialog = topics;
             k.scoreGuideView = scoreGuide;
@@ -136,10 +135,8 @@ public static class VantrelScene
             k.burnSlotView = burn;
             k.introStackAnimator = animator;
             k.cardFillSpace = new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
-            configure?.Invoke(k);
         });
         controller = c;
-        configure = null;
         for (int i = 0; i < slots.Count; i++)
         {
             var s = slots[i];
@@ -211,15 +208,6 @@ public static class VantrelScene
     private static CardStack pile(string name, Vector2 at, CardStack.StackStyle style, CardStack.Rule rule, bool slot,
         Action<CardStack>? init = null) =>
         TableScene.pile(name, at, referenceCard, style, rule, TableSize.Y * 0.5f, slot && style == CardStack.StackStyle.Flat, null, init);
-
-    private static SceneObject worldCanvas(string name)
-    {
-        var o = SceneObject.CreateUI(name);
-        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
-        o.RectTransform!.SizeDelta = TableSize;
-        o.Transform.Position = new Vector3(0f, 0f, -0.5f);
-        return o;
-    }
 
     private static SceneObject marker(Transform canvas, string name, string text, Color color)
     {

@@ -26,7 +26,7 @@ public static class Zarnik21Scene
         var parts = TableParts.begin(size, referenceCard);
         var sounds = parts.sounds<SolitaireAudioModel>("Zarnik21 Sounds");
 
-        var labels = worldCanvas("Table Labels", 0.5f);
+        var labels = TableScene.tableCanvas("Table Labels", size, 0.5f);
         var hands = new CardStack[Hands];
         var views = new Zarnik21StackView[Hands];
         for (int i = 0; i < Hands; i++)
@@ -77,9 +77,8 @@ public static class Zarnik21Scene
             new[] { "", "A 90-second sprint", "Two Jokers join the deck", "See the next card" });
         parts.finish();
 
-        var c = new SceneObject("Zarnik21GameController").AddComponent<Zarnik21GameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
-            k.takeParts(parts);
             k.zarnikTimerView = timer;
             k.scoreLabelTransform = timer.tm_score?.Transform;
             k.scoreSummaryView = summary;
@@ -100,10 +99,8 @@ public static class Zarnik21Scene
             k.drawStackGlow = glow;
             k.allowNavStyleB = true;
             k.tableSizeTall = size;
-            configure?.Invoke(k);
         });
         controller = c;
-        configure = null;
         for (int i = 0; i < Hands; i++) handControl(hands[i], i, c);
         c.SceneObject.AddComponent<Zarnik21TableFollow>(f =>
         {
@@ -302,15 +299,6 @@ public static class Zarnik21Scene
         c.undoBtnNavB.Interactable = false;
         c.bottomNavA = a.SceneObject;
         c.bottomNavB = b.SceneObject;
-    }
-
-    private static SceneObject worldCanvas(string name, float z)
-    {
-        var o = SceneObject.CreateUI(name);
-        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
-        o.RectTransform!.SizeDelta = TableSize;
-        o.Transform.Position = new Vector3(0f, 0f, z);
-        return o;
     }
 }
 
