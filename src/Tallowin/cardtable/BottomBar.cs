@@ -40,13 +40,7 @@ public sealed class BottomBar : Component
     /// </summary>
     public static BottomBar create(Transform hud, string name, float buttonWidth, params Item[] items)
     {
-        var root = DialogSkin.rect(hud, name, Vector2.Zero, new Vector2(0f, Height));
-        root.AnchorMin = Vector2.Zero;
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, Height);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        var root = band(hud, name, Height);
 
         var size = new Vector2(buttonWidth, ButtonHeight);
         var buttons = new Button[items.Length];
@@ -79,6 +73,21 @@ public sealed class BottomBar : Component
             new Item("End", "End", table.requestEndGame, DialogSkin.ButtonStyle.Primary));
         if (bar.button("Undo") is { } u) u.Interactable = false;
         return bar;
+    }
+
+    /// <summary>The dark band named <paramref name="name"/> along the bottom of <paramref name="hud"/> (the display's
+    /// canvas, or a root stretched over it), <paramref name="height"/> units tall across its whole width; it takes
+    /// the presses that miss the buttons standing on it, so none reaches the table under it.</summary>
+    public static RectTransform band(Transform hud, string name, float height)
+    {
+        var root = DialogSkin.rect(hud, name, Vector2.Zero, new Vector2(0f, height));
+        root.AnchorMin = Vector2.Zero;
+        root.AnchorMax = new Vector2(1f, 0f);
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.AnchoredPosition = Vector2.Zero;
+        root.SizeDelta = new Vector2(0f, height);
+        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        return root;
     }
 
     /// <summary>The bar's button named <paramref name="name"/>, or none.</summary>

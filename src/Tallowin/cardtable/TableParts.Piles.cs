@@ -43,4 +43,44 @@ public sealed partial class TableParts
         var undo = outOfSight(pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random));
         return new OffTable(done, inPlay, drag, undo);
     }
+
+    /// <summary>The table's <paramref name="count"/> columns, "Table1" on, their places outlined: each builds by
+    /// <paramref name="rule"/> (an empty one takes any card when <paramref name="anyRoot"/>), its face-up cards
+    /// <paramref name="faceUpStep"/> apart and its face-down ones <paramref name="faceDownStep"/>.</summary>
+    public CardStack[] columns(int count, CardStack.Rule rule, float faceUpStep, float faceDownStep, bool anyRoot = false)
+    {
+        var columns = new CardStack[count];
+        for (int i = 0; i < columns.Length; i++)
+            columns[i] = pile("Table" + (i + 1), CardStack.StackStyle.Vertical, rule, CardStack.StackType.Table, slot: true, init: p =>
+            {
+                p.allowAnyRoot = anyRoot;
+                p.offsetUpV = faceUpStep;
+                p.offsetDownV = faceDownStep;
+                p.cardOffsetUpV = faceUpStep;
+                p.cardOffsetDownV = faceDownStep;
+            });
+        return columns;
+    }
+
+    /// <summary>The draw pile, its place outlined and its cards left where they lie, and the waste it is drawn
+    /// to, which fans its top three cards.</summary>
+    public (CardStack draw, CardStack waste) drawAndWaste()
+    {
+        var draw = pile("Draw", CardStack.StackStyle.Flat, CardStack.Rule.Random, slot: true, moveable: false);
+        var waste = pile("Waste", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Waste, init: p =>
+        {
+            p.maxVisibleCards = 3;
+            p.offsetUpH = 34f;
+        });
+        return (draw, waste);
+    }
+
+    /// <summary>A press area the size of the reference card on an object named <paramref name="name"/>, with
+    /// the handler <typeparamref name="THandler"/> that answers it; the scene keeps it on the pile it stands for.</summary>
+    public THandler pressArea<THandler>(string name, Action<THandler>? init = null) where THandler : Component, new()
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<HitArea>(a => a.Size = referenceCard);
+        return o.AddComponent(init);
+    }
 }

@@ -85,17 +85,7 @@ public sealed partial class TableParts
 
     /// <summary>The bar along the bottom of the head-up display, <paramref name="height"/> units tall, dimming
     /// the felt under the table's buttons; the game puts its buttons on it.</summary>
-    public RectTransform buttonBar(float height)
-    {
-        var root = DialogSkin.rect(hud.Transform, "Bottom Bar", Vector2.Zero, new Vector2(tableSize.X, height));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, height);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
-        return root;
-    }
+    public RectTransform buttonBar(float height) => BottomBar.band(hud.Transform, "Bottom Bar", height);
 
     /// <summary>The table's bottom bar on the head-up display, its buttons <paramref name="buttonWidth"/> units wide
     /// in one row that keeps inside any window's width (<see cref="BottomBar"/>); the table keeps above

@@ -40,17 +40,7 @@ public static class FreecellScene
                 CardStack.StackType.Foundation, slot: true);
             markFoundation(foundations[i]);
         }
-        var table = new CardStack[FreecellBoard.numTableStacks];
-        for (int i = 0; i < table.Length; i++)
-            table[i] = parts.pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.AlternatingColors, CardStack.StackType.Table,
-                slot: true, init: p =>
-                {
-                    p.allowAnyRoot = true;
-                    p.offsetUpV = 52f;
-                    p.offsetDownV = 52f;
-                    p.cardOffsetUpV = 52f;
-                    p.cardOffsetDownV = 52f;
-                });
+        var table = parts.columns(FreecellBoard.numTableStacks, CardStack.Rule.AlternatingColors, 52f, 52f, anyRoot: true);
         var (done, inPlay, drag, undo) = parts.offTable(CardStack.StackStyle.Vertical);
 
         var timer = parts.makeHud<GameTimerView>();

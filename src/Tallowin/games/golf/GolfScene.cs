@@ -53,16 +53,8 @@ public static class GolfScene
 
     private static Transform flare(Transform column)
     {
-        var o = new SceneObject("Flare");
-        o.Transform.SetParent(column, false);
-        o.Transform.LocalPosition = new Vector3(0f, -300f, -1f);
-        var sprite = o.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = TableArt.Slot;
-            s.Size = new Vector2(referenceCard.X * 0.9f, 220f);
-            s.Color = new Color(1f, 0.95f, 0.6f, 0f);
-        });
-        o.AddComponent<GolfFlare>(f => f.sprite = sprite);
-        return o.Transform;
+        var sprite = TableScene.flare(column, new Vector2(referenceCard.X * 0.9f, 220f));
+        sprite.AddComponent<GolfFlare>(f => f.sprite = sprite);
+        return sprite.Transform;
     }
 }

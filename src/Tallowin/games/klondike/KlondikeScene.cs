@@ -25,36 +25,15 @@ public static class KlondikeScene
         var sounds = parts.sounds<SolitaireAudioModel>("Klondike Sounds");
         // Drawn in the order made: the draw pile's glow and press area under its cards, the flying and
         // dragged cards over every pile.
-        var glow = new SceneObject("Draw Glow").AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = TableArt.Slot;
-            s.Size = referenceCard;
-            s.Color = new Color(1f, 1f, 1f, 0f);
-        });
-        var drawControl = new SceneObject("Draw Control");
-        drawControl.AddComponent<HitArea>(a => a.Size = referenceCard);
-        var drawTap = drawControl.AddComponent<KlondikeDrawControl>();
+        var glow = TableScene.slotSprite(new SceneObject("Draw Glow"), referenceCard, new Color(1f, 1f, 1f, 0f));
+        var drawTap = parts.pressArea<KlondikeDrawControl>("Draw Control");
 
-        var draw = parts.pile("Draw", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true, moveable: false);
-        var waste = parts.pile("Waste", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Waste, init: p =>
-        {
-            p.maxVisibleCards = 3;
-            p.offsetUpH = 34f;
-        });
+        var (draw, waste) = parts.drawAndWaste();
         var foundations = new CardStack[KlondikeBoard.numFoundationStacks];
         for (int i = 0; i < foundations.Length; i++)
             foundations[i] = parts.pile("Foundation" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.SuitInOrderAK,
                 CardStack.StackType.Foundation, slot: true);
-        var table = new CardStack[KlondikeBoard.numTableStacks];
-        for (int i = 0; i < table.Length; i++)
-            table[i] = parts.pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.AlternatingColors, CardStack.StackType.Table,
-                slot: true, init: p =>
-                {
-                    p.offsetUpV = 48f;
-                    p.offsetDownV = 22f;
-                    p.cardOffsetUpV = 48f;
-                    p.cardOffsetDownV = 22f;
-                });
+        var table = parts.columns(KlondikeBoard.numTableStacks, CardStack.Rule.AlternatingColors, 48f, 22f);
         var (done, inPlay, drag, undo) = parts.offTable(CardStack.StackStyle.Vertical);
 
         var tableCanvas = TableScene.tableCanvas("Table Labels", TableSize, -0.5f);
@@ -112,7 +91,7 @@ public static class KlondikeScene
             l.cost = cost.RectTransform;
             l.costLabel = costLabel.RectTransform;
             l.glow = glow;
-            l.control = drawControl.Transform;
+            l.control = drawTap.Transform;
         });
         c.addTableButton(outOfMovesEnd, () => c.confirmEndGame(1));
         makeBottomBars(hud.Transform, c);

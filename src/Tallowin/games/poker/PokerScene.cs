@@ -118,12 +118,7 @@ public static class PokerScene
     {
         var o = new SceneObject("Table Tap" + (which + 1));
         var area = o.AddComponent<HitArea>(a => a.Size = referenceCard);
-        var outline = o.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = TableArt.Slot;
-            s.Size = referenceCard;
-            s.Color = new Color(1f, 1f, 1f, 0.22f);
-        });
+        var outline = TableScene.slotSprite(o, referenceCard, TableScene.SlotTint);
         return o.AddComponent<PokerSlotTap>(t =>
         {
             t.which = which;

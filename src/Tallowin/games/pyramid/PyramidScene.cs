@@ -33,16 +33,9 @@ public static class PyramidScene
     {
         var parts = TableParts.begin(TableSize, referenceCard);
         var sounds = parts.sounds<SolitaireAudioModel>("Pyramid Sounds");
-        var drawControl = new SceneObject("Draw Control");
-        drawControl.AddComponent<HitArea>(a => a.Size = referenceCard);
-        var drawTap = drawControl.AddComponent<PyramidDrawControl>();
+        var drawTap = parts.pressArea<PyramidDrawControl>("Draw Control");
 
-        var draw = parts.pile("Draw", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true, moveable: false);
-        var waste = parts.pile("Waste", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Waste, init: p =>
-        {
-            p.maxVisibleCards = 3;
-            p.offsetUpH = 34f;
-        });
+        var (draw, waste) = parts.drawAndWaste();
         var cells = new CardStack[CellCount];
         for (int i = 0; i < cells.Length; i++)
             cells[i] = parts.pile("Cell" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.OnlyOne, CardStack.StackType.Foundation, slot: true);

@@ -39,17 +39,7 @@ public static class SpiderScene
         var parts = TableParts.begin(TableSize, referenceCard);
         var sounds = parts.sounds<SolitaireAudioModel>("Spider Sounds");
 
-        var table = new CardStack[SpiderBoard.numTableStacks];
-        for (int i = 0; i < table.Length; i++)
-            table[i] = parts.pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.SuitInOrderKA, CardStack.StackType.Table,
-                slot: true, init: p =>
-                {
-                    p.allowAnyRoot = true;
-                    p.offsetUpV = 44f;
-                    p.offsetDownV = 18f;
-                    p.cardOffsetUpV = 44f;
-                    p.cardOffsetDownV = 18f;
-                });
+        var table = parts.columns(SpiderBoard.numTableStacks, CardStack.Rule.SuitInOrderKA, 44f, 18f, anyRoot: true);
         var stock = parts.pile("Stock", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false,
             init: p => p.offsetUpH = p.offsetDownH = 10f);
         var done = parts.pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true, moveable: false);

@@ -158,13 +158,7 @@ public static class TriPeaksTableParts
     /// <summary>The bottom bar: help, pause, undo, the free cell, a draw and the end of the game.</summary>
     public static BottomBar bottomBar(Transform hud)
     {
-        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        var root = CardTable.BottomBar.band(hud, "Bottom Bar", BarHeight);
 
         var size = new Vector2(164f, 112f);
         float y = BarHeight / 2f;

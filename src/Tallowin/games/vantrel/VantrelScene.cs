@@ -305,13 +305,7 @@ public static class VantrelScene
 
     private static void bottomBar(Transform hud, VantrelGameController c)
     {
-        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        var root = BottomBar.band(hud, "Bottom Bar", BarHeight);
         var size = new Vector2(220f, 112f);
         // The buttons stand in the middle of the bar (their anchors are its centre).
         const float y = 0f;

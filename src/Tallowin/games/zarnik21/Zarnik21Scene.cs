@@ -45,12 +45,7 @@ public static class Zarnik21Scene
         done.Transform.Position = new Vector3(900f, size.Y * 0.5f + 300f, 0f);
         var inPlay = new SceneObject("In Play").Transform;
         var remain = DialogSkin.label(labels.Transform, "Draw Count", "", 44f, Vector2.Zero, new Vector2(140f, 60f), DialogSkin.Gold, bold: true);
-        var glow = new SceneObject("Draw Glow").AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = TableArt.Slot;
-            s.Size = referenceCard * 1.1f;
-            s.Color = new Color(1f, 0.95f, 0.6f, 0f);
-        });
+        var glow = TableScene.slotSprite(new SceneObject("Draw Glow"), referenceCard * 1.1f, TableScene.GlowTint);
 
         RectTransform hudRoot = null!;
         var timer = parts.makeHud((parent, timerSounds) =>
@@ -101,7 +96,7 @@ public static class Zarnik21Scene
             k.tableSizeTall = size;
         });
         controller = c;
-        for (int i = 0; i < Hands; i++) handControl(hands[i], i, c);
+        for (int i = 0; i < Hands; i++) handControl(parts, i, c);
         c.SceneObject.AddComponent<Zarnik21TableFollow>(f =>
         {
             f.controller = c;
@@ -129,15 +124,7 @@ public static class Zarnik21Scene
         var arrowRect = DialogSkin.rect(root, "Hint Arrow", new Vector2(0f, 80f), new Vector2(64f, 48f));
         var arrow = DialogSkin.image(arrowRect.SceneObject, DialogSkin.Star, DialogSkin.Gold);
         arrowRect.SceneObject.SetActive(false);
-        var flare = new SceneObject("Flare");
-        flare.Transform.SetParent(hand.Transform, false);
-        flare.Transform.LocalPosition = new Vector3(0f, -300f, -1f);
-        flare.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = TableArt.Slot;
-            s.Size = new Vector2(referenceCard.X * 0.9f, 200f);
-            s.Color = new Color(1f, 0.95f, 0.6f, 0f);
-        });
+        var flare = TableScene.flare(hand.Transform, new Vector2(referenceCard.X * 0.9f, 200f));
         return root.SceneObject.AddComponent<Zarnik21StackView>(v =>
         {
             v.stack = hand;
@@ -157,16 +144,12 @@ public static class Zarnik21Scene
     }
 
     /// <summary>The press area of a hand, under its cards: a press on the hand's column places the waste card.</summary>
-    private static void handControl(CardStack hand, int index, Zarnik21GameController c)
-    {
-        var o = new SceneObject("Hand Control " + (index + 1));
-        o.AddComponent<HitArea>(a => a.Size = referenceCard);
-        o.AddComponent<Zarnik21HandControl>(h =>
+    private static void handControl(TableParts parts, int index, Zarnik21GameController c) =>
+        parts.pressArea<Zarnik21HandControl>("Hand Control " + (index + 1), h =>
         {
             h.controller = c;
             h.hand = index;
         });
-    }
 
     // ---------------------------------------------------------------- the head-up display
 
