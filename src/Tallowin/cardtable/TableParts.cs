@@ -108,11 +108,25 @@ public sealed partial class TableParts
         return s;
     }
 
+    /// <summary>The usual end-game question with "Resume" answered by the controller of type
+    /// <typeparamref name="TController"/> that takes these parts (the dialog is made before it).</summary>
+    public AlertDialog endDialog<TController>(string message, Action<TController> resume) where TController : CardTableController =>
+        endDialog(message, () => resume((TController)table!));
+
     /// <summary>The usual end-game question: "End Game" ends the game as the player's own end, "Resume" closes it.</summary>
     public AlertDialog endDialog(string message, Action resume) =>
         AlertDialog.create(popups.Transform, "End Game Dialog", EndGameTitle, message,
             new AlertDialog.Choice("End Game", () => table!.confirmEndGame(EndOfGameBook.ManualCode)),
             new AlertDialog.Choice("Resume", resume, style: DialogSkin.ButtonStyle.Secondary));
+
+    /// <summary>The mode banner on the head-up display, with the table's sounds; it stays hidden until the deal
+    /// announces the mode of the game.</summary>
+    public GameModeAnnouncer modeBanner(IReadOnlyList<string> labels, IReadOnlyList<string> subtexts)
+    {
+        var announcer = GameModeAnnouncer.create(hud.Transform, soundBank, labels, subtexts);
+        announcer.SceneObject.SetActive(false);
+        return announcer;
+    }
 
     /// <summary>The pause dialog over every other dialog, and the camera kept on the table.</summary>
     public void finish()

@@ -62,8 +62,7 @@ public static class CribbageScene
 
         var summary = parts.overlays<CribbageScoreSummaryView>(CribbageScoreSummaryView.SummaryContents, CribbageHelpPages.pages());
         CribbageScoreSummaryView.addParts(summary);
-        CribbageGameController? controller = null;
-        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        var endGame = parts.endDialog<CribbageGameController>(EndGameMessage, c => c.cancelEndGame());
         parts.finish();
 
         var c = parts.controller(ref configure, k =>
@@ -106,7 +105,6 @@ public static class CribbageScene
             k.fitCardHCount = 6.4f;
             k.fitCardVCount = 4.2f;
         });
-        controller = c;
         bottomBar(parts.buttonBar(BarHeight), c);
 
         SceneHost.Build();

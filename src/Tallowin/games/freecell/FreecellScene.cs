@@ -25,7 +25,7 @@ public static class FreecellScene
     public static void Build()
     {
         var parts = TableParts.begin(TableSize, referenceCard);
-        var sounds = parts.sounds<SolitaireAudioModel>("FreeCell Sounds");
+        parts.sounds<SolitaireAudioModel>("FreeCell Sounds");
 
         var deal = parts.pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false);
         deal.Transform.Position = new Vector3(0f, TableSize.Y * 0.5f + 300f, 0f);
@@ -45,8 +45,7 @@ public static class FreecellScene
 
         var timer = parts.makeHud<GameTimerView>();
         var hud = parts.hud;
-        var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
-        announcer.SceneObject.SetActive(false);
+        var announcer = parts.modeBanner(ModeLabels, ModeSubtexts);
 
         parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = false }, FreecellHelpPages.pages());
         // The pause dialog's settings and end buttons open their dialogs over it.

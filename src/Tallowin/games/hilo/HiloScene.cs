@@ -59,8 +59,7 @@ public static class HiloScene
 
         parts.makeHud<GameTimerView>();
         parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = true, achievementsPanel = false }, HiloHelpPages.pages());
-        HiloGameController? controller = null;
-        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        var endGame = parts.endDialog<HiloGameController>(EndGameMessage, c => c.cancelEndGame());
         parts.finish();
 
         void wire(HiloGameController k)
@@ -80,7 +79,7 @@ public static class HiloScene
             k.inPlayPanel = inPlay;
             k.hudBottomUnits = BarReach;
         }
-        controller = highwayController
+        var controller = highwayController
             ? parts.controller<HighwaytoHiloGameController, HiloGameController>(ref configure, wire)
             : parts.controller(ref configure, wire);
         highwayController = false;

@@ -42,8 +42,7 @@ public static class KlondikeScene
 
         var timer = parts.makeHud<GameTimerView>();
         var hud = parts.hud;
-        var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
-        announcer.SceneObject.SetActive(false);
+        var announcer = parts.modeBanner(ModeLabels, ModeSubtexts);
         var outOfMoves = makeOutOfMoves(hud.Transform, out var outOfMovesEnd);
 
         parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = true }, KlondikeHelpPages.pages());

@@ -75,8 +75,7 @@ public static class PokerScene
         var summary = parts.overlays<PokerScoreSummaryView>(
             new ScoreSummaryView.Contents { cardsRow = false, recordRows = true, achievementsPanel = false }, PokerHelpPages.pages());
         PokerTableParts.summaryPanels(summary);
-        PokerGameController? controller = null;
-        var endGame = parts.endDialog(PokerTableParts.EndGameMessage, () => controller!.cancelEndGame());
+        var endGame = parts.endDialog<PokerGameController>(PokerTableParts.EndGameMessage, c => c.cancelEndGame());
         // On the table's own display, so the summary covers the gear; the controller places the gear for the
         // window's shape.
         var settings = parts.settings(parts.hud.Transform);
@@ -106,7 +105,6 @@ public static class PokerScene
             // Seven card heights down the table: room for the shared row, the slots' two cards and the play row.
             k.fitCardVCount = 7f;
         });
-        controller = c;
         for (int i = 0; i < taps.Length; i++) taps[i].controller = c;
         c.undoBtn = BottomBar.helpPauseUndoEnd(parts.hud.Transform, c, c.undoLastAction).button("Undo");
 

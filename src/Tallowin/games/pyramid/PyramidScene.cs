@@ -32,7 +32,7 @@ public static class PyramidScene
     public static void Build()
     {
         var parts = TableParts.begin(TableSize, referenceCard);
-        var sounds = parts.sounds<SolitaireAudioModel>("Pyramid Sounds");
+        parts.sounds<SolitaireAudioModel>("Pyramid Sounds");
         var drawTap = parts.pressArea<PyramidDrawControl>("Draw Control");
 
         var (draw, waste) = parts.drawAndWaste();
@@ -46,14 +46,12 @@ public static class PyramidScene
 
         var timer = parts.makeHud<GameTimerView>();
         var hud = parts.hud;
-        var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
-        announcer.SceneObject.SetActive(false);
+        var announcer = parts.modeBanner(ModeLabels, ModeSubtexts);
         var wild = DialogSkin.label(hud.Transform, "Wild Label", "", 44, new Vector2(-400f, 620f), new Vector2(220f, 60f), DialogSkin.Gold, bold: true);
         var key = makeKey(hud.Transform);
 
         parts.overlays(new ScoreSummaryView.Contents { cardsRow = true, recordRows = true, achievementsPanel = false }, PyramidHelpPages.pages());
-        PyramidGameController? controller = null;
-        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        var endGame = parts.endDialog<PyramidGameController>(EndGameMessage, c => c.cancelEndGame());
         parts.finish();
 
         var c = parts.controller(ref configure, k =>
@@ -79,7 +77,6 @@ public static class PyramidScene
             k.keyRowWidth = KeyWidth;
             k.keyRowHeight = KeyRowHeight;
         });
-        controller = c;
         drawTap.controller = c;
         makeBottomBar(hud.Transform, c);
 

@@ -37,7 +37,7 @@ public static class SpiderScene
     public static void Build()
     {
         var parts = TableParts.begin(TableSize, referenceCard);
-        var sounds = parts.sounds<SolitaireAudioModel>("Spider Sounds");
+        parts.sounds<SolitaireAudioModel>("Spider Sounds");
 
         var table = parts.columns(SpiderBoard.numTableStacks, CardStack.Rule.SuitInOrderKA, 44f, 18f, anyRoot: true);
         var stock = parts.pile("Stock", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false,
@@ -56,12 +56,10 @@ public static class SpiderScene
         var hud = parts.hud;
         timer.stackLabel = runsCounter(hud.Transform);
         var draws = drawsLabels(hud.Transform, out var drawsValue);
-        var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
-        announcer.SceneObject.SetActive(false);
+        var announcer = parts.modeBanner(ModeLabels, ModeSubtexts);
 
         parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = true }, SpiderHelpPages.pages());
-        SpiderSolitaireGameController? controller = null;
-        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        var endGame = parts.endDialog<SpiderSolitaireGameController>(EndGameMessage, c => c.cancelEndGame());
         parts.finish();
 
         float bottom = -TableSize.Y / 2f + RowBottom;
@@ -86,7 +84,6 @@ public static class SpiderScene
             // Between the bars of a landscape window the columns' grid is short: a card takes more of it.
             k.stackHeightPctWide = 30f;
         });
-        controller = c;
         timer.setMaxStacks(6);
         bottomBar(hud.Transform, c);
 

@@ -36,14 +36,12 @@ public static class TriPeaksTableParts
         public BottomBar bar = null!;
         public AlertDialog endDialog = null!;
         public TriPeaksHudLayout layout = null!;
-        private TriPeaksSolitaireGameController? controller;
 
         internal Table(TableParts parts) => this.parts = parts;
 
         /// <summary>The controller takes the display's pieces and the piles (the shared parts it takes as it is made).</summary>
         public void give(TriPeaksSolitaireGameController k, CardStack[] table)
         {
-            controller = k;
             k.golfTimerView = timer;
             k.streakView = streak;
             k.endGameDialog = endDialog;
@@ -63,8 +61,6 @@ public static class TriPeaksTableParts
             captions(labels, c);
             TriPeaksTableParts.bind(bar, c);
         }
-
-        internal void cancelEndGame() => controller?.cancelEndGame();
     }
 
     /// <summary>
@@ -90,7 +86,7 @@ public static class TriPeaksTableParts
         t.bar = bottomBar(parts.hud.Transform);
 
         parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = true, achievementsPanel = false }, helpPages);
-        t.endDialog = parts.endDialog(EndGameMessage, t.cancelEndGame);
+        t.endDialog = parts.endDialog<TriPeaksSolitaireGameController>(EndGameMessage, c => c.cancelEndGame());
         // Over the bottom bar, whose buttons its dim covers while it is open; on the table's own display, so
         // the summary covers the gear.
         var settings = parts.settings(parts.hud.Transform);

@@ -61,8 +61,7 @@ public static class Zarnik21Scene
         var summary = parts.overlays<Zarnik21ScoreSummaryView>(Zarnik21ScoreSummaryView.SummaryContents, Zarnik21HelpPages.pages());
         Zarnik21ScoreSummaryView.addParts(summary);
         var guide = InstructionsView.create(parts.popups.Transform, Zarnik21HelpPages.scoreGuide(), introFirst: false);
-        Zarnik21GameController? controller = null;
-        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        var endGame = parts.endDialog<Zarnik21GameController>(EndGameMessage, c => c.cancelEndGame());
         var settings = parts.settings(parts.popups.Transform);
         // The gear stands on the display, under the dialogs, the help and the summary; the panel it opens
         // stays over the table.
@@ -95,7 +94,6 @@ public static class Zarnik21Scene
             k.allowNavStyleB = true;
             k.tableSizeTall = size;
         });
-        controller = c;
         for (int i = 0; i < Hands; i++) handControl(parts, i, c);
         c.SceneObject.AddComponent<Zarnik21TableFollow>(f =>
         {
