@@ -275,11 +275,9 @@ public static class VantrelScene
         play.OnClick.AddListener(c.requestPlayHand);
         var prompt = DialogSkin.label(root, "Book Prompt", "Tap a slot to score this hand", 40, Vector2.Zero, new Vector2(900f, 60f),
             DialogSkin.Gold, bold: true);
-        prompt.RectTransform!.AnchorMin = prompt.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
-        prompt.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
+        onHintLine(prompt.RectTransform!);
         var hint = DialogSkin.label(root, "Tap Hint", "Tap cards to hold them", 40, Vector2.Zero, new Vector2(900f, 60f), Colors.white(0.9f), bold: true);
-        hint.RectTransform!.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
-        hint.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
+        onHintLine(hint.RectTransform!);
         v.discardBtn = discard;
         v.playNowBtn = play;
         v.discardBtnCard2 = two;
@@ -288,8 +286,7 @@ public static class VantrelScene
         v.tapInfoParent = v.tapInfoParentTablet = hint.SceneObject;
         v.tapCardLabel = v.tapCardLabelTablet = hint;
         var skip = DialogSkin.button(root, "Skip", "Skip", Vector2.Zero, new Vector2(220f, 90f), DialogSkin.ButtonStyle.Secondary, 40);
-        skip.RectTransform!.AnchorMin = skip.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
-        skip.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
+        onHintLine(skip.RectTransform!);
         skip.OnClick.AddListener(a.requestSkip);
         a.skipParent = skip.SceneObject;
         places.tableButtons = bar;
@@ -301,6 +298,13 @@ public static class VantrelScene
         skip.SceneObject.SetActive(false);
         prompt.SceneObject.SetActive(false);
         hint.SceneObject.SetActive(false);
+    }
+
+    // The prompt, the tap hint and the skip take turns on one line between the hand and the piles.
+    private static void onHintLine(RectTransform rt)
+    {
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = new Vector2(0f, HintY);
     }
 
     private static void bottomBar(Transform hud, VantrelGameController c)

@@ -217,23 +217,19 @@ public static class Zarnik21Scene
         TextShadow.add(tap, new Vector2(3f, -3f));
         TextShadow.add(score, new Vector2(3f, -3f));
         track = DialogSkin.rect(root, "Pointer Track", new Vector2(0f, 150f), new Vector2(10f, 10f));
-        var mover = DialogSkin.rect(track, "Pointer Mover", Vector2.Zero, new Vector2(10f, 10f));
-        var spinner = DialogSkin.rect(mover, "Pointer Spinner", Vector2.Zero, new Vector2(10f, 10f));
         // The fingertip at the tap point, the hand below it.
-        var hand = DialogSkin.rect(spinner, "Pointer", new Vector2(6f, -48f), new Vector2(96f, 110f));
-        var pointer = DialogSkin.image(hand.SceneObject, PointingHand, DialogSkin.Paper);
-        var pressedRect = DialogSkin.rect(hand, "Pressed", Vector2.Zero, new Vector2(96f, 110f));
-        var pressed = DialogSkin.image(pressedRect.SceneObject, PointingHand, DialogSkin.Gold);
+        var pointer = TipPointer.build(track, new TipPointer.Look(new Vector2(6f, -48f), new Vector2(96f, 110f), PointingHand, DialogSkin.Paper),
+            new TipPointer.Look(Vector2.Zero, new Vector2(96f, 110f), PointingHand, DialogSkin.Gold));
         var points = new Transform[4];
         for (int i = 0; i < 4; i++) points[i] = DialogSkin.rect(root, "Tap Point " + (i + 1), new Vector2((i - 1.5f) * 270f, 150f), new Vector2(10f, 10f));
         return root.SceneObject.AddComponent<Zarnik21PregameTipView>(v =>
         {
             v.tapText = tap;
             v.scoreText = score;
-            v.pointerMover = mover;
-            v.pointerSpinner = spinner;
-            v.pointer = pointer;
-            v.pointerPressed = pressed;
+            v.pointerMover = pointer.mover;
+            v.pointerSpinner = pointer.spinner;
+            v.pointer = pointer.hand;
+            v.pointerPressed = pointer.pressed;
             v.pointerPos1 = points[0];
             v.pointerPos2 = points[1];
             v.pointerPos3 = points[2];
