@@ -71,7 +71,7 @@ public sealed class BottomBar : Component
             new Item("Pause", "Pause", table.pauseGame),
             new Item("Undo", "Undo", undo),
             new Item("End", "End", table.requestEndGame, DialogSkin.ButtonStyle.Primary));
-        if (bar.button("Undo") is { } u) u.Interactable = false;
+        bar.closedUndo();
         return bar;
     }
 
@@ -88,6 +88,14 @@ public sealed class BottomBar : Component
         root.SizeDelta = new Vector2(0f, height);
         DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
         return root;
+    }
+
+    /// <summary>The bar's Undo button, closed until there is a move to take back; none where the bar has none.</summary>
+    public Button? closedUndo()
+    {
+        var undo = button("Undo");
+        if (undo != null) undo.Interactable = false;
+        return undo;
     }
 
     /// <summary>The bar's button named <paramref name="name"/>, or none.</summary>

@@ -3,11 +3,13 @@ namespace Quillfen.CardTable;
 /// <summary>
 /// The parts every card table scene has, made by one shared step in three calls that a scene builder makes
 /// in the order the scene is drawn: <see cref="begin"/> (services, the table camera, the felt, the card
-/// factory) with the sound bank (<see cref="sounds"/>), then the game's piles, then <see cref="makeHud"/> (the head-up display and its clock), then the
+/// factory) with the sound bank (<see cref="sounds"/>), then the game's piles (at the reference card, see
+/// <see cref="pile"/>), then <see cref="makeHud"/> (the head-up display and its clock), then the
 /// game's own display, then <see cref="overlays"/> (summary, instructions), the game's end dialogs (and the
 /// settings panel, <see cref="settings"/>, where the game shows one), and
-/// <see cref="finish"/> (the pause dialog over them, the camera fitted to the table). The controller takes
-/// them all with <see cref="CardTableController.takeParts"/>, and the shared dialogs call back into it.
+/// <see cref="finish"/> (the pause dialog over them, the camera fitted to the table). The scene's controller,
+/// made by <c>controller</c>, takes them all with <see cref="CardTableController.takeParts"/>, and the shared
+/// dialogs call back into it.
 /// </summary>
 public sealed partial class TableParts
 {

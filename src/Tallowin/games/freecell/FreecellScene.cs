@@ -120,7 +120,6 @@ public static class FreecellScene
         // The menu and the end of the game are the signal-driven dialogs'.
         bar.button("Settings")?.SceneObject.AddComponent<SignalButton>(s => s.InvokeOnClick = nameof(RequestSettingsSignal));
         bar.button("End")?.SceneObject.AddComponent<SignalButton>(s => s.InvokeOnClick = nameof(RequestEndGameSignal));
-        c.undoBtn = bar.button("Undo");
-        if (c.undoBtn != null) c.undoBtn.Interactable = false;
+        c.undoBtn = bar.closedUndo();
     }
 }

@@ -137,8 +137,7 @@ public static class KlondikeScene
             finish
                 ? new BottomBar.Item("Finish", "Finish", c.requestFinishNow, DialogSkin.ButtonStyle.Primary)
                 : new BottomBar.Item("End", "End", c.requestEndGame, DialogSkin.ButtonStyle.Primary));
-        undoButton = bar.button("Undo");
-        if (undoButton != null) undoButton.Interactable = false;
+        undoButton = bar.closedUndo();
         return bar.SceneObject;
     }
 }

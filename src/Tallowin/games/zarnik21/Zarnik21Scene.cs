@@ -270,10 +270,8 @@ public static class Zarnik21Scene
         // Discard goes through the table's gate, so it is wired here rather than as the bar's own press.
         c.addTableButton(a.button("Discard")!, c.requestDrawCardButton);
         c.addTableButton(b.button("Discard")!, c.requestDrawCardButton);
-        c.undoBtnNavA = a.button("Undo")!;
-        c.undoBtnNavB = b.button("Undo")!;
-        c.undoBtnNavA.Interactable = false;
-        c.undoBtnNavB.Interactable = false;
+        c.undoBtnNavA = a.closedUndo()!;
+        c.undoBtnNavB = b.closedUndo()!;
         c.bottomNavA = a.SceneObject;
         c.bottomNavB = b.SceneObject;
     }
