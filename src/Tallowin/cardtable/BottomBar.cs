@@ -90,6 +90,24 @@ public sealed class BottomBar : Component
         return root;
     }
 
+    /// <summary>
+    /// Help, Pause and End (<paramref name="help"/>, and the pause and the end question of <paramref name="table"/>)
+    /// in a row of their own on <paramref name="band"/>, <paramref name="pitch"/> units apart about its middle at the
+    /// height <paramref name="y"/>, for a table whose other buttons stand over the bar. Returns End.
+    /// </summary>
+    public static Button helpPauseEndRow(RectTransform band, float y, float pitch, Vector2 size, float fontSize, Action help,
+        CardTableController table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        DialogSkin.button(band, "Help", "Help", new Vector2(-pitch, y), size, DialogSkin.ButtonStyle.Secondary, fontSize)
+            .OnClick.AddListener(help);
+        DialogSkin.button(band, "Pause", "Pause", new Vector2(0f, y), size, DialogSkin.ButtonStyle.Secondary, fontSize)
+            .OnClick.AddListener(table.pauseGame);
+        var end = DialogSkin.button(band, "End", "End", new Vector2(pitch, y), size, DialogSkin.ButtonStyle.Primary, fontSize);
+        end.OnClick.AddListener(table.requestEndGame);
+        return end;
+    }
+
     /// <summary>The bar's Undo button, closed until there is a move to take back; none where the bar has none.</summary>
     public Button? closedUndo()
     {

@@ -112,14 +112,7 @@ public static class HiloScene
 
     private static void makeBottomBar(TableParts parts, HiloGameController c)
     {
-        var root = parts.buttonBar(BarHeight);
-        float y = BarHeight / 2f;
-        DialogSkin.button(root, "Help", "Help", new Vector2(-340f, y), ButtonSize, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(() => c.viewHelp(c.helpForced));
-        DialogSkin.button(root, "Pause", "Pause", new Vector2(0f, y), ButtonSize, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(c.pauseGame);
-        var end = DialogSkin.button(root, "End", "End", new Vector2(340f, y), ButtonSize, DialogSkin.ButtonStyle.Primary, 40);
-        end.OnClick.AddListener(c.requestEndGame);
-        c.endBtn = end;
+        c.endBtn = BottomBar.helpPauseEndRow(parts.buttonBar(BarHeight), BarHeight / 2f, 340f, ButtonSize, 40,
+            () => c.viewHelp(c.helpForced), c);
     }
 }

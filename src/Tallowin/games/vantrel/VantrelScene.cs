@@ -310,14 +310,7 @@ public static class VantrelScene
     private static void bottomBar(Transform hud, VantrelGameController c)
     {
         var root = BottomBar.band(hud, "Bottom Bar", BarHeight);
-        var size = new Vector2(220f, 112f);
         // The buttons stand in the middle of the bar (their anchors are its centre).
-        const float y = 0f;
-        DialogSkin.button(root, "Help", "Help", new Vector2(-330f, y), size, DialogSkin.ButtonStyle.Secondary, 38)
-            .OnClick.AddListener(c.viewHelpHome);
-        DialogSkin.button(root, "Pause", "Pause", new Vector2(0f, y), size, DialogSkin.ButtonStyle.Secondary, 38)
-            .OnClick.AddListener(c.pauseGame);
-        DialogSkin.button(root, "End", "End", new Vector2(330f, y), size, DialogSkin.ButtonStyle.Primary, 38)
-            .OnClick.AddListener(c.requestEndGame);
+        BottomBar.helpPauseEndRow(root, 0f, 330f, new Vector2(220f, 112f), 38, c.viewHelpHome, c);
     }
 }
