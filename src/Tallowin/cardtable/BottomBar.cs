@@ -40,13 +40,7 @@ public sealed class BottomBar : Component
     /// </summary>
     public static BottomBar create(Transform hud, string name, float buttonWidth, params Item[] items)
     {
-        var root = DialogSkin.rect(hud, name, Vector2.Zero, new Vector2(0f, Height));
-        root.AnchorMin = Vector2.Zero;
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, Height);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        var root = band(hud, name, Height);
 
         var size = new Vector2(buttonWidth, ButtonHeight);
         var buttons = new Button[items.Length];
@@ -77,8 +71,49 @@ public sealed class BottomBar : Component
             new Item("Pause", "Pause", table.pauseGame),
             new Item("Undo", "Undo", undo),
             new Item("End", "End", table.requestEndGame, DialogSkin.ButtonStyle.Primary));
-        if (bar.button("Undo") is { } u) u.Interactable = false;
+        bar.closedUndo();
         return bar;
+    }
+
+    /// <summary>The dark band named <paramref name="name"/> along the bottom of <paramref name="hud"/> (the display's
+    /// canvas, or a root stretched over it), <paramref name="height"/> units tall across its whole width; it takes
+    /// the presses that miss the buttons standing on it, so none reaches the table under it.</summary>
+    public static RectTransform band(Transform hud, string name, float height)
+    {
+        var root = DialogSkin.rect(hud, name, Vector2.Zero, new Vector2(0f, height));
+        root.AnchorMin = Vector2.Zero;
+        root.AnchorMax = new Vector2(1f, 0f);
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.AnchoredPosition = Vector2.Zero;
+        root.SizeDelta = new Vector2(0f, height);
+        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        return root;
+    }
+
+    /// <summary>
+    /// Help, Pause and End (<paramref name="help"/>, and the pause and the end question of <paramref name="table"/>)
+    /// in a row of their own on <paramref name="band"/>, <paramref name="pitch"/> units apart about its middle at the
+    /// height <paramref name="y"/>, for a table whose other buttons stand over the bar. Returns End.
+    /// </summary>
+    public static Button helpPauseEndRow(RectTransform band, float y, float pitch, Vector2 size, float fontSize, Action help,
+        CardTableController table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        DialogSkin.button(band, "Help", "Help", new Vector2(-pitch, y), size, DialogSkin.ButtonStyle.Secondary, fontSize)
+            .OnClick.AddListener(help);
+        DialogSkin.button(band, "Pause", "Pause", new Vector2(0f, y), size, DialogSkin.ButtonStyle.Secondary, fontSize)
+            .OnClick.AddListener(table.pauseGame);
+        var end = DialogSkin.button(band, "End", "End", new Vector2(pitch, y), size, DialogSkin.ButtonStyle.Primary, fontSize);
+        end.OnClick.AddListener(table.requestEndGame);
+        return end;
+    }
+
+    /// <summary>The bar's Undo button, closed until there is a move to take back; none where the bar has none.</summary>
+    public Button? closedUndo()
+    {
+        var undo = button("Undo");
+        if (undo != null) undo.Interactable = false;
+        return undo;
     }
 
     /// <summary>The bar's button named <paramref name="name"/>, or none.</summary>

@@ -3,19 +3,23 @@ namespace Quillfen.CardTable;
 /// <summary>
 /// The parts every card table scene has, made by one shared step in three calls that a scene builder makes
 /// in the order the scene is drawn: <see cref="begin"/> (services, the table camera, the felt, the card
-/// factory) with the sound bank (<see cref="sounds"/>), then the game's piles, then <see cref="makeHud"/> (the head-up display and its clock), then the
+/// factory) with the sound bank (<see cref="sounds"/>), then the game's piles (at the reference card, see
+/// <see cref="pile"/>), then <see cref="makeHud"/> (the head-up display and its clock), then the
 /// game's own display, then <see cref="overlays"/> (summary, instructions), the game's end dialogs (and the
 /// settings panel, <see cref="settings"/>, where the game shows one), and
-/// <see cref="finish"/> (the pause dialog over them, the camera fitted to the table). The controller takes
-/// them all with <see cref="CardTableController.takeParts"/>, and the shared dialogs call back into it.
+/// <see cref="finish"/> (the pause dialog over them, the camera fitted to the table). The scene's controller,
+/// made by <c>controller</c>, takes them all with <see cref="CardTableController.takeParts"/>, and the shared
+/// dialogs call back into it.
 /// </summary>
-public sealed class TableParts
+public sealed partial class TableParts
 {
     public const string PauseTitle = "Paused";
     public const string PauseMessage = "The clock is stopped.";
     public const string EndGameTitle = "End Game?";
 
     public readonly Vector2 tableSize;
+    /// <summary>The size the scene's cards are made at before the controller lays the table out.</summary>
+    public readonly Vector2 referenceCard;
     public readonly Camera camera;
     public readonly VisibleCards cards;
     public Canvas hud = null!;
@@ -38,6 +42,7 @@ public sealed class TableParts
     private TableParts(Vector2 tableSize, Vector2 referenceCard)
     {
         this.tableSize = tableSize;
+        this.referenceCard = referenceCard;
         ServiceObjects.create();
         camera = TableScene.camera();
         TableScene.felt(tableSize);
@@ -82,17 +87,7 @@ public sealed class TableParts
 
     /// <summary>The bar along the bottom of the head-up display, <paramref name="height"/> units tall, dimming
     /// the felt under the table's buttons; the game puts its buttons on it.</summary>
-    public RectTransform buttonBar(float height)
-    {
-        var root = DialogSkin.rect(hud.Transform, "Bottom Bar", Vector2.Zero, new Vector2(tableSize.X, height));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, height);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
-        return root;
-    }
+    public RectTransform buttonBar(float height) => BottomBar.band(hud.Transform, "Bottom Bar", height);
 
     /// <summary>The table's bottom bar on the head-up display, its buttons <paramref name="buttonWidth"/> units wide
     /// in one row that keeps inside any window's width (<see cref="BottomBar"/>); the table keeps above
@@ -115,11 +110,25 @@ public sealed class TableParts
         return s;
     }
 
+    /// <summary>The usual end-game question with "Resume" answered by the controller of type
+    /// <typeparamref name="TController"/> that takes these parts (the dialog is made before it).</summary>
+    public AlertDialog endDialog<TController>(string message, Action<TController> resume) where TController : CardTableController =>
+        endDialog(message, () => resume((TController)table!));
+
     /// <summary>The usual end-game question: "End Game" ends the game as the player's own end, "Resume" closes it.</summary>
     public AlertDialog endDialog(string message, Action resume) =>
         AlertDialog.create(popups.Transform, "End Game Dialog", EndGameTitle, message,
             new AlertDialog.Choice("End Game", () => table!.confirmEndGame(EndOfGameBook.ManualCode)),
             new AlertDialog.Choice("Resume", resume, style: DialogSkin.ButtonStyle.Secondary));
+
+    /// <summary>The mode banner on the head-up display, with the table's sounds; it stays hidden until the deal
+    /// announces the mode of the game.</summary>
+    public GameModeAnnouncer modeBanner(IReadOnlyList<string> labels, IReadOnlyList<string> subtexts)
+    {
+        var announcer = GameModeAnnouncer.create(hud.Transform, soundBank, labels, subtexts);
+        announcer.SceneObject.SetActive(false);
+        return announcer;
+    }
 
     /// <summary>The pause dialog over every other dialog, and the camera kept on the table.</summary>
     public void finish()

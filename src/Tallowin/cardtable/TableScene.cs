@@ -162,6 +162,31 @@ internal static class TableScene
         });
     }
 
+    /// <summary>The faint outline of a pile's empty place.</summary>
+    public static readonly Color SlotTint = new(1f, 1f, 1f, 0.22f);
+    /// <summary>The warm light a game fades in where it points the player; unlit until then.</summary>
+    public static readonly Color GlowTint = new(1f, 0.95f, 0.6f, 0f);
+
+    /// <summary>The table's slot shape on <paramref name="o"/>, <paramref name="size"/> and tinted
+    /// <paramref name="color"/>: a pile's outlined place, or a light over one.</summary>
+    public static SpriteRenderer slotSprite(SceneObject o, Vector2 size, Color color) =>
+        o.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = TableArt.Slot;
+            s.Size = size;
+            s.Color = color;
+        });
+
+    /// <summary>An unlit light of <paramref name="size"/> along the column of <paramref name="pile"/>, down
+    /// from its anchor and just over the felt, that the game fades in on a column it points the player to.</summary>
+    public static SpriteRenderer flare(Transform pile, Vector2 size)
+    {
+        var o = new SceneObject("Flare");
+        o.Transform.SetParent(pile, false);
+        o.Transform.LocalPosition = new Vector3(0f, -300f, -1f);
+        return slotSprite(o, size, GlowTint);
+    }
+
     /// <summary>A moveable pile whose anchor stands at <paramref name="at"/> on the table plane, its frame
     /// <paramref name="frame"/> (the card size when none), its steps set from <paramref name="cardSize"/>, with
     /// its place outlined when <paramref name="slot"/>.</summary>
@@ -171,15 +196,7 @@ internal static class TableScene
         var o = SceneObject.CreateUI(name);
         o.RectTransform!.SetSize(frame ?? cardSize);
         o.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        if (slot)
-        {
-            o.AddComponent<SpriteRenderer>(s =>
-            {
-                s.Sprite = TableArt.Slot;
-                s.Size = cardSize;
-                s.Color = new Color(1f, 1f, 1f, 0.22f);
-            });
-        }
+        if (slot) slotSprite(o, cardSize, SlotTint);
         var stack = o.AddComponent<CardStack>(p =>
         {
             p.style = style;

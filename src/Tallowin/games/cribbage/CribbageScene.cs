@@ -26,15 +26,15 @@ public static class CribbageScene
         var sounds = CribbageAudioModel.create(new SceneObject("Cribbage Sounds"));
         parts.soundBank = sounds;
 
-        var deal = pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, moveable: false);
-        var draw = pile("Draw", CardStack.StackStyle.Flat, CardStack.Rule.Random, moveable: false, slot: true);
-        var done = pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, moveable: false);
-        var flop = pile("Starter", CardStack.StackStyle.Flat, CardStack.Rule.Random, moveable: false, slot: true);
-        var crib = pile("Crib", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, moveable: false);
+        var deal = parts.pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, moveable: false);
+        var draw = parts.pile("Draw", CardStack.StackStyle.Flat, CardStack.Rule.Random, moveable: false, slot: true);
+        var done = parts.pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, moveable: false);
+        var flop = parts.pile("Starter", CardStack.StackStyle.Flat, CardStack.Rule.Random, moveable: false, slot: true);
+        var crib = parts.pile("Crib", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, moveable: false);
         // The computer's row before the player's: the player's cards lie over it where the rows overlap.
-        var playCpu = pile("Play Crib", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, moveable: false, init: gapped);
-        var playPlayer = pile("Play Player", CardStack.StackStyle.Horizontal, CardStack.Rule.CribbageHand, init: gapped);
-        var hand = pile("Hand", CardStack.StackStyle.Fan, CardStack.Rule.CribbageHand, init: p => p.type = CardStack.StackType.Hand);
+        var playCpu = parts.pile("Play Crib", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, moveable: false, init: gapped);
+        var playPlayer = parts.pile("Play Player", CardStack.StackStyle.Horizontal, CardStack.Rule.CribbageHand, init: gapped);
+        var hand = parts.pile("Hand", CardStack.StackStyle.Fan, CardStack.Rule.CribbageHand, CardStack.StackType.Hand);
 
         var labels = TableScene.tableCanvas("Table Labels", new Vector2(TableSize.X * 4f, TableSize.Y * 2f), -0.5f);
         var l = labels.Transform;
@@ -52,8 +52,7 @@ public static class CribbageScene
         var tips = CribbageStageTipView.create(l, out var captions, out var stops);
 
         var inFlight = new SceneObject("Animation Panel").Transform;
-        var drag = pile("Drag", CardStack.StackStyle.Flat, CardStack.Rule.Random);
-        drag.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+        var drag = parts.outOfSight(parts.pile("Drag", CardStack.StackStyle.Flat, CardStack.Rule.Random));
         var playArea = new SceneObject("Play Area").Transform;
         cardEffects(parts.cards);
 
@@ -63,13 +62,11 @@ public static class CribbageScene
 
         var summary = parts.overlays<CribbageScoreSummaryView>(CribbageScoreSummaryView.SummaryContents, CribbageHelpPages.pages());
         CribbageScoreSummaryView.addParts(summary);
-        CribbageGameController? controller = null;
-        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        var endGame = parts.endDialog<CribbageGameController>(EndGameMessage, c => c.cancelEndGame());
         parts.finish();
 
-        var c = new SceneObject("CribbageGameController").AddComponent<CribbageGameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
-            k.takeParts(parts);
             k.audioModel = sounds;
             k.cribbageTimerView = timer;
             k.cribbageSummaryView = summary;
@@ -107,24 +104,13 @@ public static class CribbageScene
             // Six cards across the hand's row; four rows of cards and their labels down the band.
             k.fitCardHCount = 6.4f;
             k.fitCardVCount = 4.2f;
-            configure?.Invoke(k);
         });
-        controller = c;
-        configure = null;
         bottomBar(parts.buttonBar(BarHeight), c);
 
         SceneHost.Build();
     }
 
     // ---------------------------------------------------------------- the table
-
-    private static CardStack pile(string name, CardStack.StackStyle style, CardStack.Rule rule, bool moveable = true, bool slot = false,
-        Action<CardStack>? init = null) =>
-        TableScene.pile(name, Vector2.Zero, referenceCard, style, rule, TableSize.Y * 0.5f, slot, null, p =>
-        {
-            p.moveable = moveable;
-            init?.Invoke(p);
-        });
 
     // A row of the play line: a gap there is a whole column, where the other row's card lies.
     private static void gapped(CardStack p)

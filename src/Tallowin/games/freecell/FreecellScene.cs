@@ -25,44 +25,27 @@ public static class FreecellScene
     public static void Build()
     {
         var parts = TableParts.begin(TableSize, referenceCard);
-        var sounds = parts.sounds<SolitaireAudioModel>("FreeCell Sounds");
+        parts.sounds<SolitaireAudioModel>("FreeCell Sounds");
 
-        var deal = pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false);
+        var deal = parts.pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false);
         deal.Transform.Position = new Vector3(0f, TableSize.Y * 0.5f + 300f, 0f);
         var free = new CardStack[FreecellBoard.numFreeStacks];
         for (int i = 0; i < free.Length; i++)
-            free[i] = pile("Free" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.OnlyOne, CardStack.StackType.Free, slot: true,
+            free[i] = parts.pile("Free" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.OnlyOne, CardStack.StackType.Free, slot: true,
                 init: p => p.allowAnyRoot = true);
         var foundations = new CardStack[FreecellBoard.numFoundationStacks];
         for (int i = 0; i < foundations.Length; i++)
         {
-            foundations[i] = pile("Foundation" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.SuitInOrderAK,
+            foundations[i] = parts.pile("Foundation" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.SuitInOrderAK,
                 CardStack.StackType.Foundation, slot: true);
             markFoundation(foundations[i]);
         }
-        var table = new CardStack[FreecellBoard.numTableStacks];
-        for (int i = 0; i < table.Length; i++)
-            table[i] = pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.AlternatingColors, CardStack.StackType.Table,
-                slot: true, init: p =>
-                {
-                    p.allowAnyRoot = true;
-                    p.offsetUpV = 52f;
-                    p.offsetDownV = 52f;
-                    p.cardOffsetUpV = 52f;
-                    p.cardOffsetDownV = 52f;
-                });
-        var done = pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
-        done.Transform.Position = new Vector3(0f, -TableSize.Y * 0.5f - 400f, 0f);
-        var inPlay = new SceneObject("In Play").Transform;
-        var drag = pile("Drag", CardStack.StackStyle.Vertical, CardStack.Rule.Random, CardStack.StackType.Unknown);
-        drag.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
-        var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
-        undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+        var table = parts.columns(FreecellBoard.numTableStacks, CardStack.Rule.AlternatingColors, 52f, 52f, anyRoot: true);
+        var (done, inPlay, drag, undo) = parts.offTable(CardStack.StackStyle.Vertical);
 
         var timer = parts.makeHud<GameTimerView>();
         var hud = parts.hud;
-        var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
-        announcer.SceneObject.SetActive(false);
+        var announcer = parts.modeBanner(ModeLabels, ModeSubtexts);
 
         parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = false }, FreecellHelpPages.pages());
         // The pause dialog's settings and end buttons open their dialogs over it.
@@ -72,9 +55,8 @@ public static class FreecellScene
         var settings = GameDialogs.settings(parts.popups.Transform);
         parts.finish(pause);
 
-        var c = new SceneObject("FreecellSolitaireGameController").AddComponent<FreecellSolitaireGameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
-            k.takeParts(parts);
             k.endGameDialog = endGame;
             k.settingsDialog = settings;
             k.gameModeAnnouncer = announcer;
@@ -94,9 +76,7 @@ public static class FreecellScene
             k.foundationStackGridH = new Rect(0f, 560f, TableSize.X / 2f, 220f);
             // Between the bars of a landscape window the columns' grid is short: a card takes more of it.
             k.stackHeightPctWide = 30f;
-            configure?.Invoke(k);
         });
-        configure = null;
         makeBottomBar(hud.Transform, c);
 
         SceneHost.Build();
@@ -111,15 +91,6 @@ public static class FreecellScene
         slot.Sprite = TableArt.FoundationSlot;
         slot.Color = new Color(1f, 1f, 1f, 0.3f);
     }
-
-    private static CardStack pile(string name, CardStack.StackStyle style, CardStack.Rule rule, CardStack.StackType type,
-        bool slot = false, bool moveable = true, Action<CardStack>? init = null) =>
-        TableScene.pile(name, Vector2.Zero, referenceCard, style, rule, TableSize.Y * 0.5f, slot, null, p =>
-        {
-            p.type = type;
-            p.moveable = moveable;
-            init?.Invoke(p);
-        });
 
     /// <summary>
     /// The shared pause dialog without its rules button (the instructions open from the bottom bar, where
@@ -149,7 +120,6 @@ public static class FreecellScene
         // The menu and the end of the game are the signal-driven dialogs'.
         bar.button("Settings")?.SceneObject.AddComponent<SignalButton>(s => s.InvokeOnClick = nameof(RequestSettingsSignal));
         bar.button("End")?.SceneObject.AddComponent<SignalButton>(s => s.InvokeOnClick = nameof(RequestEndGameSignal));
-        c.undoBtn = bar.button("Undo");
-        if (c.undoBtn != null) c.undoBtn.Interactable = false;
+        c.undoBtn = bar.closedUndo();
     }
 }

@@ -26,17 +26,17 @@ public static class GolfScene
         var flares = new Transform?[Columns];
         for (int i = 0; i < table.Length; i++)
         {
-            table[i] = TriPeaksTableParts.pile("Column" + (i + 1), referenceCard, CardStack.StackType.Table, CardStack.Rule.Random, true,
-                CardStack.StackStyle.Vertical, p =>
+            table[i] = parts.pile("Column" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.Random, CardStack.StackType.Table, slot: true,
+                init: p =>
                 {
                     p.offsetUpV = 26f;
                     p.offsetDownV = 26f;
                 });
             flares[i] = flare(table[i].Transform);
         }
-        var rest = TriPeaksTableParts.build(parts, referenceCard, GolfHelpPages.pages());
+        var rest = TriPeaksTableParts.build(parts, GolfHelpPages.pages());
 
-        var c = new SceneObject("GolfSolitaireGameController").AddComponent<GolfSolitaireGameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
             rest.give(k, table);
             k.tableFlares = flares;
@@ -45,9 +45,7 @@ public static class GolfScene
             k.tallTableTop = 320f;
             k.tallTableHeight = 640f;
             k.tallDrawRowY = 1170f;
-            configure?.Invoke(k);
         });
-        configure = null;
         rest.bind(c);
 
         SceneHost.Build();
@@ -55,16 +53,8 @@ public static class GolfScene
 
     private static Transform flare(Transform column)
     {
-        var o = new SceneObject("Flare");
-        o.Transform.SetParent(column, false);
-        o.Transform.LocalPosition = new Vector3(0f, -300f, -1f);
-        var sprite = o.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = TableArt.Slot;
-            s.Size = new Vector2(referenceCard.X * 0.9f, 220f);
-            s.Color = new Color(1f, 0.95f, 0.6f, 0f);
-        });
-        o.AddComponent<GolfFlare>(f => f.sprite = sprite);
-        return o.Transform;
+        var sprite = TableScene.flare(column, new Vector2(referenceCard.X * 0.9f, 220f));
+        sprite.AddComponent<GolfFlare>(f => f.sprite = sprite);
+        return sprite.Transform;
     }
 }

@@ -33,13 +33,15 @@ public static class HiloScene
         fill.Position = Vector3.Zero;
 
         // The controller lays the piles out for the window's shape.
+        CardStack pile(string name, bool slot = false) =>
+            parts.pile(name, CardStack.StackStyle.Flat, CardStack.Rule.Random, slot: slot, moveable: false);
         var draw = pile("Draw", slot: true);
         var waste = pile("Current", slot: true);
         var deal = pile("Deal");
         var done = pile("Done");
         var inPlay = new SceneObject("In Play").Transform;
 
-        var labels = worldCanvas("Table Labels");
+        var labels = TableScene.tableCanvas("Table Labels", TableSize, -0.5f);
         var remain = DialogSkin.label(labels.Transform, "Draw Remain", "", 40, Vector2.Zero, new Vector2(260f, 56f), DialogSkin.Gold, bold: true);
         var caption = DialogSkin.label(labels.Transform, "Current Caption", "Current card", 36, Vector2.Zero, new Vector2(300f, 56f),
             DialogSkin.Paper, bold: true);
@@ -57,13 +59,11 @@ public static class HiloScene
 
         parts.makeHud<GameTimerView>();
         parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = true, achievementsPanel = false }, HiloHelpPages.pages());
-        HiloGameController? controller = null;
-        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        var endGame = parts.endDialog<HiloGameController>(EndGameMessage, c => c.cancelEndGame());
         parts.finish();
 
         void wire(HiloGameController k)
         {
-            k.takeParts(parts);
             k.endGameDialog = endGame;
             k.cardFillSpace = fill;
             k.fitCardVCount = 6f;
@@ -78,23 +78,15 @@ public static class HiloScene
             k.currentCaption = caption;
             k.inPlayPanel = inPlay;
             k.hudBottomUnits = BarReach;
-            configure?.Invoke(k);
         }
-        var host = new SceneObject(highwayController ? "HighwaytoHiloGameController" : "HiloGameController");
-        controller = highwayController ? host.AddComponent<HighwaytoHiloGameController>(wire) : host.AddComponent<HiloGameController>(wire);
-        configure = null;
+        var controller = highwayController
+            ? parts.controller<HighwaytoHiloGameController, HiloGameController>(ref configure, wire)
+            : parts.controller(ref configure, wire);
         highwayController = false;
         makeBottomBar(parts, controller);
 
         SceneHost.Build();
     }
-
-    private static CardStack pile(string name, bool slot = false) =>
-        TableScene.pile(name, Vector2.Zero, referenceCard, CardStack.StackStyle.Flat, CardStack.Rule.Random, TableSize.Y * 0.5f, slot, null, p =>
-        {
-            p.type = CardStack.StackType.Unknown;
-            p.moveable = false;
-        });
 
     private static HiloTableStack slotView(Transform canvas, CardStack stack, int index)
     {
@@ -118,25 +110,9 @@ public static class HiloScene
         });
     }
 
-    private static SceneObject worldCanvas(string name)
-    {
-        var o = SceneObject.CreateUI(name);
-        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
-        o.RectTransform!.SizeDelta = TableSize;
-        o.Transform.Position = new Vector3(0f, 0f, -0.5f);
-        return o;
-    }
-
     private static void makeBottomBar(TableParts parts, HiloGameController c)
     {
-        var root = parts.buttonBar(BarHeight);
-        float y = BarHeight / 2f;
-        DialogSkin.button(root, "Help", "Help", new Vector2(-340f, y), ButtonSize, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(() => c.viewHelp(c.helpForced));
-        DialogSkin.button(root, "Pause", "Pause", new Vector2(0f, y), ButtonSize, DialogSkin.ButtonStyle.Secondary, 40)
-            .OnClick.AddListener(c.pauseGame);
-        var end = DialogSkin.button(root, "End", "End", new Vector2(340f, y), ButtonSize, DialogSkin.ButtonStyle.Primary, 40);
-        end.OnClick.AddListener(c.requestEndGame);
-        c.endBtn = end;
+        c.endBtn = BottomBar.helpPauseEndRow(parts.buttonBar(BarHeight), BarHeight / 2f, 340f, ButtonSize, 40,
+            () => c.viewHelp(c.helpForced), c);
     }
 }

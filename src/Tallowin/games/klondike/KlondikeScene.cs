@@ -25,52 +25,24 @@ public static class KlondikeScene
         var sounds = parts.sounds<SolitaireAudioModel>("Klondike Sounds");
         // Drawn in the order made: the draw pile's glow and press area under its cards, the flying and
         // dragged cards over every pile.
-        var glow = new SceneObject("Draw Glow").AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = TableArt.Slot;
-            s.Size = referenceCard;
-            s.Color = new Color(1f, 1f, 1f, 0f);
-        });
-        var drawControl = new SceneObject("Draw Control");
-        drawControl.AddComponent<HitArea>(a => a.Size = referenceCard);
-        var drawTap = drawControl.AddComponent<KlondikeDrawControl>();
+        var glow = TableScene.slotSprite(new SceneObject("Draw Glow"), referenceCard, new Color(1f, 1f, 1f, 0f));
+        var drawTap = parts.pressArea<KlondikeDrawControl>("Draw Control");
 
-        var draw = pile("Draw", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true, moveable: false);
-        var waste = pile("Waste", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Waste, init: p =>
-        {
-            p.maxVisibleCards = 3;
-            p.offsetUpH = 34f;
-        });
+        var (draw, waste) = parts.drawAndWaste();
         var foundations = new CardStack[KlondikeBoard.numFoundationStacks];
         for (int i = 0; i < foundations.Length; i++)
-            foundations[i] = pile("Foundation" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.SuitInOrderAK,
+            foundations[i] = parts.pile("Foundation" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.SuitInOrderAK,
                 CardStack.StackType.Foundation, slot: true);
-        var table = new CardStack[KlondikeBoard.numTableStacks];
-        for (int i = 0; i < table.Length; i++)
-            table[i] = pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.AlternatingColors, CardStack.StackType.Table,
-                slot: true, init: p =>
-                {
-                    p.offsetUpV = 48f;
-                    p.offsetDownV = 22f;
-                    p.cardOffsetUpV = 48f;
-                    p.cardOffsetDownV = 22f;
-                });
-        var done = pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
-        done.Transform.Position = new Vector3(0f, -TableSize.Y * 0.5f - 400f, 0f);
-        var inPlay = new SceneObject("In Play").Transform;
-        var drag = pile("Drag", CardStack.StackStyle.Vertical, CardStack.Rule.Random, CardStack.StackType.Unknown);
-        drag.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
-        var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
-        undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+        var table = parts.columns(KlondikeBoard.numTableStacks, CardStack.Rule.AlternatingColors, 48f, 22f);
+        var (done, inPlay, drag, undo) = parts.offTable(CardStack.StackStyle.Vertical);
 
-        var tableCanvas = worldCanvas("Table Labels");
+        var tableCanvas = TableScene.tableCanvas("Table Labels", TableSize, -0.5f);
         var cost = DialogSkin.label(tableCanvas.Transform, "Draw Cost", "", 30, Vector2.Zero, new Vector2(180, 40), DialogSkin.Paper, bold: true);
         var costLabel = DialogSkin.label(tableCanvas.Transform, "Draw Cost Label", "", 24, Vector2.Zero, new Vector2(180, 34), DialogSkin.Gold);
 
         var timer = parts.makeHud<GameTimerView>();
         var hud = parts.hud;
-        var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
-        announcer.SceneObject.SetActive(false);
+        var announcer = parts.modeBanner(ModeLabels, ModeSubtexts);
         var outOfMoves = makeOutOfMoves(hud.Transform, out var outOfMovesEnd);
 
         parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = true }, KlondikeHelpPages.pages());
@@ -84,9 +56,8 @@ public static class KlondikeScene
             () => controller!.cancelFinishNow(), out var bonusNowLabel, out var bonusNowParent);
         parts.finish();
 
-        var c = new SceneObject("SolitaireGameController").AddComponent<SolitaireGameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
-            k.takeParts(parts);
             k.achievementsPanel = achievements;
             k.endGameDialog = endGame;
             k.finishNowDialog = finishNow;
@@ -110,10 +81,8 @@ public static class KlondikeScene
             k.tableStackGrid = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f + BarHeight, TableSize.X, 1260f);
             k.foundationStackGridH = new Rect(-TableSize.X / 2f, 560f, TableSize.X, 220f);
             k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);
-            configure?.Invoke(k);
         });
         controller = c;
-        configure = null;
         drawTap.controller = c;
         tableCanvas.AddComponent<KlondikeDrawLabels>(l =>
         {
@@ -121,32 +90,12 @@ public static class KlondikeScene
             l.cost = cost.RectTransform;
             l.costLabel = costLabel.RectTransform;
             l.glow = glow;
-            l.control = drawControl.Transform;
+            l.control = drawTap.Transform;
         });
         c.addTableButton(outOfMovesEnd, () => c.confirmEndGame(1));
         makeBottomBars(hud.Transform, c);
 
         SceneHost.Build();
-    }
-
-    // ---------------------------------------------------------------- the table
-
-    private static CardStack pile(string name, CardStack.StackStyle style, CardStack.Rule rule, CardStack.StackType type,
-        bool slot = false, bool moveable = true, Action<CardStack>? init = null) =>
-        TableScene.pile(name, Vector2.Zero, referenceCard, style, rule, TableSize.Y * 0.5f, slot, null, p =>
-        {
-            p.type = type;
-            p.moveable = moveable;
-            init?.Invoke(p);
-        });
-
-    private static SceneObject worldCanvas(string name)
-    {
-        var o = SceneObject.CreateUI(name);
-        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
-        o.RectTransform!.SizeDelta = TableSize;
-        o.Transform.Position = new Vector3(0f, 0f, -0.5f);
-        return o;
     }
 
     // ---------------------------------------------------------------- the head-up display
@@ -188,8 +137,7 @@ public static class KlondikeScene
             finish
                 ? new BottomBar.Item("Finish", "Finish", c.requestFinishNow, DialogSkin.ButtonStyle.Primary)
                 : new BottomBar.Item("End", "End", c.requestEndGame, DialogSkin.ButtonStyle.Primary));
-        undoButton = bar.button("Undo");
-        if (undoButton != null) undoButton.Interactable = false;
+        undoButton = bar.closedUndo();
         return bar.SceneObject;
     }
 }

@@ -21,15 +21,16 @@ public static class PokerScene
         var sounds = parts.sounds<PokerAudioModel>("Poker Sounds");
         addHandSounds(sounds);
 
-        var marks = PokerTableParts.worldCanvas("Table Marks", 0.5f);
+        var marks = TableScene.tableCanvas("Table Marks", size, 0.5f);
         var shared = new CardStack[5];
-        for (int i = 0; i < shared.Length; i++) shared[i] = pile("Shared" + (i + 1), CardStack.StackStyle.Flat, true, false);
+        for (int i = 0; i < shared.Length; i++)
+            shared[i] = parts.pile("Shared" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.Random, slot: true, moveable: false);
         var table = new CardStack[4];
         var tableViews = new PokerStackView?[4];
         var taps = new PokerSlotTap[4];
         for (int i = 0; i < table.Length; i++)
         {
-            table[i] = pile("Table" + (i + 1), CardStack.StackStyle.Vertical, false, false, p => p.offsetUpV = 40f);
+            table[i] = parts.pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.Random, moveable: false, init: p => p.offsetUpV = 40f);
             tableViews[i] = PokerTableParts.slotView(marks.Transform, "Table View" + (i + 1), table[i], referenceCard,
                 new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 0f));
             taps[i] = slotTap(i, tableViews[i]!);
@@ -38,19 +39,18 @@ public static class PokerScene
         var playViews = new PokerStackView?[2];
         for (int i = 0; i < play.Length; i++)
         {
-            play[i] = pile("Play" + (i + 1), CardStack.StackStyle.Flat, true, true);
+            play[i] = parts.pile("Play" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.Random, slot: true);
             playViews[i] = PokerTableParts.slotView(marks.Transform, "Play View" + (i + 1), play[i], referenceCard,
                 new Vector3(0f, -referenceCard.Y * 0.5f - 70f, 0f), new Vector3(0f, -referenceCard.Y * 0.5f - 30f, 0f));
         }
-        var draw = pile("Draw", CardStack.StackStyle.Flat, true, false);
-        var deal = pile("Deal", CardStack.StackStyle.Flat, false, false);
-        var done = pile("Done", CardStack.StackStyle.Flat, false, false);
+        var draw = parts.pile("Draw", CardStack.StackStyle.Flat, CardStack.Rule.Random, slot: true, moveable: false);
+        var deal = parts.pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, moveable: false);
+        var done = parts.pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, moveable: false);
         done.Transform.Position = new Vector3(800f, size.Y * 0.5f + 400f, 0f);
-        var drag = pile("Drag", CardStack.StackStyle.Flat, false, true);
-        drag.Transform.Position = new Vector3(0f, -size.Y * 2f, 0f);
+        var drag = parts.outOfSight(parts.pile("Drag", CardStack.StackStyle.Flat, CardStack.Rule.Random));
         var inPlay = new SceneObject("In Play").Transform;
 
-        var labels = PokerTableParts.worldCanvas("Table Labels", -0.5f);
+        var labels = TableScene.tableCanvas("Table Labels", size, -0.5f);
         var drawCount = DialogSkin.label(labels.Transform, "Draw Count", "", 36, Vector2.Zero, new Vector2(200f, 50f), DialogSkin.Gold, bold: true);
         var optimal = DialogSkin.rect(labels.Transform, "Optimal Hand", new Vector2(0f, 712f), new Vector2(900f, 110f));
         var optimalTitle = DialogSkin.label(optimal, "Title", "Best possible hand", 34, new Vector2(0f, 26f), new Vector2(900f, 46f),
@@ -60,7 +60,7 @@ public static class PokerScene
         var optimalHit = DialogSkin.label(optimal, "Reached", "Reached!", 34, new Vector2(-300f, 26f), new Vector2(180f, 46f),
             PokerTableParts.GainGreen, bold: true).SceneObject;
 
-        var tipCanvas = PokerTableParts.worldCanvas("Tip Overlay", -2f);
+        var tipCanvas = TableScene.tableCanvas("Tip Overlay", size, -2f);
         var tips = PokerTableParts.tipOverlay(tipCanvas.Transform, 4);
         tipCanvas.AddComponent<PokerTableFollower>(f =>
         {
@@ -75,16 +75,14 @@ public static class PokerScene
         var summary = parts.overlays<PokerScoreSummaryView>(
             new ScoreSummaryView.Contents { cardsRow = false, recordRows = true, achievementsPanel = false }, PokerHelpPages.pages());
         PokerTableParts.summaryPanels(summary);
-        PokerGameController? controller = null;
-        var endGame = parts.endDialog(PokerTableParts.EndGameMessage, () => controller!.cancelEndGame());
+        var endGame = parts.endDialog<PokerGameController>(PokerTableParts.EndGameMessage, c => c.cancelEndGame());
         // On the table's own display, so the summary covers the gear; the controller places the gear for the
         // window's shape.
         var settings = parts.settings(parts.hud.Transform);
         parts.finish();
 
-        var c = new SceneObject("PokerGameController").AddComponent<PokerGameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
-            k.takeParts(parts);
             k.pokerTimerView = timer;
             k.endGameDialog = endGame;
             k.tipView = tips;
@@ -106,34 +104,19 @@ public static class PokerScene
             k.cardFillSpace = new Rect(-size.X / 2f, -size.Y / 2f + PokerTableParts.BarHeight + 110f, size.X, 1440f);
             // Seven card heights down the table: room for the shared row, the slots' two cards and the play row.
             k.fitCardVCount = 7f;
-            configure?.Invoke(k);
         });
-        controller = c;
-        configure = null;
         for (int i = 0; i < taps.Length; i++) taps[i].controller = c;
         c.undoBtn = BottomBar.helpPauseUndoEnd(parts.hud.Transform, c, c.undoLastAction).button("Undo");
 
         SceneHost.Build();
     }
 
-    private static CardStack pile(string name, CardStack.StackStyle style, bool slot, bool moveable, Action<CardStack>? init = null) =>
-        TableScene.pile(name, Vector2.Zero, referenceCard, style, CardStack.Rule.Random, PokerTableParts.TableSize.Y * 0.5f, slot, null, p =>
-        {
-            p.moveable = moveable;
-            init?.Invoke(p);
-        });
-
     // The touch area and outline of a table slot, under its cards.
     private static PokerSlotTap slotTap(int which, PokerStackView view)
     {
         var o = new SceneObject("Table Tap" + (which + 1));
         var area = o.AddComponent<HitArea>(a => a.Size = referenceCard);
-        var outline = o.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = TableArt.Slot;
-            s.Size = referenceCard;
-            s.Color = new Color(1f, 1f, 1f, 0.22f);
-        });
+        var outline = TableScene.slotSprite(o, referenceCard, TableScene.SlotTint);
         return o.AddComponent<PokerSlotTap>(t =>
         {
             t.which = which;

@@ -130,15 +130,6 @@ public static class PokerTableParts
         });
     }
 
-    public static SceneObject worldCanvas(string name, float z)
-    {
-        var o = SceneObject.CreateUI(name);
-        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
-        o.RectTransform!.SizeDelta = TableSize;
-        o.Transform.Position = new Vector3(0f, 0f, z);
-        return o;
-    }
-
     // ---------------------------------------------------------------- the tip overlay
 
     public static PokerPregameTipView tipOverlay(Transform canvas, int stops)
@@ -148,15 +139,12 @@ public static class PokerTableParts
         var tap = tipText(root, "Tap Text", "Tap a slot, or drag the card onto it.");
         var score = tipText(root, "Score Text", "Every slot scores its best hand with the shared cards.");
         var shared = tipText(root, "Shared Text", "More shared cards turn up after every pair.");
-        // The mover and the spinner stand at the fingertip: the hand tilts about it and presses with it.
-        var mover = DialogSkin.rect(root, "Pointer Mover", Vector2.Zero, new Vector2(10f, 10f));
-        var spinner = DialogSkin.rect(mover, "Pointer Spinner", Vector2.Zero, new Vector2(10f, 10f));
+        // The mover and the spinner stand at the fingertip: the hand tilts about it and presses with it. The
+        // press lights up under the fingertip, a part of the hand.
         var handSize = new Vector2(120f, 160f);
-        var hand = DialogSkin.rect(spinner, "Pointer", HintArt.handCentre(handSize), handSize);
-        var handImage = DialogSkin.image(hand.SceneObject, HintArt.Finger, Colors.alpha(DialogSkin.Slate, 0f));
-        // The press lights up under the fingertip, a part of the hand.
-        var pressed = DialogSkin.rect(hand, "Pressed", -HintArt.handCentre(handSize), new Vector2(64f, 64f));
-        var pressedImage = DialogSkin.image(pressed.SceneObject, DialogSkin.Circle, Colors.alpha(DialogSkin.Gold, 0f));
+        var pointer = TipPointer.build(root,
+            new TipPointer.Look(HintArt.handCentre(handSize), handSize, HintArt.Finger, Colors.alpha(DialogSkin.Slate, 0f)),
+            new TipPointer.Look(-HintArt.handCentre(handSize), new Vector2(64f, 64f), DialogSkin.Circle, Colors.alpha(DialogSkin.Gold, 0f)));
         var positions = new Transform?[stops];
         for (int i = 0; i < stops; i++) positions[i] = DialogSkin.rect(root, "Stop" + (i + 1), Vector2.Zero, new Vector2(10f, 10f));
         return root.SceneObject.AddComponent<PokerPregameTipView>(v =>
@@ -164,10 +152,10 @@ public static class PokerTableParts
             v.tapText = tap;
             v.scoreText = score;
             v.sharedText = shared;
-            v.pointerMover = mover;
-            v.pointerSpinner = spinner;
-            v.pointer = handImage;
-            v.pointerPressed = pressedImage;
+            v.pointerMover = pointer.mover;
+            v.pointerSpinner = pointer.spinner;
+            v.pointer = pointer.hand;
+            v.pointerPressed = pointer.pressed;
             v.pointerPositions = positions;
         });
     }

@@ -32,46 +32,30 @@ public static class PyramidScene
     public static void Build()
     {
         var parts = TableParts.begin(TableSize, referenceCard);
-        var sounds = parts.sounds<SolitaireAudioModel>("Pyramid Sounds");
-        var drawControl = new SceneObject("Draw Control");
-        drawControl.AddComponent<HitArea>(a => a.Size = referenceCard);
-        var drawTap = drawControl.AddComponent<PyramidDrawControl>();
+        parts.sounds<SolitaireAudioModel>("Pyramid Sounds");
+        var drawTap = parts.pressArea<PyramidDrawControl>("Draw Control");
 
-        var draw = pile("Draw", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true, moveable: false);
-        var waste = pile("Waste", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Waste, init: p =>
-        {
-            p.maxVisibleCards = 3;
-            p.offsetUpH = 34f;
-        });
+        var (draw, waste) = parts.drawAndWaste();
         var cells = new CardStack[CellCount];
         for (int i = 0; i < cells.Length; i++)
-            cells[i] = pile("Cell" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.OnlyOne, CardStack.StackType.Foundation, slot: true);
+            cells[i] = parts.pile("Cell" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.OnlyOne, CardStack.StackType.Foundation, slot: true);
         var table = new CardStack[PyramidBoard.numTableStacks];
         for (int i = 0; i < table.Length; i++)
-            table[i] = pile("Table" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Table, slot: true);
-        var done = pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
-        done.Transform.Position = new Vector3(0f, -TableSize.Y * 0.5f - 400f, 0f);
-        var inPlay = new SceneObject("In Play").Transform;
-        var drag = pile("Drag", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
-        drag.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
-        var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
-        undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+            table[i] = parts.pile("Table" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Table, slot: true);
+        var (done, inPlay, drag, undo) = parts.offTable(CardStack.StackStyle.Flat);
 
         var timer = parts.makeHud<GameTimerView>();
         var hud = parts.hud;
-        var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
-        announcer.SceneObject.SetActive(false);
+        var announcer = parts.modeBanner(ModeLabels, ModeSubtexts);
         var wild = DialogSkin.label(hud.Transform, "Wild Label", "", 44, new Vector2(-400f, 620f), new Vector2(220f, 60f), DialogSkin.Gold, bold: true);
         var key = makeKey(hud.Transform);
 
         parts.overlays(new ScoreSummaryView.Contents { cardsRow = true, recordRows = true, achievementsPanel = false }, PyramidHelpPages.pages());
-        PyramidGameController? controller = null;
-        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        var endGame = parts.endDialog<PyramidGameController>(EndGameMessage, c => c.cancelEndGame());
         parts.finish();
 
-        var c = new SceneObject("PyramidGameController").AddComponent<PyramidGameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
-            k.takeParts(parts);
             k.endGameDialog = endGame;
             k.gameModeAnnouncer = announcer;
             k.wildLabel = wild;
@@ -92,24 +76,12 @@ public static class PyramidScene
             k.hudBottomUnits = BarReach;
             k.keyRowWidth = KeyWidth;
             k.keyRowHeight = KeyRowHeight;
-            configure?.Invoke(k);
         });
-        controller = c;
-        configure = null;
         drawTap.controller = c;
         makeBottomBar(hud.Transform, c);
 
         SceneHost.Build();
     }
-
-    private static CardStack pile(string name, CardStack.StackStyle style, CardStack.Rule rule, CardStack.StackType type,
-        bool slot = false, bool moveable = true, Action<CardStack>? init = null) =>
-        TableScene.pile(name, Vector2.Zero, referenceCard, style, rule, TableSize.Y * 0.5f, slot, null, p =>
-        {
-            p.type = type;
-            p.moveable = moveable;
-            init?.Invoke(p);
-        });
 
     private static PyramidScoringKeyView makeKey(Transform hud)
     {

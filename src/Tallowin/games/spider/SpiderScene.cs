@@ -37,49 +37,34 @@ public static class SpiderScene
     public static void Build()
     {
         var parts = TableParts.begin(TableSize, referenceCard);
-        var sounds = parts.sounds<SolitaireAudioModel>("Spider Sounds");
+        parts.sounds<SolitaireAudioModel>("Spider Sounds");
 
-        var table = new CardStack[SpiderBoard.numTableStacks];
-        for (int i = 0; i < table.Length; i++)
-            table[i] = pile("Table" + (i + 1), CardStack.StackStyle.Vertical, CardStack.Rule.SuitInOrderKA, CardStack.StackType.Table,
-                slot: true, init: p =>
-                {
-                    p.allowAnyRoot = true;
-                    p.offsetUpV = 44f;
-                    p.offsetDownV = 18f;
-                    p.cardOffsetUpV = 44f;
-                    p.cardOffsetDownV = 18f;
-                });
-        var stock = pile("Stock", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false,
+        var table = parts.columns(SpiderBoard.numTableStacks, CardStack.Rule.SuitInOrderKA, 44f, 18f, anyRoot: true);
+        var stock = parts.pile("Stock", CardStack.StackStyle.Horizontal, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false,
             init: p => p.offsetUpH = p.offsetDownH = 10f);
-        var done = pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true, moveable: false);
-        var deal = pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false);
+        var done = parts.pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true, moveable: false);
+        var deal = parts.pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, moveable: false);
         var inPlay = new SceneObject("In Play").Transform;
-        var drag = pile("Drag", CardStack.StackStyle.Vertical, CardStack.Rule.Random, CardStack.StackType.Unknown, init: p =>
+        var drag = parts.outOfSight(parts.pile("Drag", CardStack.StackStyle.Vertical, CardStack.Rule.Random, CardStack.StackType.Unknown, init: p =>
         {
             p.offsetUpV = 44f;
             p.cardOffsetUpV = 44f;
-        });
-        drag.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
-        var undo = pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown);
-        undo.Transform.Position = new Vector3(0f, -TableSize.Y * 2f, 0f);
+        }));
+        var undo = parts.outOfSight(parts.pile("Undo", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown));
 
         var timer = parts.makeHud<SpiderGameTimerView>();
         var hud = parts.hud;
         timer.stackLabel = runsCounter(hud.Transform);
         var draws = drawsLabels(hud.Transform, out var drawsValue);
-        var announcer = GameModeAnnouncer.create(hud.Transform, sounds, ModeLabels, ModeSubtexts);
-        announcer.SceneObject.SetActive(false);
+        var announcer = parts.modeBanner(ModeLabels, ModeSubtexts);
 
         parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = true }, SpiderHelpPages.pages());
-        SpiderSolitaireGameController? controller = null;
-        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        var endGame = parts.endDialog<SpiderSolitaireGameController>(EndGameMessage, c => c.cancelEndGame());
         parts.finish();
 
         float bottom = -TableSize.Y / 2f + RowBottom;
-        var c = new SceneObject("SpiderSolitaireGameController").AddComponent<SpiderSolitaireGameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
-            k.takeParts(parts);
             k.spiderTimerView = timer;
             k.endGameDialog = endGame;
             k.gameModeAnnouncer = announcer;
@@ -98,26 +83,12 @@ public static class SpiderScene
             k.tableStackGrid = new Rect(-TableSize.X / 2f, bottom + RowHeight, TableSize.X, TableTop - bottom - RowHeight);
             // Between the bars of a landscape window the columns' grid is short: a card takes more of it.
             k.stackHeightPctWide = 30f;
-            configure?.Invoke(k);
         });
-        controller = c;
-        configure = null;
         timer.setMaxStacks(6);
         bottomBar(hud.Transform, c);
 
         SceneHost.Build();
     }
-
-    // ---------------------------------------------------------------- the table
-
-    private static CardStack pile(string name, CardStack.StackStyle style, CardStack.Rule rule, CardStack.StackType type,
-        bool slot = false, bool moveable = true, Action<CardStack>? init = null) =>
-        TableScene.pile(name, Vector2.Zero, referenceCard, style, rule, TableSize.Y * 0.5f, slot, null, p =>
-        {
-            p.type = type;
-            p.moveable = moveable;
-            init?.Invoke(p);
-        });
 
     // ---------------------------------------------------------------- the head-up display
 

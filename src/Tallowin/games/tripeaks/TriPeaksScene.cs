@@ -22,10 +22,10 @@ public static class TriPeaksScene
         // Made row by row, so each row's cards are drawn over the row above.
         var table = new CardStack[28];
         for (int i = 0; i < table.Length; i++)
-            table[i] = TriPeaksTableParts.pile("Table" + (i + 1), referenceCard, CardStack.StackType.Table, CardStack.Rule.Random, false);
-        var rest = TriPeaksTableParts.build(parts, referenceCard, TriPeaksHelpPages.pages());
+            table[i] = parts.pile("Table" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Table);
+        var rest = TriPeaksTableParts.build(parts, TriPeaksHelpPages.pages());
 
-        var c = new SceneObject("TriPeaksSolitaireGameController").AddComponent<TriPeaksSolitaireGameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
             rest.give(k, table);
             // Ten bottom-row cards and their gaps across the width.
@@ -33,9 +33,7 @@ public static class TriPeaksScene
             k.tallTableTop = 340f;
             k.tallTableHeight = 560f;
             k.tallDrawRowY = 1070f;
-            configure?.Invoke(k);
         });
-        configure = null;
         rest.bind(c);
 
         SceneHost.Build();

@@ -36,15 +36,12 @@ public static class TriPeaksTableParts
         public BottomBar bar = null!;
         public AlertDialog endDialog = null!;
         public TriPeaksHudLayout layout = null!;
-        private TriPeaksSolitaireGameController? controller;
 
         internal Table(TableParts parts) => this.parts = parts;
 
-        /// <summary>The controller takes the shared parts, the display's pieces and the piles.</summary>
+        /// <summary>The controller takes the display's pieces and the piles (the shared parts it takes as it is made).</summary>
         public void give(TriPeaksSolitaireGameController k, CardStack[] table)
         {
-            controller = k;
-            k.takeParts(parts);
             k.golfTimerView = timer;
             k.streakView = streak;
             k.endGameDialog = endDialog;
@@ -64,8 +61,6 @@ public static class TriPeaksTableParts
             captions(labels, c);
             TriPeaksTableParts.bind(bar, c);
         }
-
-        internal void cancelEndGame() => controller?.cancelEndGame();
     }
 
     /// <summary>
@@ -74,24 +69,24 @@ public static class TriPeaksTableParts
     /// <paramref name="helpPages"/>, the end dialog, the settings over the bottom bar, and the pause dialog;
     /// the table takes the window's shape.
     /// </summary>
-    public static Table build(TableParts parts, Vector2 card, IReadOnlyList<PageContent> helpPages)
+    public static Table build(TableParts parts, IReadOnlyList<PageContent> helpPages)
     {
         var t = new Table(parts)
         {
-            draw = pile("Stock", card, CardStack.StackType.Unknown, CardStack.Rule.Random, true),
-            waste = pile("Waste", card, CardStack.StackType.Waste, CardStack.Rule.Random, true),
-            free = pile("Free Cell", card, CardStack.StackType.Free, CardStack.Rule.OnlyOne, true),
-            deal = pile("Deal", card, CardStack.StackType.Unknown, CardStack.Rule.Random, false),
-            done = pile("Done", card, CardStack.StackType.Unknown, CardStack.Rule.Random, false),
+            draw = parts.pile("Stock", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown, slot: true),
+            waste = parts.pile("Waste", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Waste, slot: true),
+            free = parts.pile("Free Cell", CardStack.StackStyle.Flat, CardStack.Rule.OnlyOne, CardStack.StackType.Free, slot: true),
+            deal = parts.pile("Deal", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown),
+            done = parts.pile("Done", CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Unknown),
             inPlay = new SceneObject("In Play").Transform,
-            labels = worldCanvas("Table Labels").Transform,
+            labels = TableScene.tableCanvas("Table Labels", parts.tableSize, 0.5f).Transform,
         };
         t.timer = parts.makeHud<GolfTimerView>();
         t.streak = hud(parts.hud, t.timer);
         t.bar = bottomBar(parts.hud.Transform);
 
         parts.overlays(new ScoreSummaryView.Contents { cardsRow = false, recordRows = true, achievementsPanel = false }, helpPages);
-        t.endDialog = parts.endDialog(EndGameMessage, t.cancelEndGame);
+        t.endDialog = parts.endDialog<TriPeaksSolitaireGameController>(EndGameMessage, c => c.cancelEndGame());
         // Over the bottom bar, whose buttons its dim covers while it is open; on the table's own display, so
         // the summary covers the gear.
         var settings = parts.settings(parts.hud.Transform);
@@ -100,15 +95,6 @@ public static class TriPeaksTableParts
         parts.finish();
         return t;
     }
-
-    /// <summary>A pile on the table plane.</summary>
-    public static CardStack pile(string name, Vector2 card, CardStack.StackType type, CardStack.Rule rule, bool slot,
-        CardStack.StackStyle style = CardStack.StackStyle.Flat, Action<CardStack>? init = null) =>
-        TableScene.pile(name, Vector2.Zero, card, style, rule, TableSize.Y * 0.5f, slot, null, p =>
-        {
-            p.type = type;
-            init?.Invoke(p);
-        });
 
     /// <summary>The display's own pieces over the shared clock and score: the stack and streak bonus effects,
     /// and the streak counter under the clock bar.</summary>
@@ -168,13 +154,7 @@ public static class TriPeaksTableParts
     /// <summary>The bottom bar: help, pause, undo, the free cell, a draw and the end of the game.</summary>
     public static BottomBar bottomBar(Transform hud)
     {
-        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
+        var root = CardTable.BottomBar.band(hud, "Bottom Bar", BarHeight);
 
         var size = new Vector2(164f, 112f);
         float y = BarHeight / 2f;
@@ -214,15 +194,6 @@ public static class TriPeaksTableParts
     /// <summary>A caption under a pile's place on the table, in a world canvas just above the felt.</summary>
     public static Label caption(Transform canvas, string name, string text) =>
         DialogSkin.label(canvas, name, text, 30, Vector2.Zero, new Vector2(220f, 40f), DialogSkin.Gold, bold: true);
-
-    public static SceneObject worldCanvas(string name)
-    {
-        var o = SceneObject.CreateUI(name);
-        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
-        o.RectTransform!.SizeDelta = TableSize;
-        o.Transform.Position = new Vector3(0f, 0f, 0.5f);
-        return o;
-    }
 
     /// <summary>The captions of the stock, the waste and the free cell, each kept under its pile.</summary>
     private static void captions(Transform canvas, TriPeaksSolitaireGameController c)

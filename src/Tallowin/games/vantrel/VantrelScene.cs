@@ -47,7 +47,7 @@ public static class VantrelScene
             p.stackRadius = 900f;
         });
         var inPlay = new SceneObject("In Play").Transform;
-        var labels = worldCanvas("Table Labels");
+        var labels = TableScene.tableCanvas("Table Labels", TableSize, -0.5f);
         var remain = DialogSkin.label(labels.Transform, "Draw Count", "22", 34, new Vector2(-380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(200f, 44f),
             DialogSkin.Gold, bold: true);
         var wasteCaption = DialogSkin.label(labels.Transform, "Waste Caption", "Discards", 30, new Vector2(380f, PileY + referenceCard.Y * 0.5f + 30f), new Vector2(220f, 44f),
@@ -112,9 +112,8 @@ public static class VantrelScene
             a.stackAngleEnd = 1.5f;
         });
 
-        var c = new SceneObject("VantrelGameController").AddComponent<VantrelGameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
-            k.takeParts(parts);
             k.endGameDialog = endGame;
             k.helpTopicDialog = topics;
             k.scoreGuideView = scoreGuide;
@@ -136,10 +135,8 @@ public static class VantrelScene
             k.burnSlotView = burn;
             k.introStackAnimator = animator;
             k.cardFillSpace = new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
-            configure?.Invoke(k);
         });
         controller = c;
-        configure = null;
         for (int i = 0; i < slots.Count; i++)
         {
             var s = slots[i];
@@ -212,15 +209,6 @@ public static class VantrelScene
         Action<CardStack>? init = null) =>
         TableScene.pile(name, at, referenceCard, style, rule, TableSize.Y * 0.5f, slot && style == CardStack.StackStyle.Flat, null, init);
 
-    private static SceneObject worldCanvas(string name)
-    {
-        var o = SceneObject.CreateUI(name);
-        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
-        o.RectTransform!.SizeDelta = TableSize;
-        o.Transform.Position = new Vector3(0f, 0f, -0.5f);
-        return o;
-    }
-
     private static SceneObject marker(Transform canvas, string name, string text, Color color)
     {
         var l = DialogSkin.label(canvas, name, text, 34, new Vector2(0f, HandY + referenceCard.Y * 0.5f + 34f), new Vector2(140f, 46f),
@@ -287,11 +275,9 @@ public static class VantrelScene
         play.OnClick.AddListener(c.requestPlayHand);
         var prompt = DialogSkin.label(root, "Book Prompt", "Tap a slot to score this hand", 40, Vector2.Zero, new Vector2(900f, 60f),
             DialogSkin.Gold, bold: true);
-        prompt.RectTransform!.AnchorMin = prompt.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
-        prompt.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
+        onHintLine(prompt.RectTransform!);
         var hint = DialogSkin.label(root, "Tap Hint", "Tap cards to hold them", 40, Vector2.Zero, new Vector2(900f, 60f), Colors.white(0.9f), bold: true);
-        hint.RectTransform!.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
-        hint.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
+        onHintLine(hint.RectTransform!);
         v.discardBtn = discard;
         v.playNowBtn = play;
         v.discardBtnCard2 = two;
@@ -300,8 +286,7 @@ public static class VantrelScene
         v.tapInfoParent = v.tapInfoParentTablet = hint.SceneObject;
         v.tapCardLabel = v.tapCardLabelTablet = hint;
         var skip = DialogSkin.button(root, "Skip", "Skip", Vector2.Zero, new Vector2(220f, 90f), DialogSkin.ButtonStyle.Secondary, 40);
-        skip.RectTransform!.AnchorMin = skip.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
-        skip.RectTransform.AnchoredPosition = new Vector2(0f, HintY);
+        onHintLine(skip.RectTransform!);
         skip.OnClick.AddListener(a.requestSkip);
         a.skipParent = skip.SceneObject;
         places.tableButtons = bar;
@@ -315,23 +300,17 @@ public static class VantrelScene
         hint.SceneObject.SetActive(false);
     }
 
+    // The prompt, the tap hint and the skip take turns on one line between the hand and the piles.
+    private static void onHintLine(RectTransform rt)
+    {
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = new Vector2(0f, HintY);
+    }
+
     private static void bottomBar(Transform hud, VantrelGameController c)
     {
-        var root = DialogSkin.rect(hud, "Bottom Bar", Vector2.Zero, new Vector2(1080f, BarHeight));
-        root.AnchorMin = new Vector2(0f, 0f);
-        root.AnchorMax = new Vector2(1f, 0f);
-        root.Pivot = new Vector2(0.5f, 0f);
-        root.AnchoredPosition = Vector2.Zero;
-        root.SizeDelta = new Vector2(0f, BarHeight);
-        DialogSkin.image(root.SceneObject, null, new Color(0f, 0f, 0f, 0.32f), raycast: true);
-        var size = new Vector2(220f, 112f);
+        var root = BottomBar.band(hud, "Bottom Bar", BarHeight);
         // The buttons stand in the middle of the bar (their anchors are its centre).
-        const float y = 0f;
-        DialogSkin.button(root, "Help", "Help", new Vector2(-330f, y), size, DialogSkin.ButtonStyle.Secondary, 38)
-            .OnClick.AddListener(c.viewHelpHome);
-        DialogSkin.button(root, "Pause", "Pause", new Vector2(0f, y), size, DialogSkin.ButtonStyle.Secondary, 38)
-            .OnClick.AddListener(c.pauseGame);
-        DialogSkin.button(root, "End", "End", new Vector2(330f, y), size, DialogSkin.ButtonStyle.Primary, 38)
-            .OnClick.AddListener(c.requestEndGame);
+        BottomBar.helpPauseEndRow(root, 0f, 330f, new Vector2(220f, 112f), 38, c.viewHelpHome, c);
     }
 }

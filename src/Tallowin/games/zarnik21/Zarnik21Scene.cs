@@ -26,7 +26,7 @@ public static class Zarnik21Scene
         var parts = TableParts.begin(size, referenceCard);
         var sounds = parts.sounds<SolitaireAudioModel>("Zarnik21 Sounds");
 
-        var labels = worldCanvas("Table Labels", 0.5f);
+        var labels = TableScene.tableCanvas("Table Labels", size, 0.5f);
         var hands = new CardStack[Hands];
         var views = new Zarnik21StackView[Hands];
         for (int i = 0; i < Hands; i++)
@@ -45,12 +45,7 @@ public static class Zarnik21Scene
         done.Transform.Position = new Vector3(900f, size.Y * 0.5f + 300f, 0f);
         var inPlay = new SceneObject("In Play").Transform;
         var remain = DialogSkin.label(labels.Transform, "Draw Count", "", 44f, Vector2.Zero, new Vector2(140f, 60f), DialogSkin.Gold, bold: true);
-        var glow = new SceneObject("Draw Glow").AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = TableArt.Slot;
-            s.Size = referenceCard * 1.1f;
-            s.Color = new Color(1f, 0.95f, 0.6f, 0f);
-        });
+        var glow = TableScene.slotSprite(new SceneObject("Draw Glow"), referenceCard * 1.1f, TableScene.GlowTint);
 
         RectTransform hudRoot = null!;
         var timer = parts.makeHud((parent, timerSounds) =>
@@ -66,8 +61,7 @@ public static class Zarnik21Scene
         var summary = parts.overlays<Zarnik21ScoreSummaryView>(Zarnik21ScoreSummaryView.SummaryContents, Zarnik21HelpPages.pages());
         Zarnik21ScoreSummaryView.addParts(summary);
         var guide = InstructionsView.create(parts.popups.Transform, Zarnik21HelpPages.scoreGuide(), introFirst: false);
-        Zarnik21GameController? controller = null;
-        var endGame = parts.endDialog(EndGameMessage, () => controller!.cancelEndGame());
+        var endGame = parts.endDialog<Zarnik21GameController>(EndGameMessage, c => c.cancelEndGame());
         var settings = parts.settings(parts.popups.Transform);
         // The gear stands on the display, under the dialogs, the help and the summary; the panel it opens
         // stays over the table.
@@ -77,9 +71,8 @@ public static class Zarnik21Scene
             new[] { "", "A 90-second sprint", "Two Jokers join the deck", "See the next card" });
         parts.finish();
 
-        var c = new SceneObject("Zarnik21GameController").AddComponent<Zarnik21GameController>(k =>
+        var c = parts.controller(ref configure, k =>
         {
-            k.takeParts(parts);
             k.zarnikTimerView = timer;
             k.scoreLabelTransform = timer.tm_score?.Transform;
             k.scoreSummaryView = summary;
@@ -100,11 +93,8 @@ public static class Zarnik21Scene
             k.drawStackGlow = glow;
             k.allowNavStyleB = true;
             k.tableSizeTall = size;
-            configure?.Invoke(k);
         });
-        controller = c;
-        configure = null;
-        for (int i = 0; i < Hands; i++) handControl(hands[i], i, c);
+        for (int i = 0; i < Hands; i++) handControl(parts, i, c);
         c.SceneObject.AddComponent<Zarnik21TableFollow>(f =>
         {
             f.controller = c;
@@ -132,15 +122,7 @@ public static class Zarnik21Scene
         var arrowRect = DialogSkin.rect(root, "Hint Arrow", new Vector2(0f, 80f), new Vector2(64f, 48f));
         var arrow = DialogSkin.image(arrowRect.SceneObject, DialogSkin.Star, DialogSkin.Gold);
         arrowRect.SceneObject.SetActive(false);
-        var flare = new SceneObject("Flare");
-        flare.Transform.SetParent(hand.Transform, false);
-        flare.Transform.LocalPosition = new Vector3(0f, -300f, -1f);
-        flare.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Sprite = TableArt.Slot;
-            s.Size = new Vector2(referenceCard.X * 0.9f, 200f);
-            s.Color = new Color(1f, 0.95f, 0.6f, 0f);
-        });
+        var flare = TableScene.flare(hand.Transform, new Vector2(referenceCard.X * 0.9f, 200f));
         return root.SceneObject.AddComponent<Zarnik21StackView>(v =>
         {
             v.stack = hand;
@@ -160,16 +142,12 @@ public static class Zarnik21Scene
     }
 
     /// <summary>The press area of a hand, under its cards: a press on the hand's column places the waste card.</summary>
-    private static void handControl(CardStack hand, int index, Zarnik21GameController c)
-    {
-        var o = new SceneObject("Hand Control " + (index + 1));
-        o.AddComponent<HitArea>(a => a.Size = referenceCard);
-        o.AddComponent<Zarnik21HandControl>(h =>
+    private static void handControl(TableParts parts, int index, Zarnik21GameController c) =>
+        parts.pressArea<Zarnik21HandControl>("Hand Control " + (index + 1), h =>
         {
             h.controller = c;
             h.hand = index;
         });
-    }
 
     // ---------------------------------------------------------------- the head-up display
 
@@ -239,23 +217,19 @@ public static class Zarnik21Scene
         TextShadow.add(tap, new Vector2(3f, -3f));
         TextShadow.add(score, new Vector2(3f, -3f));
         track = DialogSkin.rect(root, "Pointer Track", new Vector2(0f, 150f), new Vector2(10f, 10f));
-        var mover = DialogSkin.rect(track, "Pointer Mover", Vector2.Zero, new Vector2(10f, 10f));
-        var spinner = DialogSkin.rect(mover, "Pointer Spinner", Vector2.Zero, new Vector2(10f, 10f));
         // The fingertip at the tap point, the hand below it.
-        var hand = DialogSkin.rect(spinner, "Pointer", new Vector2(6f, -48f), new Vector2(96f, 110f));
-        var pointer = DialogSkin.image(hand.SceneObject, PointingHand, DialogSkin.Paper);
-        var pressedRect = DialogSkin.rect(hand, "Pressed", Vector2.Zero, new Vector2(96f, 110f));
-        var pressed = DialogSkin.image(pressedRect.SceneObject, PointingHand, DialogSkin.Gold);
+        var pointer = TipPointer.build(track, new TipPointer.Look(new Vector2(6f, -48f), new Vector2(96f, 110f), PointingHand, DialogSkin.Paper),
+            new TipPointer.Look(Vector2.Zero, new Vector2(96f, 110f), PointingHand, DialogSkin.Gold));
         var points = new Transform[4];
         for (int i = 0; i < 4; i++) points[i] = DialogSkin.rect(root, "Tap Point " + (i + 1), new Vector2((i - 1.5f) * 270f, 150f), new Vector2(10f, 10f));
         return root.SceneObject.AddComponent<Zarnik21PregameTipView>(v =>
         {
             v.tapText = tap;
             v.scoreText = score;
-            v.pointerMover = mover;
-            v.pointerSpinner = spinner;
-            v.pointer = pointer;
-            v.pointerPressed = pressed;
+            v.pointerMover = pointer.mover;
+            v.pointerSpinner = pointer.spinner;
+            v.pointer = pointer.hand;
+            v.pointerPressed = pointer.pressed;
             v.pointerPos1 = points[0];
             v.pointerPos2 = points[1];
             v.pointerPos3 = points[2];
@@ -296,21 +270,10 @@ public static class Zarnik21Scene
         // Discard goes through the table's gate, so it is wired here rather than as the bar's own press.
         c.addTableButton(a.button("Discard")!, c.requestDrawCardButton);
         c.addTableButton(b.button("Discard")!, c.requestDrawCardButton);
-        c.undoBtnNavA = a.button("Undo")!;
-        c.undoBtnNavB = b.button("Undo")!;
-        c.undoBtnNavA.Interactable = false;
-        c.undoBtnNavB.Interactable = false;
+        c.undoBtnNavA = a.closedUndo()!;
+        c.undoBtnNavB = b.closedUndo()!;
         c.bottomNavA = a.SceneObject;
         c.bottomNavB = b.SceneObject;
-    }
-
-    private static SceneObject worldCanvas(string name, float z)
-    {
-        var o = SceneObject.CreateUI(name);
-        o.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
-        o.RectTransform!.SizeDelta = TableSize;
-        o.Transform.Position = new Vector3(0f, 0f, z);
-        return o;
     }
 }
 
