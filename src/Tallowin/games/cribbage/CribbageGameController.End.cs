@@ -122,9 +122,6 @@ public partial class CribbageGameController
         book.sendDoneEvent(game, timeMax - timeNow);
     }
 
-    /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
-    public void setLegacyScores() => book.setLegacyScores();
-
     /// <summary>The older bests, then this game's rounded score as a best of all time and of today.</summary>
     public void recordHiScore() => book.recordBests(GameSession.rounded(game.score));
 

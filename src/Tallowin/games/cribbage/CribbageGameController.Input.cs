@@ -75,11 +75,7 @@ public partial class CribbageGameController
 
     // ---------------------------------------------------------------- the end-game dialog
 
-    public bool isEndGameDialogOn() => isShown(endGameDialog);
-
     public override void requestEndGame() => openEndDialog(endGameDialog);
-
-    public void cancelEndGame() => closeEndDialog(endGameDialog);
 
     protected override AlertDialog? endQuestion => endGameDialog;
 

@@ -8,7 +8,7 @@ namespace Quillfen.Freecell;
 // this game's row of pause rules.
 public partial class FreecellSolitaireGameController
 {
-    public bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.IsVisible;
+    public override bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.IsVisible;
 
     public bool isSettingsDialogOn() => settingsDialog != null && settingsDialog.IsVisible;
 
@@ -45,7 +45,7 @@ public partial class FreecellSolitaireGameController
 
     /// <summary>Play resumes: a dialog closes, or the pause dialog's resume lets the clock go on.</summary>
     [ListenTo(typeof(ResumeGameSignal))]
-    public void cancelEndGame()
+    public override void cancelEndGame()
     {
         resumeBySignal();
         if (isEndGameDialogOn())

@@ -101,9 +101,6 @@ public partial class FreecellSolitaireGameController
         closeBook(reasonCode, solGame, solGame.scoreFromTime, 0f);
     }
 
-    /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
-    public void setLegacyScores() => book.setLegacyScores();
-
     // ---------------------------------------------------------------- the ways out
 
     protected override GameSession recordOf() => solGame;

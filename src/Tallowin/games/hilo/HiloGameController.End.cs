@@ -58,18 +58,11 @@ public partial class HiloGameController
     /// <summary>The older bests, then <paramref name="score"/> as a best score of all time and of today.</summary>
     public void recordHiScore(int score) => book.recordBests(score);
 
-    /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
-    public void setLegacyScores() => book.setLegacyScores();
-
     // ---------------------------------------------------------------- the end-game question
 
     protected override AlertDialog? endQuestion => endGameDialog;
 
-    public bool isEndGameDialogOn() => isShown(endGameDialog);
-
     public override void requestEndGame() => openEndDialog(endGameDialog);
-
-    public void cancelEndGame() => closeEndDialog(endGameDialog);
 
     // ---------------------------------------------------------------- what the pause flow asks
 

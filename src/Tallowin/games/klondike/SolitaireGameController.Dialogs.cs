@@ -18,7 +18,7 @@ public partial class SolitaireGameController
 
     // ---------------------------------------------------------------- the dialogs
 
-    public bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.alertDialog != null && endGameDialog.alertDialog.shown;
+    public override bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.alertDialog != null && endGameDialog.alertDialog.shown;
 
     public bool isFinishNowDialogOn() => finishNowDialog != null && finishNowDialog.shown;
 
@@ -40,7 +40,7 @@ public partial class SolitaireGameController
         endGameDialog.togglePanelSettings();
     }
 
-    public void cancelEndGame() => resumeFromDialogs(true);
+    public override void cancelEndGame() => resumeFromDialogs(true);
 
     public void requestFinishNow()
     {

@@ -4,11 +4,9 @@ namespace Quillfen.Games.Poker;
 // that fade behind the instructions and the first deal after them.
 public partial class PokerGameController
 {
-    public bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.SceneObject.ActiveSelf && endGameDialog.shown;
+    public override bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.SceneObject.ActiveSelf && endGameDialog.shown;
 
     public override void requestEndGame() => openEndDialog(endGameDialog);
-
-    public void cancelEndGame() => closeEndDialog(endGameDialog);
 
     // ---------------------------------------------------------------- what the frame asks
 

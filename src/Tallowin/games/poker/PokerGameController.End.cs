@@ -80,7 +80,7 @@ public partial class PokerGameController
     }
 
     /// <summary>The best hands, then the older version's bests that the store's bests rise to.</summary>
-    public void setLegacyScores()
+    public override void setLegacyScores()
     {
         recordBestHands();
         book.setLegacyScores();

@@ -74,19 +74,11 @@ public partial class PyramidGameController
     /// <summary>The older bests, then <paramref name="score"/> as a best score of all time and of today.</summary>
     public void recordHiScore(int score) => book.recordBests(score);
 
-    /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
-    public void setLegacyScores() => book.setLegacyScores();
-
     // ---------------------------------------------------------------- the end-game dialog
-
-    public bool isEndGameDialogOn() => isShown(endGameDialog);
 
     protected override AlertDialog? endQuestion => endGameDialog;
 
     public override void requestEndGame() => openEndDialog(endGameDialog);
-
-    /// <summary>"Keep playing": play goes on, with music a trip to the background paused meanwhile.</summary>
-    public void cancelEndGame() => closeEndDialog(endGameDialog);
 
     /// <summary>The cards of the cells, the pyramid and the waste fade behind the instructions; the stock stays.</summary>
     protected override void collectFadingCards(List<CanvasGroup> into)

@@ -109,19 +109,11 @@ public partial class SpiderSolitaireGameController
         closeBook(reasonCode, solGame, solGame.scoreFromTime, 0f);
     }
 
-    /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
-    public void setLegacyScores() => book.setLegacyScores();
-
     // ---------------------------------------------------------------- the end-game dialog
-
-    public bool isEndGameDialogOn() => isShown(endGameDialog);
 
     protected override AlertDialog? endQuestion => endGameDialog;
 
     public override void requestEndGame() => openEndDialog(endGameDialog);
-
-    /// <summary>"Keep playing": play goes on, with music a trip to the background paused meanwhile.</summary>
-    public void cancelEndGame() => closeEndDialog(endGameDialog);
 
     /// <summary>The cards of the table and the stock fade behind the instructions.</summary>
     protected override void collectFadingCards(List<CanvasGroup> into)

@@ -7,8 +7,6 @@ public partial class TriPeaksSolitaireGameController
     /// <summary>Golf's end dialog leaves the music alone.</summary>
     protected virtual bool endDialogPausesMusic => true;
 
-    public bool isEndGameDialogOn() => isShown(endGameDialog);
-
     protected override AlertDialog? endQuestion => endGameDialog;
 
     /// <summary>The end button: play stops behind the question whether to end the game.</summary>
@@ -23,7 +21,7 @@ public partial class TriPeaksSolitaireGameController
     }
 
     /// <summary>"Resume": play goes on, unless the game ended behind the dialog (its clock ran out).</summary>
-    public void cancelEndGame()
+    public override void cancelEndGame()
     {
         if (!playHeldBack()) openPlay();
         audioModel?.Play(audioModel.endgameHide, 0f);

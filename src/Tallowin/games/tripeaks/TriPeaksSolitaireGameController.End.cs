@@ -118,9 +118,6 @@ public partial class TriPeaksSolitaireGameController
 
     public void recordHiScore() => book.recordBests(GameSession.rounded(game.score));
 
-    /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
-    public void setLegacyScores() => book.setLegacyScores();
-
     // ---------------------------------------------------------------- leaving and replaying
 
     protected override GameSession recordOf() => game;

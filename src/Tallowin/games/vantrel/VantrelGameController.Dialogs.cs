@@ -78,7 +78,7 @@ public partial class VantrelGameController
 
     // ---------------------------------------------------------------- end-game dialog
 
-    public bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.SceneObject.ActiveSelf && endGameDialog.shown;
+    public override bool isEndGameDialogOn() => endGameDialog != null && endGameDialog.SceneObject.ActiveSelf && endGameDialog.shown;
 
     public override void requestEndGame()
     {
@@ -91,7 +91,7 @@ public partial class VantrelGameController
         endGameDialog.show(true);
     }
 
-    public void cancelEndGame()
+    public override void cancelEndGame()
     {
         resumePlay();
         audioModel?.Play(audioModel.endgameHide, 0f);

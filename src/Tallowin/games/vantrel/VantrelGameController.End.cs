@@ -76,8 +76,6 @@ public partial class VantrelGameController
 
     public void recordHiScore() => book.recordBests(GameSession.rounded(game.score));
 
-    public void setLegacyScores() => book.setLegacyScores();
-
     public void evaluateAchievements()
     {
         if (!achievementsEnabled) return;

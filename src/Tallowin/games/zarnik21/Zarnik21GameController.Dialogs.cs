@@ -6,13 +6,9 @@ public partial class Zarnik21GameController
 {
     // ---------------------------------------------------------------- the end-game question
 
-    public bool isEndGameDialogOn() => isShown(endGameDialog);
-
     protected override AlertDialog? endQuestion => endGameDialog;
 
     public override void requestEndGame() => openEndDialog(endGameDialog);
-
-    public void cancelEndGame() => closeEndDialog(endGameDialog);
 
     // ---------------------------------------------------------------- the score guide
 

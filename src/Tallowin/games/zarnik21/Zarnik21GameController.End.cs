@@ -47,9 +47,6 @@ public partial class Zarnik21GameController
     /// <summary>The older bests, then the game's score as a best score of all time and of today.</summary>
     public void recordHiScore() => book.recordBests(GameSession.rounded(game.score));
 
-    /// <summary>Bests an older version kept in its own preferences: the store's bests rise to them.</summary>
-    public void setLegacyScores() => book.setLegacyScores();
-
     // ---------------------------------------------------------------- leaving and replaying
 
     protected override GameSession recordOf() => game;
