@@ -45,11 +45,7 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
 
     // ---------------------------------------------------------------- scene references
 
-    public CardStack dealStack = null!;
-    public CardStack drawStack = null!;
     public Label? drawStackRemain;
-    public CardStack doneStack = null!;
-    public CardStack dragStack = null!;
     public CardStack flopStack = null!;
     public CardStack handStack = null!;
     public CardStack cpuStack = null!;
@@ -63,7 +59,6 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
     public Rect cardFillSpace = new(-540f, -960f, 1080f, 1920f);
 
     public CribbageScoreSummaryView? cribbageSummaryView;
-    public AlertDialog? endGameDialog;
     public CribbageTimerView? cribbageTimerView;
     public CribbageHandSummaryView? handSummaryView;
     public CribbagePhaseTracker? phaseTracker;
@@ -74,8 +69,6 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
     public Image? nextBtnIcon;
     public Color nextBtnColorOn = Colors.white(1f);
     public Color nextBtnColorOff = Colors.white(0.35f);
-    /// <summary>No operation reads it; a control binds it to <see cref="requestUndo"/>.</summary>
-    public Button? undoBtn;
     public SceneObject? roundParent;
     public Label? roundLabel;
     public List<Transform> roundMarkers = new();

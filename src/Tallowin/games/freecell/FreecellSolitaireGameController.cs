@@ -28,23 +28,16 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
 
     // ---------------------------------------------------------------- scene references
 
-    public CommonEndGameDialog? endGameDialog;
+    /// <summary>Its end dialog answers the scene's signals and shows the score.</summary>
+    public new CommonEndGameDialog? endGameDialog;
     public CommonSettingsDialog? settingsDialog;
-    public GameModeAnnouncer? gameModeAnnouncer;
     public List<Label> GameIsRunningLabels = new();
-    public Button? undoBtn;
     /// <summary>Where the score shows; an undo's points fly there.</summary>
     public Transform? scoreLabelTransform;
 
-    public CardStack[] tableStacks = Array.Empty<CardStack>();
     public CardStack[] freeStacks = Array.Empty<CardStack>();
     public CardStack[] foundationStacks = Array.Empty<CardStack>();
-    public CardStack dealStack = null!;
-    public CardStack dragStack = null!;
     public CardStack undoStack = null!;
-    public CardStack doneStack = null!;
-    /// <summary>Parent of every card while it is lifted or flying.</summary>
-    public Transform inPlayPanel = null!;
 
     /// <summary>The controller's own rectangle on the table plane.</summary>
     public Rect playArea = new(-540f, -960f, 1080f, 1920f);

@@ -29,15 +29,7 @@ public partial class HiloGameController : ScoreTableController, ICardGameDelegat
 
     // ---------------------------------------------------------------- scene references
 
-    public AlertDialog? endGameDialog;
     public Button? endBtn;
-    /// <summary>Parent of every card while it is lifted or flying.</summary>
-    public Transform inPlayPanel = null!;
-    public CardStack drawStack = null!;
-    public CardStack wasteStack = null!;
-    public CardStack dealStack = null!;
-    public CardStack doneStack = null!;
-    public CardStack[] tableStacks = Array.Empty<CardStack>();
     public HiloTableStack[] tableStackViews = Array.Empty<HiloTableStack>();
     public Label? drawStackRemain;
 

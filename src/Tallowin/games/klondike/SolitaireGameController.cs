@@ -19,24 +19,17 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     // ---------------------------------------------------------------- scene references
 
     public AchievementsPostGamePanel? achievementsPanel;
-    public SolitairePauseView? endGameDialog;
+    /// <summary>Its end dialog is its own pause view, with the settings panel.</summary>
+    public new SolitairePauseView? endGameDialog;
     public AlertDialog? finishNowDialog;
-    public GameModeAnnouncer? gameModeAnnouncer;
     public Label? bonusNowLabel;
     public SceneObject? bonusNowParent;
     public CanvasGroup? outOfMovesGroup;
     public Transform? outOfMovesTransform;
 
-    public CardStack drawStack = null!;
-    public CardStack wasteStack = null!;
     public CardStack[] foundationStacks = Array.Empty<CardStack>();
-    public CardStack[] tableStacks = Array.Empty<CardStack>();
-    public CardStack doneStack = null!;
-    public CardStack dragStack = null!;
     public CardStack undoStack = null!;
-    /// <summary>Parent of every card while it is lifted or flying.</summary>
-    public Transform inPlayPanel = null!;
-    public Button? undoBtn, undoBtnB;
+    public Button? undoBtnB;
     /// <summary>The glow over the draw pile's place and its two labels.</summary>
     public SpriteRenderer? drawStackGlow;
     public Label? drawStackCost, drawStackCostLabel;

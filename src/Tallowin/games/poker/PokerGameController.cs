@@ -33,19 +33,14 @@ public partial class PokerGameController : ScoreTableController, ICardGameDelega
         set => base.audioModel = value;
     }
 
-    public AlertDialog? endGameDialog;
     public PokerTimerView? pokerTimerView;
     public PokerPregameTipView? tipView;
-    public Button? undoBtn;
-    public Transform inPlayPanel = null!;
     /// <summary>The table rectangle the card size is fitted to.</summary>
     public Rect cardFillSpace = new(-540f, -790f, 1080f, 1500f);
     public bool useThreeCardFlop;
 
-    public CardStack dealStack = null!, drawStack = null!, doneStack = null!, dragStack = null!;
     public CardStack[] playStacks = Array.Empty<CardStack>();
     public CardStack[] sharedStacks = Array.Empty<CardStack>();
-    public CardStack[] tableStacks = Array.Empty<CardStack>();
     public PokerStackView?[] tableStackViews = Array.Empty<PokerStackView?>();
     public PokerStackView?[] playStackViews = Array.Empty<PokerStackView?>();
     public Label? drawStackRemain;

@@ -23,22 +23,12 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
 
     // ---------------------------------------------------------------- scene references
 
-    public AlertDialog? endGameDialog;
     public PyramidScoringKeyView? scoreKey;
     public Label? wildLabel;
-    public GameModeAnnouncer? gameModeAnnouncer;
-    public Button? undoBtn;
     public Transform? scoreLabelTransform;
 
-    public CardStack drawStack = null!;
-    public CardStack wasteStack = null!;
     public CardStack[] foundationStacks = Array.Empty<CardStack>();
-    public CardStack[] tableStacks = Array.Empty<CardStack>();
-    public CardStack doneStack = null!;
-    public CardStack dragStack = null!;
     public CardStack undoStack = null!;
-    /// <summary>Parent of every card while it is lifted or flying.</summary>
-    public Transform inPlayPanel = null!;
 
     // ---------------------------------------------------------------- tunables
 

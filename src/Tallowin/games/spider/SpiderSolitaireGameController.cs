@@ -26,18 +26,10 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
 
     // ---------------------------------------------------------------- scene references
 
-    public AlertDialog? endGameDialog;
     public SpiderGameTimerView? spiderTimerView;
-    public Button? undoBtn;
-    public Transform inPlayPanel = null!;
     public Label? drawsRemainLabel, drawsRemainValue;
-    public GameModeAnnouncer? gameModeAnnouncer;
 
-    public CardStack[] tableStacks = Array.Empty<CardStack>();
     public CardStack[] drawStacks = Array.Empty<CardStack>();
-    public CardStack dealStack = null!;
-    public CardStack doneStack = null!;
-    public CardStack dragStack = null!;
     public CardStack undoStack = null!;
 
     /// <summary>The controller's own area, and the grids of the table piles and of the stock, on the table plane.</summary>

@@ -26,21 +26,12 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
 
     // ---------------------------------------------------------------- scene references
 
-    public AlertDialog? endGameDialog;
     public GolfTimerView? golfTimerView;
     public GolfStreakView? streakView;
-    public Button? undoBtn;
     /// <summary>The display's pieces that move with the window's shape (the streak, the gear, the bottom bar).</summary>
     public TriPeaksHudLayout? hudLayout;
 
-    public CardStack drawStack = null!;
-    public CardStack wasteStack = null!;
     public CardStack freeStack = null!;
-    public CardStack dealStack = null!;
-    public CardStack doneStack = null!;
-    public CardStack[] tableStacks = Array.Empty<CardStack>();
-    /// <summary>Parent of every card while it moves.</summary>
-    public Transform inPlayPanel = null!;
 
     // ---------------------------------------------------------------- tunables
 

@@ -27,7 +27,7 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
 
     // ---------------------------------------------------------------- scene links
 
-    public CardStack drawStack = null!, handStack = null!, wasteStack = null!, discardStack = null!, doneStack = null!, dragStack = null!;
+    public CardStack handStack = null!, discardStack = null!;
     public Transform animationPanel = null!;
     public Label? drawStackRemain;
     public VantrelScoreCard? scoreCard;
@@ -37,7 +37,7 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
     public VantrelIntroStackAnimator? introStackAnimator;
     public VantrelIntroGameControl? introGameControl;
     public InstructionsView? scoreGuideView, handGuideView;
-    public AlertDialog? helpTopicDialog, endGameDialog;
+    public AlertDialog? helpTopicDialog;
     /// <summary>The height at or above which a dragged card counts as over the play area.</summary>
     public Transform? playArea;
 

@@ -26,22 +26,13 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
 
     public InstructionsView? scoreGuideView;
     public new Zarnik21ScoreSummaryView? scoreSummaryView;
-    public AlertDialog? endGameDialog;
     public Zarnik21TimerView? zarnikTimerView;
     public Zarnik21PregameTipView? tipView;
-    public GameModeAnnouncer? gameModeAnnouncer;
 
-    public CardStack drawStack = null!;
-    public CardStack wasteStack = null!;
-    public CardStack doneStack = null!;
-    public CardStack dealStack = null!;
-    public CardStack[] tableStacks = Array.Empty<CardStack>();
     public Zarnik21StackView[] tableStackViews = Array.Empty<Zarnik21StackView>();
-    public Transform inPlayPanel = null!;
 
     public SceneObject? bottomNavA, bottomNavB;
     public Button? undoBtnNavA, undoBtnNavB;
-    public Button? undoBtn;
     public Label? undoLabel;
     public Color undoLabelColorOn = Colors.white(1f);
     public Color undoLabelColorOff = new(1f, 1f, 1f, 0.4f);

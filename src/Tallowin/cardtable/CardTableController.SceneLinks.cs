@@ -1,0 +1,20 @@
+namespace Quillfen.CardTable;
+
+// The scene links most tables have, under the names every game gives them: the usual end-game question, the
+// undo button, the mode announcer, the parent of the cards in flight and the common piles. A table without
+// one of these piles leaves it unset; a table whose end dialog is of another kind declares its own.
+public abstract partial class CardTableController
+{
+    public AlertDialog? endGameDialog;
+    public GameModeAnnouncer? gameModeAnnouncer;
+    public Button? undoBtn;
+    /// <summary>Parent of every card while it is lifted or flying.</summary>
+    public Transform inPlayPanel = null!;
+
+    public CardStack drawStack = null!;
+    public CardStack wasteStack = null!;
+    public CardStack dealStack = null!;
+    public CardStack doneStack = null!;
+    public CardStack dragStack = null!;
+    public CardStack[] tableStacks = Array.Empty<CardStack>();
+}
