@@ -17,4 +17,12 @@ public abstract partial class CardTableController
     public CardStack doneStack = null!;
     public CardStack dragStack = null!;
     public CardStack[] tableStacks = Array.Empty<CardStack>();
+
+    /// <summary>The usual fade behind the instructions for a table whose open cards are its table piles and its
+    /// waste: those piles' cards, in that order.</summary>
+    protected void collectTableAndWasteFading(List<CanvasGroup> into)
+    {
+        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(into, tableStacks[i]);
+        TableScene.collectFading(into, wasteStack);
+    }
 }

@@ -67,11 +67,7 @@ public partial class HiloGameController
     // ---------------------------------------------------------------- what the pause flow asks
 
     /// <summary>The row and the current card fade behind the instructions: the player cannot study them there.</summary>
-    protected override void collectFadingCards(List<CanvasGroup> into)
-    {
-        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(into, tableStacks[i]);
-        TableScene.collectFading(into, wasteStack);
-    }
+    protected override void collectFadingCards(List<CanvasGroup> into) => collectTableAndWasteFading(into);
 
     /// <summary>Opened before the first deal, the instructions hold the waiting game start back, so only one
     /// game start ever runs.</summary>

@@ -38,11 +38,7 @@ public partial class TriPeaksSolitaireGameController
     }
 
     /// <summary>The table and waste cards fade behind the instructions; the stock and the free cell keep theirs.</summary>
-    protected override void collectFadingCards(List<CanvasGroup> into)
-    {
-        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(into, tableStacks[i]);
-        TableScene.collectFading(into, wasteStack);
-    }
+    protected override void collectFadingCards(List<CanvasGroup> into) => collectTableAndWasteFading(into);
 
     protected override void startFirstDeal()
     {

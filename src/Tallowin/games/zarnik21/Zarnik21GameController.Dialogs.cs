@@ -45,11 +45,7 @@ public partial class Zarnik21GameController
     }
 
     /// <summary>The hands' and the waste's cards fade behind the help.</summary>
-    protected override void collectFadingCards(List<CanvasGroup> into)
-    {
-        for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(into, tableStacks[i]);
-        TableScene.collectFading(into, wasteStack);
-    }
+    protected override void collectFadingCards(List<CanvasGroup> into) => collectTableAndWasteFading(into);
 
     protected override void startFirstDeal()
     {
