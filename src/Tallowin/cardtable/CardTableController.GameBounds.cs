@@ -7,12 +7,25 @@ public abstract partial class CardTableController
     /// the score of <paramref name="session"/> back to nothing, shown without effect.</summary>
     protected void beginFreshGame(GameSession session)
     {
-        gameDone = false;
         gameSolving = false;
+        openGame(session);
+        timerView?.setScore(session.score, false, "");
+    }
+
+    /// <summary>A deal begins: no move made yet, the game not over, the book open for the next end, the clock
+    /// full and <paramref name="record"/> at its starting score.</summary>
+    protected void resetForDeal(GameSession record)
+    {
+        firstInput = false;
+        openGame(record);
+    }
+
+    private void openGame(GameSession record)
+    {
+        gameDone = false;
         book.beginGame();
         timerReset();
-        session.resetScore();
-        timerView?.setScore(session.score, false, "");
+        record.resetScore();
     }
 
     /// <summary>The book closes the game (reason, end sound, bests, statistics, the score final), the summary
