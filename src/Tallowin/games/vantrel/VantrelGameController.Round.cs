@@ -104,7 +104,7 @@ public partial class VantrelGameController
         handStackView?.beginDiscardHandState(discardsRemain, scoreCard?.countOpenSlots() ?? 0);
         if (introRunning)
         {
-            // The tutorial's step stands where the tap hint would.
+            // The tutorial's step says what to tap instead of the tap hint.
             handStackView?.activeTapInfo?.SetActive(false);
             introGameControl!.activateStage(introGameControl.stage, discardsRemain);
         }

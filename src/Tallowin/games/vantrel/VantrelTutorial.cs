@@ -5,7 +5,7 @@ namespace Quillfen.Games.Vantrel;
 /// <summary>
 /// The tutorial as the Vantrel scene makes it: three scripted hands (a full house booked as dealt; three
 /// Hearts and a Joker held for the royal flush the redraw brings; two Tens and a Joker held for the five of
-/// a kind), a guiding panel per step over the hint's place between the hand and the piles, and a final panel
+/// a kind), a guiding panel per step in the open band between the score card and the hand, and a final panel
 /// whose button starts the real game afresh.
 /// </summary>
 public static class VantrelTutorial
@@ -25,8 +25,10 @@ public static class VantrelTutorial
     /// <summary>The final button's object.</summary>
     public const string FinalButtonName = "Tutorial Done";
 
-    /// <summary>The height (HUD units from the middle) the steps stand at.</summary>
-    public const float StepY = -257f;
+    /// <summary>The height (HUD units from the middle) the steps stand at in a tall window: between the score
+    /// card and the hand, where a two-line panel covers neither the hand nor the piles' labels under it. A wide
+    /// window moves them under the hand's row.</summary>
+    public const float StepY = 200f;
 
     public static VantrelIntroGameControl build(RectTransform hud, VantrelScoreCard card)
     {
