@@ -8,8 +8,8 @@ namespace Quillfen.Games.Cribbage;
 /// holds the scene's references, the settings, waking and the state display; the layout, the round, the
 /// pegging, the counting, the end and the player's input are in the other parts.
 /// </summary>
-public partial class CribbageGameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate,
-    IGameControllerDelegate
+public partial class CribbageGameController : ScoreTableController<CribbageGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
     public enum State
     {
@@ -25,9 +25,6 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
         CountingCrib = 8,
         MugginsCrib = 9,
     }
-
-    /// <summary>The controller of the loaded scene.</summary>
-    public static CribbageGameController? instance;
 
     public const float cardAspect = 0.72015655f;
     public const string FtueSeenKey = "FTUE_seen_Cribbage";
@@ -145,7 +142,7 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         game = wakeTable(() => new CribbageGameSession(), resumeListener: true);
         audioPanel?.init(null, true);
         solver = new CribbageSolver();
@@ -154,11 +151,6 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
         prepareView();
         PlayingCard.setPickupTapTimeFast(true);
         PlayingCard.setSpringHardness(true);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>A fresh deck, empty hints, the indicators, phase bar, banner and instructions hidden, the score
@@ -172,10 +164,7 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
         hideTurnIndicators(false);
         phaseTracker?.hide(false);
         roundParent?.SetActive(false);
-        helpView?.SceneObject.SetActive(false);
-        timerView?.setScore(0f, false, "");
-        setRoundTime(game.roundTime);
-        timerReset();
+        readyTableView(timerView, game.roundTime);
     }
 
     // In a match every entrant draws the same numbers; elsewhere a scene's seed or order may fix the deal.

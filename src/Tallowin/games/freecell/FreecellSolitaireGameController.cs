@@ -9,13 +9,10 @@ namespace Quillfen.Freecell;
 /// references, waking with the match rules, the deal and the clock; the layout, the moves and the end of a
 /// game are in the other parts.
 /// </summary>
-public partial class FreecellSolitaireGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
-    IGameControllerDelegate
+public partial class FreecellSolitaireGameController : CardTableController<FreecellSolitaireGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
     public enum GameMode { Default = 0, FreeFoundation = 1 }
-
-    /// <summary>The controller of the current scene.</summary>
-    public static FreecellSolitaireGameController? instance;
 
     public const float cardAspect = VisibleCards.DefaultAspect;
     public const string FtueSeenKey = "FTUE_seen";
@@ -107,7 +104,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         solGame = wakeTable(() => new FreecellSolitaireGameSession());
         audioPanel?.init(null, true);
         board = new FreecellBoard(solGame);
@@ -118,14 +115,12 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
         deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
         endGameDialog?.disableSignals();
         settingsDialog?.disableSignals();
-        if (helpView != null) helpView.SceneObject.SetActive(false);
-        timerView?.setScore(0f, false, "");
-        timerReset();
+        readyTableView(timerView);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        base.OnDestroy();
         GlobalContext.UnbindSignals(this);
     }
 
@@ -195,13 +190,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
     /// cards one by one, then play.</summary>
     public IEnumerator delayedDeal(float time)
     {
-        dealing = true;
-        inputPause();
-        timerPause();
-        audioModel?.PlayMusic(audioModel.music, true, true);
-        cardsDealt = true;
-        if (gameMode != GameMode.Default) gameModeAnnouncer?.ShowGameMode((int)gameMode);
-        if (time > 0f) yield return Wait.Seconds(time);
+        yield return openDeal(time, (int)gameMode);
 
         undoTrackClear();
         beginFreshGame(solGame);

@@ -7,8 +7,8 @@ namespace Quillfen.Games.Hilo;
 /// of the row, and the end of a game are in the other parts. The cards take no touches: every input comes
 /// through the slot buttons, the bottom bar and the back key.
 /// </summary>
-public partial class HiloGameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
-    IHiloGameDelegate
+public partial class HiloGameController : ScoreTableController<HiloGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate, IHiloGameDelegate
 {
     public enum State { DrawingDeck = 0, Ready = 1, Summary = 2, AdvancingCards = 3 }
 
@@ -23,9 +23,6 @@ public partial class HiloGameController : ScoreTableController, ICardGameDelegat
 
     /// <summary>The product number the statistics are kept under.</summary>
     public const int statsProduct = (int)AppModel.GameConfig.Hilo;
-
-    /// <summary>The controller of the current scene (of either class).</summary>
-    public static HiloGameController? instance;
 
     // ---------------------------------------------------------------- scene references
 
@@ -77,16 +74,11 @@ public partial class HiloGameController : ScoreTableController, ICardGameDelegat
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         game = wakeTable(() => new HiloGameSession(), resumeListener: true);
         audioPanel?.init(null, true);
         Analytics.track("game Start", "mode", "Hilo");
         prepareView();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     public void prepareView()

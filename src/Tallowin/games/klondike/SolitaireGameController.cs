@@ -7,11 +7,9 @@ namespace Quillfen.Games.Klondike;
 /// This part holds the scene's references, the game's life from waking to the running deal, the layout, the
 /// clock and the out-of-moves panel; the moves, the dialogs and the end of a game are in the other parts.
 /// </summary>
-public partial class SolitaireGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
-    IGameControllerDelegate, IPauseViewDelegate, IControlStyleDelegate
+public partial class SolitaireGameController : CardTableController<SolitaireGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate, IPauseViewDelegate, IControlStyleDelegate
 {
-    /// <summary>The controller of the current scene.</summary>
-    public static SolitaireGameController? instance;
 
     /// <summary>A card's width over its height.</summary>
     public const float cardAspect = 0.72015655f;
@@ -91,7 +89,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         mainCamera ??= Camera.Main;
         initGameSession();
         if (achievementsEnabled) Achievements.Instance.loadAllCatalogs();
@@ -105,11 +103,6 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
         pairPiles();
         Analytics.track("game Start", "mode", "klondike");
         prepareView();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>The match rules and the mode, the statistics mode and the clock's length.</summary>
@@ -128,9 +121,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     public void prepareView()
     {
         prepareDeck();
-        if (helpView != null) helpView.SceneObject.SetActive(false);
-        timerView?.setScore(0f, false, "");
-        timerReset();
+        readyTableView(timerView);
         board.undoTrackClear();
         updateUndoButtons();
         setupBottomNav();
@@ -170,13 +161,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     public IEnumerator delayedDeal(float time)
     {
         firstInput = false;
-        dealing = true;
-        inputPause();
-        timerPause();
-        audioModel?.PlayMusicPregame();
-        cardsDealt = true;
-        if (gameMode != KlondikeGameMode.Default) gameModeAnnouncer?.ShowGameMode((int)gameMode);
-        if (time > 0f) yield return Wait.Seconds(time);
+        yield return openDeal(time, (int)gameMode, pregameMusic: true);
 
         board.undoTrackClear();
         updateUndoButtons();

@@ -10,9 +10,9 @@ namespace Quillfen.Games.Poker;
 /// stage's opening and the clock; the layout, the stage's placements and scoring, the placement input and
 /// undo, the dialogs and the end of a game are in the other parts.
 /// </summary>
-public partial class PokerGameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
+public partial class PokerGameController : ScoreTableController<PokerGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
-    public static PokerGameController? instance;
 
     public const float cardAspect = VisibleCards.DefaultAspect;
     public const string FtueSeenKey = "FTUE_seen_Poker";
@@ -96,7 +96,7 @@ public partial class PokerGameController : ScoreTableController, ICardGameDelega
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         game = wakeTable(() => new PokerGameSession(), resumeListener: true);
         audioPanel?.init(this, true);
         solver = new PokerSolitaireSolver();
@@ -108,21 +108,13 @@ public partial class PokerGameController : ScoreTableController, ICardGameDelega
         prepareView();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void prepareView()
     {
         deck ??= new CardDeck();
         deck.shuffle(1, forcedDeckSeed);
         optimalHandParent?.SetActive(false);
         optimalHandHitParent?.SetActive(false);
-        helpView?.SceneObject.SetActive(false);
-        pokerTimerView?.setScore(0f, false, "");
-        setRoundTime(game.roundTime);
-        timerReset();
+        readyTableView(pokerTimerView, game.roundTime);
     }
 
     protected override void Start()

@@ -7,12 +7,10 @@ namespace Quillfen.Games.Pyramid;
 /// holds the scene's references, waking with the mode and the deck, the cards, the timed deal and the clock;
 /// the layout, the moves and the end of a game are in the other parts.
 /// </summary>
-public partial class PyramidGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
+public partial class PyramidGameController : CardTableController<PyramidGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
     public enum GameMode { Default = 0, JokersWild = 1 }
-
-    /// <summary>The controller of the current scene.</summary>
-    public static PyramidGameController? instance;
 
     public const string FtueSeenKey = "FTUE_seen_pyramid";
     public const string LegacyHighScoreKey = "HIGHSCORE_pyramid";
@@ -66,7 +64,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         game = wakeTable(() => new PyramidGameSession());
         audioPanel?.init(null, true);
         board = new PyramidBoard(game, foundationStacks.Length);
@@ -76,20 +74,12 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
         prepareView();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void prepareView()
     {
         getGameParameters();
         prepareDeck();
         if (wildLabel != null) wildLabel.Text = gameMode == GameMode.JokersWild ? WildText : "";
-        helpView?.SceneObject.SetActive(false);
-        timerView?.setScore(0f, false, "");
-        setRoundTime(game.roundTime);
-        timerReset();
+        readyTableView(timerView, game.roundTime);
     }
 
     /// <summary>The mode from the match's rules, the card back, the statistics mode, the clock's length and
@@ -163,14 +153,8 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
     /// cards onto the pyramid, then play (the clock waits for the first input).</summary>
     public IEnumerator delayedDeal(float time)
     {
-        dealing = true;
-        inputPause();
-        timerPause();
-        audioModel?.PlayMusic(audioModel.music, true, true);
-        cardsDealt = true;
         firstInput = false;
-        if (gameMode != GameMode.Default) gameModeAnnouncer?.ShowGameMode((int)gameMode);
-        if (time > 0f) yield return Wait.Seconds(time);
+        yield return openDeal(time, (int)gameMode);
 
         board.undoTrackClear();
         updateUndoButton();

@@ -7,15 +7,12 @@ namespace Quillfen.Games.Spider;
 /// holds the scene's references, waking with the match mode and the deck, the deal and the clock; the
 /// layout, the moves and the end of a game are in the other parts.
 /// </summary>
-public partial class SpiderSolitaireGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
-    IGameControllerDelegate
+public partial class SpiderSolitaireGameController : CardTableController<SpiderSolitaireGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
     public enum GameMode { Default = 0, ZarnikMode = 1, HardMode = 2 }
 
     public enum UndoAction { None = 0, MoveStack = 1, RedrawWaste = 2, DrawCards = 3 }
-
-    /// <summary>The controller of the current scene.</summary>
-    public static SpiderSolitaireGameController? instance;
 
     public const float cardAspect = VisibleCards.DefaultAspect;
     public const string FtueSeenKey = "FTUE_seen_spider";
@@ -86,7 +83,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         solGame = wakeTable(() => new SpiderSolitaireGameSession());
         audioPanel?.init(null, true);
         board = new SpiderBoard(solGame);
@@ -97,18 +94,11 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
         prepareView();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void prepareView()
     {
         prepareDeck();
-        if (helpView != null) helpView.SceneObject.SetActive(false);
-        timerView?.setScore(0f, false, "");
+        readyTableView(timerView);
         spiderTimerView?.setStacks(0, false, Vector3.Zero);
-        timerReset();
     }
 
     /// <summary>Six suits of thirteen: in HardMode the first <see cref="hardHeartDeckCount"/> are Hearts, the
@@ -176,13 +166,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
     public IEnumerator delayedDeal(float time)
     {
         firstInput = false;
-        dealing = true;
-        inputPause();
-        timerPause();
-        audioModel?.PlayMusic(audioModel.music, true, true);
-        cardsDealt = true;
-        if (gameMode != GameMode.Default) gameModeAnnouncer?.ShowGameMode((int)gameMode);
-        if (time > 0f) yield return Wait.Seconds(time);
+        yield return openDeal(time, (int)gameMode);
 
         undoTrackClear();
         beginFreshGame(solGame);

@@ -7,13 +7,11 @@ namespace Quillfen.Games.TriPeaks;
 /// end of a game and the dialogs are in the other parts. Golf plays on the same frame and replaces the few
 /// steps in which it differs.
 /// </summary>
-public partial class TriPeaksSolitaireGameController : CardTableController, ICardGameDelegate
+public partial class TriPeaksSolitaireGameController : CardTableController<TriPeaksSolitaireGameController>,
+    ICardGameDelegate
 {
     /// <summary>The one undoable action.</summary>
     public enum UndoAction { None = 0, SolveCard = 1, DrawCards = 2 }
-
-    /// <summary>The current controller of this kind of table.</summary>
-    public static TriPeaksSolitaireGameController? instance;
 
     /// <summary>A card's width over its height.</summary>
     public const float cardAspect = VisibleCards.DefaultAspect;
@@ -96,7 +94,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         mainCamera ??= Camera.Main;
         initGameSession();
         afterGameSession();
@@ -112,11 +110,6 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
 
     /// <summary>Right after the match frame has started.</summary>
     protected virtual void afterGameSession() { }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     public void prepareView()
     {
@@ -186,21 +179,12 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
     public IEnumerator delayedDeal(float time)
     {
         firstInput = false;
-        dealing = true;
-        inputPause();
-        timerPause();
-        audioModel?.PlayMusic(audioModel.music, true, true, 0f);
-        cardsDealt = true;
-        if (time > 0f) yield return Wait.Seconds(time);
+        // TriPeaks and Golf announce no play mode.
+        yield return openDeal(time, 0);
 
         streakView?.reset(false);
         undoTrackClear();
-        gameDone = false;
-        gameSolving = false;
-        book.beginGame();
-        timerReset();
-        game.resetScore();
-        golfTimerView?.setScore(game.score, false, "");
+        beginFreshGame(game, golfTimerView);
 
         yield return dealFromDrawStack();
 

@@ -7,8 +7,8 @@ namespace Quillfen.Games.Vantrel;
 /// size and the per-frame step; the rounds, the booking, the hand's cards, the dialogs and the end of a game
 /// are in the other parts.
 /// </summary>
-public partial class VantrelGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
-    IGameControllerDelegate, IVantrelGameDelegate, IControlStyleDelegate
+public partial class VantrelGameController : CardTableController<VantrelGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate, IVantrelGameDelegate, IControlStyleDelegate
 {
     public enum State
     {
@@ -22,8 +22,6 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
     public const string FlushKey = "vantrel_flush";
     public const string TwinTowerKey = "vantrel_twin_tower";
     public static int statsProduct => (int)AppModel.GameConfig.Vantrel;
-
-    public static VantrelGameController? instance;
 
     // ---------------------------------------------------------------- scene links
 
@@ -99,7 +97,7 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         game = wakeTable(() => new VantrelGameSession(), resumeListener: true);
         if (achievementsEnabled) Achievements.Instance.loadAllCatalogs();
         if (audioPanel != null)
@@ -113,11 +111,6 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
         prepareView();
         PlayingCard.setPickupTapTimeFast(true);
         PlayingCard.setSpringHardness(true);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     public void prepareView()

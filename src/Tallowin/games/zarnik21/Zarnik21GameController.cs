@@ -7,10 +7,9 @@ namespace Quillfen.Games.Zarnik21;
 /// references, waking with the rules and the deck, the cards, the timed deal and the clock with its
 /// countdown signal; the layout, the play, the dialogs and the end of a game are in the other parts.
 /// </summary>
-public partial class Zarnik21GameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
-    IControlStyleDelegate
+public partial class Zarnik21GameController : ScoreTableController<Zarnik21GameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate, IControlStyleDelegate
 {
-    public static Zarnik21GameController? instance;
 
     public const string FtueSeenKey = "FTUE_seen_Zarnik21";
     public const string NavStyleKey = "21Z_NAV_STYLE";
@@ -90,7 +89,7 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         game = wakeTable(() => new Zarnik21GameSession(), resumeListener: true);
         if (!GlobalContext.IsSignalsRegistered) GlobalContext.RegisterSignals(new SignalContextCommon());
         if (audioPanel != null)
@@ -105,21 +104,13 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
         prepareView();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void prepareView()
     {
         getGameParameters();
         prepareDeck();
         setupBottomNav();
-        helpView?.SceneObject.SetActive(false);
         scoreGuideView?.SceneObject.SetActive(false);
-        zarnikTimerView?.setScore(0f, false, "");
-        setRoundTime(game.roundTime);
-        timerReset();
+        readyTableView(zarnikTimerView, game.roundTime);
     }
 
     /// <summary>The match rules and the mode (in a match), the mode's clock and card back, the statistics mode.</summary>
