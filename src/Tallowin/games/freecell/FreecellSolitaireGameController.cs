@@ -142,13 +142,7 @@ public partial class FreecellSolitaireGameController : CardTableController<Freec
             Log.Error(e.Message);
             throw;
         }
-        if (showInstructions)
-        {
-            viewHelp(true);
-            return;
-        }
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     // ---------------------------------------------------------------- the match rules

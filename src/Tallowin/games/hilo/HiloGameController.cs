@@ -173,15 +173,7 @@ public partial class HiloGameController : ScoreTableController<HiloGameControlle
         // A deck rearranged before the deal is dealt as it stands.
         dealStack.sortToDeck(deck);
         for (int i = 0; i < dealStack.cards.Count; i++) dealStack.cards[i].setMoveable(false, true);
-        while (dealStack.numCards() > 0)
-        {
-            var card = dealStack.topCard(true, true)!;
-            card.hideFace(false, false, false, 0f);
-            drawStack.addCard(card, true, true);
-            card.pickup(inPlayPanel, 1);
-            card.drop(drawStack, true);
-            if (drawCardDelay > 0f) yield return Wait.Seconds(drawCardDelay);
-        }
+        yield return turnOverOnto(dealStack, drawStack, inPlayPanel, drawCardDelay, false);
         if (tableStacks.Length == 0) yield break;
         var first = drawStack.topCard(true, true);
         if (first == null) yield break;
@@ -239,23 +231,10 @@ public partial class HiloGameController : ScoreTableController<HiloGameControlle
         resetStackCards(drawStack);
         resetStackCards(doneStack);
         // A card taken off its pile for a move that was stopped belongs to none.
-        for (int i = 0; i < allCards.Count; i++)
-        {
-            var pc = allCards[i];
-            if (dealStack.getIndex(pc) >= 0) continue;
-            pc.parentStack?.removeCard(pc, true);
-            resetCard(pc);
-        }
-        dealStack.sortToDeck(deck);
-        dealStack.requestPositionUpdate();
-        dealStack.requestReorder(1);
+        fetchEach(allCards, dealStack, deck!, resetCard);
     }
 
-    public void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0) resetCard(stack.topCard(true, true)!);
-        stack.requestPositionUpdate();
-    }
+    public void resetStackCards(CardStack stack) => gatherEach(stack, resetCard);
 
     private void resetCard(PlayingCard card)
     {

@@ -210,23 +210,10 @@ public partial class PyramidGameController : CardTableController<PyramidGameCont
         resetStackCards(doneStack);
         resetStackCards(wasteStack);
         // Cards still on their way anywhere are fetched too.
-        for (int i = 0; i < views.Length; i++)
-        {
-            var pc = views[i];
-            if (pc == null || drawStack.getIndex(pc) >= 0) continue;
-            pc.parentStack?.removeCard(pc, true);
-            resetCard(pc);
-        }
-        drawStack.sortToDeck(deck);
-        drawStack.requestPositionUpdate();
-        drawStack.requestReorder(1);
+        fetchEach(views, drawStack, deck!, resetCard);
     }
 
-    public void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0) resetCard(stack.topCard(true, true)!);
-        stack.requestPositionUpdate();
-    }
+    public void resetStackCards(CardStack stack) => gatherEach(stack, resetCard);
 
     private void resetCard(PlayingCard card)
     {

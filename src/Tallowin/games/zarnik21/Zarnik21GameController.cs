@@ -283,9 +283,7 @@ public partial class Zarnik21GameController : ScoreTableController<Zarnik21GameC
         resetStackCards(wasteStack);
         resetStackCards(drawStack);
         resetStackCards(doneStack);
-        dealStack.sortToDeck(deck);
-        dealStack.requestPositionUpdate();
-        dealStack.requestReorder(1);
+        restackInDeckOrder(dealStack, deck!);
     }
 
     public void resetStackCards(CardStack stack) => gatherOnto(stack, dealStack, inPlayPanel);
