@@ -167,10 +167,10 @@ public partial class CribbageGameController : ScoreTableController<CribbageGameC
         readyTableView(timerView, game.roundTime);
     }
 
-    // In a match every entrant draws the same numbers; elsewhere a scene's seed or order may fix the deal.
+    // Outside a match a scene's order may fix the deal too.
     private void shuffleDeck(int seed)
     {
-        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : seed);
+        deck.shuffle(1, shuffleSeed(seed));
         deck.arrange(forcedOrder);
         forcedOrder = null;
     }
@@ -189,11 +189,7 @@ public partial class CribbageGameController : ScoreTableController<CribbageGameC
     /// <summary>The match's rules, no statistics mode, the clock's length, and whether the instructions were seen.</summary>
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
-        {
-            var rules = MultiplayerModel.GetMatchRules();
-            if (rules.Count > 0) game.addMatchRules(rules);
-        }
+        if (matchRules() is { Count: > 0 } rules) game.addMatchRules(rules);
         GameStats.Instance.setGameMode("");
         setRoundTime(game.roundTime);
         readHelpSeen();

@@ -111,8 +111,7 @@ public partial class FreecellSolitaireGameController : CardTableController<Freec
         pairPiles();
         Analytics.track("game Start", "mode", "freecell");
         deck ??= new CardDeck();
-        // In a match every entrant draws the same numbers; elsewhere a scene's seed may fix the first deal.
-        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+        deck.shuffle(1, shuffleSeed(forcedDeckSeed));
         endGameDialog?.disableSignals();
         settingsDialog?.disableSignals();
         readyTableView(timerView);
@@ -160,8 +159,7 @@ public partial class FreecellSolitaireGameController : CardTableController<Freec
 
     public void getGameParameters()
     {
-        var rules = MultiplayerModel.IsMatchInProgress() ? MultiplayerModel.GetMatchRules() : null;
-        gameMode = readMatchRules(rules, out bool pausable);
+        gameMode = readMatchRules(matchRules(), out bool pausable);
         pauseRules.pausable = pausable;
         setRoundTime(solGame.roundTime);
         if (gameMode == GameMode.FreeFoundation)

@@ -94,7 +94,7 @@ public partial class HiloGameController : ScoreTableController<HiloGameControlle
         shuffleDeck();
     }
 
-    private void shuffleDeck() => deck!.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+    private void shuffleDeck() => deck!.shuffle(1, shuffleSeed(forcedDeckSeed));
 
     protected override void Start()
     {

@@ -139,7 +139,7 @@ public partial class SolitaireGameController : CardTableController<SolitaireGame
     public void prepareDeck()
     {
         deck ??= new CardDeck();
-        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+        deck.shuffle(1, shuffleSeed(forcedDeckSeed));
     }
 
     protected override void Start()

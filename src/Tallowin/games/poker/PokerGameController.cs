@@ -129,9 +129,8 @@ public partial class PokerGameController : ScoreTableController<PokerGameControl
 
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
+        if (matchRules() is { } r)
         {
-            var r = MultiplayerModel.GetMatchRules();
             game.addSolitaireParams(Tools.getFloat("RoundTime", r, -1f), Tools.getFloat("ScoreTimeRemain", r, -1f),
                 Tools.getFloat("ScoreMultStage1", r, -1f), Tools.getFloat("ScoreMultStage2", r, -1f),
                 Tools.getFloat("ScoreMultStage3", r, -1f), Tools.getFloat("ScoreMultStage4", r, -1f),

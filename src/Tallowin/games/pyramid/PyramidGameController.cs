@@ -86,8 +86,7 @@ public partial class PyramidGameController : CardTableController<PyramidGameCont
     /// whether the instructions open.</summary>
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
-            gameMode = modeFor(Tools.getString("GameMode", MultiplayerModel.GetMatchRules(), "DEFAULT"));
+        if (matchRules() is { } rules) gameMode = modeFor(Tools.getString("GameMode", rules, "DEFAULT"));
         if (gameMode == GameMode.JokersWild) VisibleCards.customCardBack = 1;
         GameStats.Instance.setGameMode(gameMode == GameMode.JokersWild ? nameof(GameMode.JokersWild) : "");
         setRoundTime(game.roundTime);
@@ -106,8 +105,7 @@ public partial class PyramidGameController : CardTableController<PyramidGameCont
             deck = new CardDeck();
             if (gameMode == GameMode.JokersWild) deck.addJokerDeck();
         }
-        // In a match every entrant draws the same numbers; elsewhere a scene's seed may fix the first deal.
-        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+        deck.shuffle(1, shuffleSeed(forcedDeckSeed));
     }
 
     protected override void Start()

@@ -90,7 +90,7 @@ public partial class SpiderSolitaireGameController : CardTableController<SpiderS
         pairPiles();
         Analytics.track("game Start", "mode", "spider");
         // The deck is made from the mode the match's rules give, so a hard match plays the hard deck.
-        gameMode = modeOf(MultiplayerModel.IsMatchInProgress() ? MultiplayerModel.GetMatchRules() : null, gameMode);
+        gameMode = modeOf(matchRules(), gameMode);
         prepareView();
     }
 
@@ -111,8 +111,7 @@ public partial class SpiderSolitaireGameController : CardTableController<SpiderS
         shuffleDeck();
     }
 
-    /// <summary>In a match every entrant draws the same numbers; elsewhere a scene's seed may fix the first deal.</summary>
-    private void shuffleDeck() => deck.shuffle(0, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+    private void shuffleDeck() => deck.shuffle(0, shuffleSeed(forcedDeckSeed));
 
     protected override void Start()
     {
@@ -128,7 +127,7 @@ public partial class SpiderSolitaireGameController : CardTableController<SpiderS
     /// <summary>The match's mode, with its card back, round time and bonus rate, the statistics mode and the clock.</summary>
     public void getGameParameters()
     {
-        gameMode = modeOf(MultiplayerModel.IsMatchInProgress() ? MultiplayerModel.GetMatchRules() : null, gameMode);
+        gameMode = modeOf(matchRules(), gameMode);
         switch (gameMode)
         {
             case GameMode.HardMode:

@@ -122,7 +122,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController<TriPe
     public void prepareDeck()
     {
         deck ??= new CardDeck();
-        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+        deck.shuffle(1, shuffleSeed(forcedDeckSeed));
     }
 
     protected override void Start()
@@ -141,9 +141,8 @@ public partial class TriPeaksSolitaireGameController : CardTableController<TriPe
     /// <summary>The match rules (in a match), no play mode, the clock's length and whether the instructions are due.</summary>
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
+        if (matchRules() is { } rules)
         {
-            var rules = MultiplayerModel.GetMatchRules();
             game.addSolitaireParams(Tools.getInt("DrawCards", rules, -1), Tools.getFloat("RoundTime", rules, -1f),
                 Tools.getFloat("ScoreGameDone", rules, -1f), Tools.getFloat("ScorePairWaste", rules, -1f),
                 Tools.getFloat("ScoreTimeRemain", rules, -1f), Tools.getFloat("ScoreCardsRemain", rules, -1f),

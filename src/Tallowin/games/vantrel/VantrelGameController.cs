@@ -161,11 +161,7 @@ public partial class VantrelGameController : CardTableController<VantrelGameCont
 
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
-        {
-            var rules = MultiplayerModel.GetMatchRules();
-            if (rules.Count > 0) game.addParams(Tools.getInt("GameMode", rules, -1));
-        }
+        if (matchRules() is { Count: > 0 } rules) game.addParams(Tools.getInt("GameMode", rules, -1));
         readModelessRound(game.roundTime);
     }
 

@@ -116,9 +116,8 @@ public partial class Zarnik21GameController : ScoreTableController<Zarnik21GameC
     /// <summary>The match rules and the mode (in a match), the mode's clock and card back, the statistics mode.</summary>
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
+        if (matchRules() is { } rules)
         {
-            var rules = MultiplayerModel.GetMatchRules();
             game.addSolitaireParams(Tools.getInt("ScoreAllowLucky7", rules, -1), Tools.getInt("useHalfDeck", rules, -1));
             gameMode = modeOf(Tools.getString("GameMode", rules, "DEFAULT"));
         }
