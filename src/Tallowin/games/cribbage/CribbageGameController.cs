@@ -116,7 +116,6 @@ public partial class CribbageGameController : ScoreTableController<CribbageGameC
     public float cardW, cardH;
     /// <summary>The end of the game has begun (its steps run once).</summary>
     public bool finishedGameCalled;
-    public bool allowPauseOnly;
 
     public CribbageGameController()
     {
@@ -202,20 +201,6 @@ public partial class CribbageGameController : ScoreTableController<CribbageGameC
         tableFrameStep();
         if (timeFlowing) updateState();
     }
-
-    // ---------------------------------------------------------------- input
-
-    public override void inputStart()
-    {
-        base.inputStart();
-        allowPauseOnly = false;
-    }
-
-    public bool isPauseInputActive() => allowPauseOnly;
-
-    public void setPauseOnlyInput() => allowPauseOnly = true;
-
-    public void clearPauseOnlyInput() => allowPauseOnly = false;
 
     // ---------------------------------------------------------------- the state and its hints
 

@@ -126,12 +126,8 @@ public partial class SolitaireGameController : CardTableController<SolitaireGame
         updateUndoButtons();
         setupBottomNav();
         AudioModel.loadSettings();
-        if (audioPanel != null)
-        {
-            audioPanel.controlDelegate = this;
-            // The panel lies in the end-game dialog's sliding settings window, which decides when it shows.
-            audioPanel.init(null, false);
-        }
+        // The panel lies in the end-game dialog's sliding settings window, which decides when it shows.
+        initControlsPanel(this);
         if (achievementsEnabled && achievementsPanel != null) achievementsPanel.hide(false);
     }
 

@@ -77,7 +77,7 @@ public partial class PokerGameController : ScoreTableController<PokerGameControl
     public PokerSolitaireSolver solver = null!;
     public CardDeck deck = null!;
     public float cardW, cardH;
-    public bool scoringStage, allowPauseOnly;
+    public bool scoringStage;
     public List<Card> bestHandCards = null!, optimalHandCards = null!, playedHandCards = null!;
     /// <summary>Every on-screen card, in the order made.</summary>
     public readonly List<PlayingCard> allCards = new(52);
@@ -287,18 +287,6 @@ public partial class PokerGameController : ScoreTableController<PokerGameControl
     }
 
     // ---------------------------------------------------------------- input gates and the clock
-
-    public void setPauseOnlyInput() => allowPauseOnly = true;
-
-    public void clearPauseOnlyInput() => allowPauseOnly = false;
-
-    public bool isPauseInputActive() => allowPauseOnly;
-
-    public override void inputStart()
-    {
-        allowPauseOnly = false;
-        base.inputStart();
-    }
 
     public void registerFirstInput()
     {

@@ -55,7 +55,6 @@ public partial class VantrelGameController : CardTableController<VantrelGameCont
     public int discardsRemain;
     public int discardsPerHand = 2;
     public bool finishedGameCalled;
-    public bool allowPauseOnly;
     public bool allowTooltips = true;
     /// <summary>A fixed shuffle for tests; below 0 the match's random source decides.</summary>
     public int forcedDeckSeed = -1;
@@ -100,11 +99,7 @@ public partial class VantrelGameController : CardTableController<VantrelGameCont
         base.Awake();
         game = wakeTable(() => new VantrelGameSession(), resumeListener: true);
         if (achievementsEnabled) Achievements.Instance.loadAllCatalogs();
-        if (audioPanel != null)
-        {
-            audioPanel.controlDelegate = this;
-            audioPanel.init(null, false);
-        }
+        initControlsPanel(this);
         solver = new VantrelSolver();
         solver.setup();
         Analytics.track("game Start", "mode", "Vantrel");
@@ -225,13 +220,4 @@ public partial class VantrelGameController : CardTableController<VantrelGameCont
     }
 
     public void setState(State newState) => state = newState;
-    public void setPauseOnlyInput() => allowPauseOnly = true;
-    public void clearPauseOnlyInput() => allowPauseOnly = false;
-    public bool isPauseInputActive() => allowPauseOnly;
-
-    public override void inputStart()
-    {
-        base.inputStart();
-        allowPauseOnly = false;
-    }
 }

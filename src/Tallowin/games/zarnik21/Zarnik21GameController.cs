@@ -92,11 +92,7 @@ public partial class Zarnik21GameController : ScoreTableController<Zarnik21GameC
         base.Awake();
         game = wakeTable(() => new Zarnik21GameSession(), resumeListener: true);
         if (!GlobalContext.IsSignalsRegistered) GlobalContext.RegisterSignals(new SignalContextCommon());
-        if (audioPanel != null)
-        {
-            audioPanel.controlDelegate = this;
-            audioPanel.init(null, false);
-        }
+        initControlsPanel(this);
         solver = new Zarnik21SolitaireSolver();
         solver.setupStacks(tableStacks, drawStack, wasteStack);
         board = new Zarnik21Board(game);
