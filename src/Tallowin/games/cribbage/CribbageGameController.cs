@@ -148,8 +148,7 @@ public partial class CribbageGameController : ScoreTableController<CribbageGameC
         solver.setupStacks(game);
         Analytics.track("game Start", "mode", "Cribbage");
         prepareView();
-        PlayingCard.setPickupTapTimeFast(true);
-        PlayingCard.setSpringHardness(true);
+        useHandCardFeel();
     }
 
     /// <summary>A fresh deck, empty hints, the indicators, phase bar, banner and instructions hidden, the score

@@ -237,12 +237,5 @@ public partial class PyramidGameController : CardTableController<PyramidGameCont
 
     public override void timeout() => timesUpThenEnd(gameEndDelay);
 
-    public Rect hudRect(Rect tableRect)
-    {
-        var a = hudPoint(new Vector3(tableRect.X, tableRect.Y, 0f));
-        var b = hudPoint(new Vector3(tableRect.X + tableRect.Width, tableRect.Y + tableRect.Height, 0f));
-        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
-    }
-
     private void showScore(Vector3 tableWorld) => timerView?.setScore(game.score, true, hudPoint(tableWorld), "");
 }

@@ -104,8 +104,7 @@ public partial class VantrelGameController : CardTableController<VantrelGameCont
         solver.setup();
         Analytics.track("game Start", "mode", "Vantrel");
         prepareView();
-        PlayingCard.setPickupTapTimeFast(true);
-        PlayingCard.setSpringHardness(true);
+        useHandCardFeel();
     }
 
     public void prepareView()
