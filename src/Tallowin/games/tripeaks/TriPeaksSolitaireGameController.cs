@@ -161,15 +161,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController<TriPe
     public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new System.Numerics.Vector2(cardW, cardH));
 
     /// <summary>The on-screen card of a deck card, by value and suit.</summary>
-    public PlayingCard? viewOf(Card.Value val, Card.Suit suit)
-    {
-        for (int i = 0; i < allCards.Count; i++)
-        {
-            var m = allCards[i].model;
-            if (m != null && m.val == val && m.suit == suit) return allCards[i];
-        }
-        return null;
-    }
+    public PlayingCard? viewOf(Card.Value val, Card.Suit suit) => cardShowing(allCards, val, suit);
 
     // ---------------------------------------------------------------- the deal
 

@@ -178,15 +178,7 @@ public partial class Zarnik21GameController : ScoreTableController<Zarnik21GameC
     public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new Vector2(cardW, cardH));
 
     /// <summary>The on-screen card of a deck card, by value and suit.</summary>
-    public PlayingCard? viewOf(Card.Value val, Card.Suit suit)
-    {
-        for (int i = 0; i < allCards.Count; i++)
-        {
-            var m = allCards[i].model;
-            if (m != null && m.val == val && m.suit == suit) return allCards[i];
-        }
-        return null;
-    }
+    public PlayingCard? viewOf(Card.Value val, Card.Suit suit) => cardShowing(allCards, val, suit);
 
     /// <summary>The on-screen card of board card <paramref name="id"/>.</summary>
     public PlayingCard? viewOf(int id) => id >= 0 && id < views.Length ? views[id] : null;
