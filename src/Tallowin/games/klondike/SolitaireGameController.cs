@@ -65,7 +65,6 @@ public partial class SolitaireGameController : CardTableController<SolitaireGame
     public CardDeck deck = null!;
     public KlondikeGameMode gameMode = KlondikeGameMode.Default;
     public float cardW, cardH;
-    public float lastCountDownTime = float.MaxValue;
     public float deadHandAlpha, deadHandScale;
 
     /// <summary>The board checker.</summary>
@@ -82,6 +81,7 @@ public partial class SolitaireGameController : CardTableController<SolitaireGame
     {
         pauseRules.helpSeenKey = FtueSeenKey;
         pauseRules.backgroundPause = BackgroundPause.Always;
+        signalsCountdown = true;
         book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         // The game stays in progress behind its summary; leaving ends it.
         book.endClearsGameInProgress = false;
@@ -247,12 +247,6 @@ public partial class SolitaireGameController : CardTableController<SolitaireGame
         followWindow();
         tableFrameStep();
         updateDeadHands();
-    }
-
-    public override void updateTimer()
-    {
-        base.updateTimer();
-        signalCountdown(ref lastCountDownTime);
     }
 
     public override void timeout() => timesUpThenEnd(gameEndDelay);

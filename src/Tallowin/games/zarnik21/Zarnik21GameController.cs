@@ -64,7 +64,6 @@ public partial class Zarnik21GameController : ScoreTableController<Zarnik21GameC
     public Zarnik21Board board = null!;
     public CardDeck? deck;
     public bool showNavStyleB = true;
-    public float lastCountDownTime = float.MaxValue;
     public Vector3 lastStackPos;
 
     /// <summary>Every on-screen card, in the order made.</summary>
@@ -74,6 +73,7 @@ public partial class Zarnik21GameController : ScoreTableController<Zarnik21GameC
 
     public Zarnik21GameController()
     {
+        signalsCountdown = true;
         // The rest of the row is the frame's: every build waits behind the pause dialog after a trip to the
         // background, an advert changes nothing, the pause stops the music, the back key is read and the
         // clock holds until the first move.
@@ -285,12 +285,6 @@ public partial class Zarnik21GameController : ScoreTableController<Zarnik21GameC
     // ---------------------------------------------------------------- every frame
 
     protected override void Update() => tableFrameStep();
-
-    public override void updateTimer()
-    {
-        base.updateTimer();
-        signalCountdown(ref lastCountDownTime);
-    }
 
     public override void timeout() => timesUp(zarnikTimerView, gameEndDelay);
 
