@@ -5,12 +5,7 @@ public abstract partial class CardTableController
 {
     /// <summary>A deal's fresh start: neither ended nor finishing, a new game in the book, the clock reset and
     /// the score of <paramref name="session"/> back to nothing, shown without effect.</summary>
-    protected void beginFreshGame(GameSession session)
-    {
-        gameSolving = false;
-        openGame(session);
-        timerView?.setScore(session.score, false, "");
-    }
+    protected void beginFreshGame(GameSession session) => beginFreshGame(session, timerView);
 
     /// <summary>A deal begins: no move made yet, the game not over, the book open for the next end, the clock
     /// full and <paramref name="record"/> at its starting score.</summary>

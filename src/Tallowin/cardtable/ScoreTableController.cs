@@ -5,7 +5,7 @@ namespace Quillfen.CardTable;
 /// those sounds and wipes home in the table's own colour (in a match the score goes to the tournament
 /// service), and the summary's new game is a fresh shuffle dealt in the same scene.
 /// </summary>
-public abstract class ScoreTableController : CardTableController
+public abstract class ScoreTableController<TSelf> : CardTableController<TSelf> where TSelf : ScoreTableController<TSelf>
 {
     /// <summary>The summary's submit.</summary>
     public override void saveGame()

@@ -8,8 +8,8 @@ namespace Quillfen.Games.Cribbage;
 /// holds the scene's references, the settings, waking and the state display; the layout, the round, the
 /// pegging, the counting, the end and the player's input are in the other parts.
 /// </summary>
-public partial class CribbageGameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate,
-    IGameControllerDelegate
+public partial class CribbageGameController : ScoreTableController<CribbageGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
     public enum State
     {
@@ -25,9 +25,6 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
         CountingCrib = 8,
         MugginsCrib = 9,
     }
-
-    /// <summary>The controller of the loaded scene.</summary>
-    public static CribbageGameController? instance;
 
     public const float cardAspect = 0.72015655f;
     public const string FtueSeenKey = "FTUE_seen_Cribbage";
@@ -119,7 +116,6 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
     public float cardW, cardH;
     /// <summary>The end of the game has begun (its steps run once).</summary>
     public bool finishedGameCalled;
-    public bool allowPauseOnly;
 
     public CribbageGameController()
     {
@@ -145,20 +141,14 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         game = wakeTable(() => new CribbageGameSession(), resumeListener: true);
         audioPanel?.init(null, true);
         solver = new CribbageSolver();
         solver.setupStacks(game);
         Analytics.track("game Start", "mode", "Cribbage");
         prepareView();
-        PlayingCard.setPickupTapTimeFast(true);
-        PlayingCard.setSpringHardness(true);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
+        useHandCardFeel();
     }
 
     /// <summary>A fresh deck, empty hints, the indicators, phase bar, banner and instructions hidden, the score
@@ -172,16 +162,13 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
         hideTurnIndicators(false);
         phaseTracker?.hide(false);
         roundParent?.SetActive(false);
-        helpView?.SceneObject.SetActive(false);
-        timerView?.setScore(0f, false, "");
-        setRoundTime(game.roundTime);
-        timerReset();
+        readyTableView(timerView, game.roundTime);
     }
 
-    // In a match every entrant draws the same numbers; elsewhere a scene's seed or order may fix the deal.
+    // Outside a match a scene's order may fix the deal too.
     private void shuffleDeck(int seed)
     {
-        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : seed);
+        deck.shuffle(1, shuffleSeed(seed));
         deck.arrange(forcedOrder);
         forcedOrder = null;
     }
@@ -200,11 +187,7 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
     /// <summary>The match's rules, no statistics mode, the clock's length, and whether the instructions were seen.</summary>
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
-        {
-            var rules = MultiplayerModel.GetMatchRules();
-            if (rules.Count > 0) game.addMatchRules(rules);
-        }
+        if (matchRules() is { Count: > 0 } rules) game.addMatchRules(rules);
         GameStats.Instance.setGameMode("");
         setRoundTime(game.roundTime);
         readHelpSeen();
@@ -217,20 +200,6 @@ public partial class CribbageGameController : ScoreTableController, ICardGameDel
         tableFrameStep();
         if (timeFlowing) updateState();
     }
-
-    // ---------------------------------------------------------------- input
-
-    public override void inputStart()
-    {
-        base.inputStart();
-        allowPauseOnly = false;
-    }
-
-    public bool isPauseInputActive() => allowPauseOnly;
-
-    public void setPauseOnlyInput() => allowPauseOnly = true;
-
-    public void clearPauseOnlyInput() => allowPauseOnly = false;
 
     // ---------------------------------------------------------------- the state and its hints
 

@@ -15,7 +15,7 @@ public static class CribbageSmoke
 
     public static void visit(IHost ctx)
     {
-        var c = instance;
+        var c = CribbageGameController.instance;
         if (!TableSmoke.found(c, "cribbage")) return;
         if (!waitFor(ctx, c, () => c.state == State.DiscardingCrib && c.isInputActive(), "the deal never opened the discard")) return;
         ctx.Step(SettleFrames);

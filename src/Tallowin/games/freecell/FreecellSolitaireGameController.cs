@@ -9,13 +9,10 @@ namespace Quillfen.Freecell;
 /// references, waking with the match rules, the deal and the clock; the layout, the moves and the end of a
 /// game are in the other parts.
 /// </summary>
-public partial class FreecellSolitaireGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
-    IGameControllerDelegate
+public partial class FreecellSolitaireGameController : CardTableController<FreecellSolitaireGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
     public enum GameMode { Default = 0, FreeFoundation = 1 }
-
-    /// <summary>The controller of the current scene.</summary>
-    public static FreecellSolitaireGameController? instance;
 
     public const float cardAspect = VisibleCards.DefaultAspect;
     public const string FtueSeenKey = "FTUE_seen";
@@ -107,25 +104,22 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         solGame = wakeTable(() => new FreecellSolitaireGameSession());
         audioPanel?.init(null, true);
         board = new FreecellBoard(solGame);
         pairPiles();
         Analytics.track("game Start", "mode", "freecell");
         deck ??= new CardDeck();
-        // In a match every entrant draws the same numbers; elsewhere a scene's seed may fix the first deal.
-        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+        deck.shuffle(1, shuffleSeed(forcedDeckSeed));
         endGameDialog?.disableSignals();
         settingsDialog?.disableSignals();
-        if (helpView != null) helpView.SceneObject.SetActive(false);
-        timerView?.setScore(0f, false, "");
-        timerReset();
+        readyTableView(timerView);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        base.OnDestroy();
         GlobalContext.UnbindSignals(this);
     }
 
@@ -147,13 +141,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
             Log.Error(e.Message);
             throw;
         }
-        if (showInstructions)
-        {
-            viewHelp(true);
-            return;
-        }
-        inputPause();
-        StartSequence(delayedDeal(1f));
+        if (!instructionsFirst()) StartSequence(delayedDeal(1f));
     }
 
     // ---------------------------------------------------------------- the match rules
@@ -171,8 +159,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
 
     public void getGameParameters()
     {
-        var rules = MultiplayerModel.IsMatchInProgress() ? MultiplayerModel.GetMatchRules() : null;
-        gameMode = readMatchRules(rules, out bool pausable);
+        gameMode = readMatchRules(matchRules(), out bool pausable);
         pauseRules.pausable = pausable;
         setRoundTime(solGame.roundTime);
         if (gameMode == GameMode.FreeFoundation)
@@ -195,13 +182,7 @@ public partial class FreecellSolitaireGameController : CardTableController, ICar
     /// cards one by one, then play.</summary>
     public IEnumerator delayedDeal(float time)
     {
-        dealing = true;
-        inputPause();
-        timerPause();
-        audioModel?.PlayMusic(audioModel.music, true, true);
-        cardsDealt = true;
-        if (gameMode != GameMode.Default) gameModeAnnouncer?.ShowGameMode((int)gameMode);
-        if (time > 0f) yield return Wait.Seconds(time);
+        yield return openDeal(time, (int)gameMode);
 
         undoTrackClear();
         beginFreshGame(solGame);

@@ -7,8 +7,8 @@ namespace Quillfen.Games.Hilo;
 /// of the row, and the end of a game are in the other parts. The cards take no touches: every input comes
 /// through the slot buttons, the bottom bar and the back key.
 /// </summary>
-public partial class HiloGameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
-    IHiloGameDelegate
+public partial class HiloGameController : ScoreTableController<HiloGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate, IHiloGameDelegate
 {
     public enum State { DrawingDeck = 0, Ready = 1, Summary = 2, AdvancingCards = 3 }
 
@@ -23,9 +23,6 @@ public partial class HiloGameController : ScoreTableController, ICardGameDelegat
 
     /// <summary>The product number the statistics are kept under.</summary>
     public const int statsProduct = (int)AppModel.GameConfig.Hilo;
-
-    /// <summary>The controller of the current scene (of either class).</summary>
-    public static HiloGameController? instance;
 
     // ---------------------------------------------------------------- scene references
 
@@ -77,16 +74,11 @@ public partial class HiloGameController : ScoreTableController, ICardGameDelegat
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         game = wakeTable(() => new HiloGameSession(), resumeListener: true);
         audioPanel?.init(null, true);
         Analytics.track("game Start", "mode", "Hilo");
         prepareView();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     public void prepareView()
@@ -102,7 +94,7 @@ public partial class HiloGameController : ScoreTableController, ICardGameDelegat
         shuffleDeck();
     }
 
-    private void shuffleDeck() => deck!.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+    private void shuffleDeck() => deck!.shuffle(1, shuffleSeed(forcedDeckSeed));
 
     protected override void Start()
     {
@@ -181,15 +173,7 @@ public partial class HiloGameController : ScoreTableController, ICardGameDelegat
         // A deck rearranged before the deal is dealt as it stands.
         dealStack.sortToDeck(deck);
         for (int i = 0; i < dealStack.cards.Count; i++) dealStack.cards[i].setMoveable(false, true);
-        while (dealStack.numCards() > 0)
-        {
-            var card = dealStack.topCard(true, true)!;
-            card.hideFace(false, false, false, 0f);
-            drawStack.addCard(card, true, true);
-            card.pickup(inPlayPanel, 1);
-            card.drop(drawStack, true);
-            if (drawCardDelay > 0f) yield return Wait.Seconds(drawCardDelay);
-        }
+        yield return turnOverOnto(dealStack, drawStack, inPlayPanel, drawCardDelay, false);
         if (tableStacks.Length == 0) yield break;
         var first = drawStack.topCard(true, true);
         if (first == null) yield break;
@@ -247,23 +231,10 @@ public partial class HiloGameController : ScoreTableController, ICardGameDelegat
         resetStackCards(drawStack);
         resetStackCards(doneStack);
         // A card taken off its pile for a move that was stopped belongs to none.
-        for (int i = 0; i < allCards.Count; i++)
-        {
-            var pc = allCards[i];
-            if (dealStack.getIndex(pc) >= 0) continue;
-            pc.parentStack?.removeCard(pc, true);
-            resetCard(pc);
-        }
-        dealStack.sortToDeck(deck);
-        dealStack.requestPositionUpdate();
-        dealStack.requestReorder(1);
+        fetchEach(allCards, dealStack, deck!, resetCard);
     }
 
-    public void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0) resetCard(stack.topCard(true, true)!);
-        stack.requestPositionUpdate();
-    }
+    public void resetStackCards(CardStack stack) => gatherEach(stack, resetCard);
 
     private void resetCard(PlayingCard card)
     {

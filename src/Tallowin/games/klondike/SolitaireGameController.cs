@@ -7,11 +7,9 @@ namespace Quillfen.Games.Klondike;
 /// This part holds the scene's references, the game's life from waking to the running deal, the layout, the
 /// clock and the out-of-moves panel; the moves, the dialogs and the end of a game are in the other parts.
 /// </summary>
-public partial class SolitaireGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
-    IGameControllerDelegate, IPauseViewDelegate, IControlStyleDelegate
+public partial class SolitaireGameController : CardTableController<SolitaireGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate, IPauseViewDelegate, IControlStyleDelegate
 {
-    /// <summary>The controller of the current scene.</summary>
-    public static SolitaireGameController? instance;
 
     /// <summary>A card's width over its height.</summary>
     public const float cardAspect = 0.72015655f;
@@ -67,7 +65,6 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     public CardDeck deck = null!;
     public KlondikeGameMode gameMode = KlondikeGameMode.Default;
     public float cardW, cardH;
-    public float lastCountDownTime = float.MaxValue;
     public float deadHandAlpha, deadHandScale;
 
     /// <summary>The board checker.</summary>
@@ -84,6 +81,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     {
         pauseRules.helpSeenKey = FtueSeenKey;
         pauseRules.backgroundPause = BackgroundPause.Always;
+        signalsCountdown = true;
         book.keepLegacyKeys(LegacyHighScoreKey, LegacyTodayScoreKey, LegacyTodayDayKey, LegacyTodayYearKey);
         // The game stays in progress behind its summary; leaving ends it.
         book.endClearsGameInProgress = false;
@@ -91,7 +89,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         mainCamera ??= Camera.Main;
         initGameSession();
         if (achievementsEnabled) Achievements.Instance.loadAllCatalogs();
@@ -105,11 +103,6 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
         pairPiles();
         Analytics.track("game Start", "mode", "klondike");
         prepareView();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>The match rules and the mode, the statistics mode and the clock's length.</summary>
@@ -128,19 +121,13 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     public void prepareView()
     {
         prepareDeck();
-        if (helpView != null) helpView.SceneObject.SetActive(false);
-        timerView?.setScore(0f, false, "");
-        timerReset();
+        readyTableView(timerView);
         board.undoTrackClear();
         updateUndoButtons();
         setupBottomNav();
         AudioModel.loadSettings();
-        if (audioPanel != null)
-        {
-            audioPanel.controlDelegate = this;
-            // The panel lies in the end-game dialog's sliding settings window, which decides when it shows.
-            audioPanel.init(null, false);
-        }
+        // The panel lies in the end-game dialog's sliding settings window, which decides when it shows.
+        initControlsPanel(this);
         if (achievementsEnabled && achievementsPanel != null) achievementsPanel.hide(false);
     }
 
@@ -148,7 +135,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     public void prepareDeck()
     {
         deck ??= new CardDeck();
-        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+        deck.shuffle(1, shuffleSeed(forcedDeckSeed));
     }
 
     protected override void Start()
@@ -170,13 +157,7 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
     public IEnumerator delayedDeal(float time)
     {
         firstInput = false;
-        dealing = true;
-        inputPause();
-        timerPause();
-        audioModel?.PlayMusicPregame();
-        cardsDealt = true;
-        if (gameMode != KlondikeGameMode.Default) gameModeAnnouncer?.ShowGameMode((int)gameMode);
-        if (time > 0f) yield return Wait.Seconds(time);
+        yield return openDeal(time, (int)gameMode, pregameMusic: true);
 
         board.undoTrackClear();
         updateUndoButtons();
@@ -268,12 +249,6 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
         updateDeadHands();
     }
 
-    public override void updateTimer()
-    {
-        base.updateTimer();
-        signalCountdown(ref lastCountDownTime);
-    }
-
     public override void timeout() => timesUpThenEnd(gameEndDelay);
 
     /// <summary>The out-of-moves panel springs in once enough redraws in a row scored nothing, and shrinks away after the next scoring play.</summary>
@@ -304,13 +279,5 @@ public partial class SolitaireGameController : CardTableController, ICardGameDel
             outOfMovesGroup.Interactable = on;
             outOfMovesGroup.BlocksRaycasts = on;
         }
-    }
-
-    /// <summary>A table rectangle as seen on the head-up display's plane.</summary>
-    public Rect hudRect(Rect tableRect)
-    {
-        var a = hudPoint(new Vector3(tableRect.X, tableRect.Y, 0f));
-        var b = hudPoint(new Vector3(tableRect.X + tableRect.Width, tableRect.Y + tableRect.Height, 0f));
-        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 }

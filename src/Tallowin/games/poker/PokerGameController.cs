@@ -10,9 +10,9 @@ namespace Quillfen.Games.Poker;
 /// stage's opening and the clock; the layout, the stage's placements and scoring, the placement input and
 /// undo, the dialogs and the end of a game are in the other parts.
 /// </summary>
-public partial class PokerGameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
+public partial class PokerGameController : ScoreTableController<PokerGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
-    public static PokerGameController? instance;
 
     public const float cardAspect = VisibleCards.DefaultAspect;
     public const string FtueSeenKey = "FTUE_seen_Poker";
@@ -77,7 +77,7 @@ public partial class PokerGameController : ScoreTableController, ICardGameDelega
     public PokerSolitaireSolver solver = null!;
     public CardDeck deck = null!;
     public float cardW, cardH;
-    public bool scoringStage, allowPauseOnly;
+    public bool scoringStage;
     public List<Card> bestHandCards = null!, optimalHandCards = null!, playedHandCards = null!;
     /// <summary>Every on-screen card, in the order made.</summary>
     public readonly List<PlayingCard> allCards = new(52);
@@ -96,7 +96,7 @@ public partial class PokerGameController : ScoreTableController, ICardGameDelega
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         game = wakeTable(() => new PokerGameSession(), resumeListener: true);
         audioPanel?.init(this, true);
         solver = new PokerSolitaireSolver();
@@ -108,21 +108,13 @@ public partial class PokerGameController : ScoreTableController, ICardGameDelega
         prepareView();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void prepareView()
     {
         deck ??= new CardDeck();
         deck.shuffle(1, forcedDeckSeed);
         optimalHandParent?.SetActive(false);
         optimalHandHitParent?.SetActive(false);
-        helpView?.SceneObject.SetActive(false);
-        pokerTimerView?.setScore(0f, false, "");
-        setRoundTime(game.roundTime);
-        timerReset();
+        readyTableView(pokerTimerView, game.roundTime);
     }
 
     protected override void Start()
@@ -137,9 +129,8 @@ public partial class PokerGameController : ScoreTableController, ICardGameDelega
 
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
+        if (matchRules() is { } r)
         {
-            var r = MultiplayerModel.GetMatchRules();
             game.addSolitaireParams(Tools.getFloat("RoundTime", r, -1f), Tools.getFloat("ScoreTimeRemain", r, -1f),
                 Tools.getFloat("ScoreMultStage1", r, -1f), Tools.getFloat("ScoreMultStage2", r, -1f),
                 Tools.getFloat("ScoreMultStage3", r, -1f), Tools.getFloat("ScoreMultStage4", r, -1f),
@@ -296,18 +287,6 @@ public partial class PokerGameController : ScoreTableController, ICardGameDelega
     }
 
     // ---------------------------------------------------------------- input gates and the clock
-
-    public void setPauseOnlyInput() => allowPauseOnly = true;
-
-    public void clearPauseOnlyInput() => allowPauseOnly = false;
-
-    public bool isPauseInputActive() => allowPauseOnly;
-
-    public override void inputStart()
-    {
-        allowPauseOnly = false;
-        base.inputStart();
-    }
 
     public void registerFirstInput()
     {

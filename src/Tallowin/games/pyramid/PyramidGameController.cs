@@ -7,12 +7,10 @@ namespace Quillfen.Games.Pyramid;
 /// holds the scene's references, waking with the mode and the deck, the cards, the timed deal and the clock;
 /// the layout, the moves and the end of a game are in the other parts.
 /// </summary>
-public partial class PyramidGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
+public partial class PyramidGameController : CardTableController<PyramidGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
     public enum GameMode { Default = 0, JokersWild = 1 }
-
-    /// <summary>The controller of the current scene.</summary>
-    public static PyramidGameController? instance;
 
     public const string FtueSeenKey = "FTUE_seen_pyramid";
     public const string LegacyHighScoreKey = "HIGHSCORE_pyramid";
@@ -66,7 +64,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         game = wakeTable(() => new PyramidGameSession());
         audioPanel?.init(null, true);
         board = new PyramidBoard(game, foundationStacks.Length);
@@ -76,28 +74,19 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
         prepareView();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void prepareView()
     {
         getGameParameters();
         prepareDeck();
         if (wildLabel != null) wildLabel.Text = gameMode == GameMode.JokersWild ? WildText : "";
-        helpView?.SceneObject.SetActive(false);
-        timerView?.setScore(0f, false, "");
-        setRoundTime(game.roundTime);
-        timerReset();
+        readyTableView(timerView, game.roundTime);
     }
 
     /// <summary>The mode from the match's rules, the card back, the statistics mode, the clock's length and
     /// whether the instructions open.</summary>
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
-            gameMode = modeFor(Tools.getString("GameMode", MultiplayerModel.GetMatchRules(), "DEFAULT"));
+        if (matchRules() is { } rules) gameMode = modeFor(Tools.getString("GameMode", rules, "DEFAULT"));
         if (gameMode == GameMode.JokersWild) VisibleCards.customCardBack = 1;
         GameStats.Instance.setGameMode(gameMode == GameMode.JokersWild ? nameof(GameMode.JokersWild) : "");
         setRoundTime(game.roundTime);
@@ -116,8 +105,7 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
             deck = new CardDeck();
             if (gameMode == GameMode.JokersWild) deck.addJokerDeck();
         }
-        // In a match every entrant draws the same numbers; elsewhere a scene's seed may fix the first deal.
-        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+        deck.shuffle(1, shuffleSeed(forcedDeckSeed));
     }
 
     protected override void Start()
@@ -163,14 +151,8 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
     /// cards onto the pyramid, then play (the clock waits for the first input).</summary>
     public IEnumerator delayedDeal(float time)
     {
-        dealing = true;
-        inputPause();
-        timerPause();
-        audioModel?.PlayMusic(audioModel.music, true, true);
-        cardsDealt = true;
         firstInput = false;
-        if (gameMode != GameMode.Default) gameModeAnnouncer?.ShowGameMode((int)gameMode);
-        if (time > 0f) yield return Wait.Seconds(time);
+        yield return openDeal(time, (int)gameMode);
 
         board.undoTrackClear();
         updateUndoButton();
@@ -226,23 +208,10 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
         resetStackCards(doneStack);
         resetStackCards(wasteStack);
         // Cards still on their way anywhere are fetched too.
-        for (int i = 0; i < views.Length; i++)
-        {
-            var pc = views[i];
-            if (pc == null || drawStack.getIndex(pc) >= 0) continue;
-            pc.parentStack?.removeCard(pc, true);
-            resetCard(pc);
-        }
-        drawStack.sortToDeck(deck);
-        drawStack.requestPositionUpdate();
-        drawStack.requestReorder(1);
+        fetchEach(views, drawStack, deck!, resetCard);
     }
 
-    public void resetStackCards(CardStack stack)
-    {
-        while (stack.numCards() > 0) resetCard(stack.topCard(true, true)!);
-        stack.requestPositionUpdate();
-    }
+    public void resetStackCards(CardStack stack) => gatherEach(stack, resetCard);
 
     private void resetCard(PlayingCard card)
     {
@@ -267,13 +236,6 @@ public partial class PyramidGameController : CardTableController, ICardGameDeleg
     }
 
     public override void timeout() => timesUpThenEnd(gameEndDelay);
-
-    public Rect hudRect(Rect tableRect)
-    {
-        var a = hudPoint(new Vector3(tableRect.X, tableRect.Y, 0f));
-        var b = hudPoint(new Vector3(tableRect.X + tableRect.Width, tableRect.Y + tableRect.Height, 0f));
-        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
-    }
 
     private void showScore(Vector3 tableWorld) => timerView?.setScore(game.score, true, hudPoint(tableWorld), "");
 }

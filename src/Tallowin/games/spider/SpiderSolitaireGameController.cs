@@ -7,15 +7,12 @@ namespace Quillfen.Games.Spider;
 /// holds the scene's references, waking with the match mode and the deck, the deal and the clock; the
 /// layout, the moves and the end of a game are in the other parts.
 /// </summary>
-public partial class SpiderSolitaireGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
-    IGameControllerDelegate
+public partial class SpiderSolitaireGameController : CardTableController<SpiderSolitaireGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
     public enum GameMode { Default = 0, ZarnikMode = 1, HardMode = 2 }
 
     public enum UndoAction { None = 0, MoveStack = 1, RedrawWaste = 2, DrawCards = 3 }
-
-    /// <summary>The controller of the current scene.</summary>
-    public static SpiderSolitaireGameController? instance;
 
     public const float cardAspect = VisibleCards.DefaultAspect;
     public const string FtueSeenKey = "FTUE_seen_spider";
@@ -86,29 +83,22 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         solGame = wakeTable(() => new SpiderSolitaireGameSession());
         audioPanel?.init(null, true);
         board = new SpiderBoard(solGame);
         pairPiles();
         Analytics.track("game Start", "mode", "spider");
         // The deck is made from the mode the match's rules give, so a hard match plays the hard deck.
-        gameMode = modeOf(MultiplayerModel.IsMatchInProgress() ? MultiplayerModel.GetMatchRules() : null, gameMode);
+        gameMode = modeOf(matchRules(), gameMode);
         prepareView();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     public void prepareView()
     {
         prepareDeck();
-        if (helpView != null) helpView.SceneObject.SetActive(false);
-        timerView?.setScore(0f, false, "");
+        readyTableView(timerView);
         spiderTimerView?.setStacks(0, false, Vector3.Zero);
-        timerReset();
     }
 
     /// <summary>Six suits of thirteen: in HardMode the first <see cref="hardHeartDeckCount"/> are Hearts, the
@@ -121,8 +111,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
         shuffleDeck();
     }
 
-    /// <summary>In a match every entrant draws the same numbers; elsewhere a scene's seed may fix the first deal.</summary>
-    private void shuffleDeck() => deck.shuffle(0, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+    private void shuffleDeck() => deck.shuffle(0, shuffleSeed(forcedDeckSeed));
 
     protected override void Start()
     {
@@ -138,7 +127,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
     /// <summary>The match's mode, with its card back, round time and bonus rate, the statistics mode and the clock.</summary>
     public void getGameParameters()
     {
-        gameMode = modeOf(MultiplayerModel.IsMatchInProgress() ? MultiplayerModel.GetMatchRules() : null, gameMode);
+        gameMode = modeOf(matchRules(), gameMode);
         switch (gameMode)
         {
             case GameMode.HardMode:
@@ -176,13 +165,7 @@ public partial class SpiderSolitaireGameController : CardTableController, ICardG
     public IEnumerator delayedDeal(float time)
     {
         firstInput = false;
-        dealing = true;
-        inputPause();
-        timerPause();
-        audioModel?.PlayMusic(audioModel.music, true, true);
-        cardsDealt = true;
-        if (gameMode != GameMode.Default) gameModeAnnouncer?.ShowGameMode((int)gameMode);
-        if (time > 0f) yield return Wait.Seconds(time);
+        yield return openDeal(time, (int)gameMode);
 
         undoTrackClear();
         beginFreshGame(solGame);

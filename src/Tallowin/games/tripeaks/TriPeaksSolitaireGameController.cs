@@ -7,13 +7,11 @@ namespace Quillfen.Games.TriPeaks;
 /// end of a game and the dialogs are in the other parts. Golf plays on the same frame and replaces the few
 /// steps in which it differs.
 /// </summary>
-public partial class TriPeaksSolitaireGameController : CardTableController, ICardGameDelegate
+public partial class TriPeaksSolitaireGameController : CardTableController<TriPeaksSolitaireGameController>,
+    ICardGameDelegate
 {
     /// <summary>The one undoable action.</summary>
     public enum UndoAction { None = 0, SolveCard = 1, DrawCards = 2 }
-
-    /// <summary>The current controller of this kind of table.</summary>
-    public static TriPeaksSolitaireGameController? instance;
 
     /// <summary>A card's width over its height.</summary>
     public const float cardAspect = VisibleCards.DefaultAspect;
@@ -96,7 +94,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         mainCamera ??= Camera.Main;
         initGameSession();
         afterGameSession();
@@ -113,11 +111,6 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
     /// <summary>Right after the match frame has started.</summary>
     protected virtual void afterGameSession() { }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void prepareView()
     {
         prepareDeck();
@@ -129,7 +122,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
     public void prepareDeck()
     {
         deck ??= new CardDeck();
-        deck.shuffle(1, MultiplayerModel.IsMatchInProgress() ? -1 : forcedDeckSeed);
+        deck.shuffle(1, shuffleSeed(forcedDeckSeed));
     }
 
     protected override void Start()
@@ -148,9 +141,8 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
     /// <summary>The match rules (in a match), no play mode, the clock's length and whether the instructions are due.</summary>
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
+        if (matchRules() is { } rules)
         {
-            var rules = MultiplayerModel.GetMatchRules();
             game.addSolitaireParams(Tools.getInt("DrawCards", rules, -1), Tools.getFloat("RoundTime", rules, -1f),
                 Tools.getFloat("ScoreGameDone", rules, -1f), Tools.getFloat("ScorePairWaste", rules, -1f),
                 Tools.getFloat("ScoreTimeRemain", rules, -1f), Tools.getFloat("ScoreCardsRemain", rules, -1f),
@@ -169,15 +161,7 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
     public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new System.Numerics.Vector2(cardW, cardH));
 
     /// <summary>The on-screen card of a deck card, by value and suit.</summary>
-    public PlayingCard? viewOf(Card.Value val, Card.Suit suit)
-    {
-        for (int i = 0; i < allCards.Count; i++)
-        {
-            var m = allCards[i].model;
-            if (m != null && m.val == val && m.suit == suit) return allCards[i];
-        }
-        return null;
-    }
+    public PlayingCard? viewOf(Card.Value val, Card.Suit suit) => cardShowing(allCards, val, suit);
 
     // ---------------------------------------------------------------- the deal
 
@@ -186,21 +170,12 @@ public partial class TriPeaksSolitaireGameController : CardTableController, ICar
     public IEnumerator delayedDeal(float time)
     {
         firstInput = false;
-        dealing = true;
-        inputPause();
-        timerPause();
-        audioModel?.PlayMusic(audioModel.music, true, true, 0f);
-        cardsDealt = true;
-        if (time > 0f) yield return Wait.Seconds(time);
+        // TriPeaks and Golf announce no play mode.
+        yield return openDeal(time, 0);
 
         streakView?.reset(false);
         undoTrackClear();
-        gameDone = false;
-        gameSolving = false;
-        book.beginGame();
-        timerReset();
-        game.resetScore();
-        golfTimerView?.setScore(game.score, false, "");
+        beginFreshGame(game, golfTimerView);
 
         yield return dealFromDrawStack();
 

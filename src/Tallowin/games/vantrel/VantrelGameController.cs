@@ -7,8 +7,8 @@ namespace Quillfen.Games.Vantrel;
 /// size and the per-frame step; the rounds, the booking, the hand's cards, the dialogs and the end of a game
 /// are in the other parts.
 /// </summary>
-public partial class VantrelGameController : CardTableController, ICardGameDelegate, IInstructionViewDelegate,
-    IGameControllerDelegate, IVantrelGameDelegate, IControlStyleDelegate
+public partial class VantrelGameController : CardTableController<VantrelGameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate, IVantrelGameDelegate, IControlStyleDelegate
 {
     public enum State
     {
@@ -22,8 +22,6 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
     public const string FlushKey = "vantrel_flush";
     public const string TwinTowerKey = "vantrel_twin_tower";
     public static int statsProduct => (int)AppModel.GameConfig.Vantrel;
-
-    public static VantrelGameController? instance;
 
     // ---------------------------------------------------------------- scene links
 
@@ -57,7 +55,6 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
     public int discardsRemain;
     public int discardsPerHand = 2;
     public bool finishedGameCalled;
-    public bool allowPauseOnly;
     public bool allowTooltips = true;
     /// <summary>A fixed shuffle for tests; below 0 the match's random source decides.</summary>
     public int forcedDeckSeed = -1;
@@ -99,25 +96,15 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         game = wakeTable(() => new VantrelGameSession(), resumeListener: true);
         if (achievementsEnabled) Achievements.Instance.loadAllCatalogs();
-        if (audioPanel != null)
-        {
-            audioPanel.controlDelegate = this;
-            audioPanel.init(null, false);
-        }
+        initControlsPanel(this);
         solver = new VantrelSolver();
         solver.setup();
         Analytics.track("game Start", "mode", "Vantrel");
         prepareView();
-        PlayingCard.setPickupTapTimeFast(true);
-        PlayingCard.setSpringHardness(true);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
+        useHandCardFeel();
     }
 
     public void prepareView()
@@ -168,11 +155,7 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
 
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
-        {
-            var rules = MultiplayerModel.GetMatchRules();
-            if (rules.Count > 0) game.addParams(Tools.getInt("GameMode", rules, -1));
-        }
+        if (matchRules() is { Count: > 0 } rules) game.addParams(Tools.getInt("GameMode", rules, -1));
         readModelessRound(game.roundTime);
     }
 
@@ -236,13 +219,4 @@ public partial class VantrelGameController : CardTableController, ICardGameDeleg
     }
 
     public void setState(State newState) => state = newState;
-    public void setPauseOnlyInput() => allowPauseOnly = true;
-    public void clearPauseOnlyInput() => allowPauseOnly = false;
-    public bool isPauseInputActive() => allowPauseOnly;
-
-    public override void inputStart()
-    {
-        base.inputStart();
-        allowPauseOnly = false;
-    }
 }

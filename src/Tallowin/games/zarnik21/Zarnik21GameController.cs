@@ -7,10 +7,9 @@ namespace Quillfen.Games.Zarnik21;
 /// references, waking with the rules and the deck, the cards, the timed deal and the clock with its
 /// countdown signal; the layout, the play, the dialogs and the end of a game are in the other parts.
 /// </summary>
-public partial class Zarnik21GameController : ScoreTableController, ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate,
-    IControlStyleDelegate
+public partial class Zarnik21GameController : ScoreTableController<Zarnik21GameController>,
+    ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate, IControlStyleDelegate
 {
-    public static Zarnik21GameController? instance;
 
     public const string FtueSeenKey = "FTUE_seen_Zarnik21";
     public const string NavStyleKey = "21Z_NAV_STYLE";
@@ -65,7 +64,6 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
     public Zarnik21Board board = null!;
     public CardDeck? deck;
     public bool showNavStyleB = true;
-    public float lastCountDownTime = float.MaxValue;
     public Vector3 lastStackPos;
 
     /// <summary>Every on-screen card, in the order made.</summary>
@@ -75,6 +73,7 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
 
     public Zarnik21GameController()
     {
+        signalsCountdown = true;
         // The rest of the row is the frame's: every build waits behind the pause dialog after a trip to the
         // background, an advert changes nothing, the pause stops the music, the back key is read and the
         // clock holds until the first move.
@@ -90,14 +89,10 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
 
     protected override void Awake()
     {
-        instance = this;
+        base.Awake();
         game = wakeTable(() => new Zarnik21GameSession(), resumeListener: true);
         if (!GlobalContext.IsSignalsRegistered) GlobalContext.RegisterSignals(new SignalContextCommon());
-        if (audioPanel != null)
-        {
-            audioPanel.controlDelegate = this;
-            audioPanel.init(null, false);
-        }
+        initControlsPanel(this);
         solver = new Zarnik21SolitaireSolver();
         solver.setupStacks(tableStacks, drawStack, wasteStack);
         board = new Zarnik21Board(game);
@@ -105,29 +100,20 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
         prepareView();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void prepareView()
     {
         getGameParameters();
         prepareDeck();
         setupBottomNav();
-        helpView?.SceneObject.SetActive(false);
         scoreGuideView?.SceneObject.SetActive(false);
-        zarnikTimerView?.setScore(0f, false, "");
-        setRoundTime(game.roundTime);
-        timerReset();
+        readyTableView(zarnikTimerView, game.roundTime);
     }
 
     /// <summary>The match rules and the mode (in a match), the mode's clock and card back, the statistics mode.</summary>
     public void getGameParameters()
     {
-        if (MultiplayerModel.IsMatchInProgress())
+        if (matchRules() is { } rules)
         {
-            var rules = MultiplayerModel.GetMatchRules();
             game.addSolitaireParams(Tools.getInt("ScoreAllowLucky7", rules, -1), Tools.getInt("useHalfDeck", rules, -1));
             gameMode = modeOf(Tools.getString("GameMode", rules, "DEFAULT"));
         }
@@ -192,15 +178,7 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
     public PlayingCard? dealCard(Card? card) => card == null ? null : makeCard(card, inPlayPanel, new Vector2(cardW, cardH));
 
     /// <summary>The on-screen card of a deck card, by value and suit.</summary>
-    public PlayingCard? viewOf(Card.Value val, Card.Suit suit)
-    {
-        for (int i = 0; i < allCards.Count; i++)
-        {
-            var m = allCards[i].model;
-            if (m != null && m.val == val && m.suit == suit) return allCards[i];
-        }
-        return null;
-    }
+    public PlayingCard? viewOf(Card.Value val, Card.Suit suit) => cardShowing(allCards, val, suit);
 
     /// <summary>The on-screen card of board card <paramref name="id"/>.</summary>
     public PlayingCard? viewOf(int id) => id >= 0 && id < views.Length ? views[id] : null;
@@ -292,9 +270,7 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
         resetStackCards(wasteStack);
         resetStackCards(drawStack);
         resetStackCards(doneStack);
-        dealStack.sortToDeck(deck);
-        dealStack.requestPositionUpdate();
-        dealStack.requestReorder(1);
+        restackInDeckOrder(dealStack, deck!);
     }
 
     public void resetStackCards(CardStack stack) => gatherOnto(stack, dealStack, inPlayPanel);
@@ -309,12 +285,6 @@ public partial class Zarnik21GameController : ScoreTableController, ICardGameDel
     // ---------------------------------------------------------------- every frame
 
     protected override void Update() => tableFrameStep();
-
-    public override void updateTimer()
-    {
-        base.updateTimer();
-        signalCountdown(ref lastCountDownTime);
-    }
 
     public override void timeout() => timesUp(zarnikTimerView, gameEndDelay);
 
