@@ -15,12 +15,7 @@ public abstract class ScoreTableController<TSelf> : CardTableController<TSelf> w
     }
 
     /// <summary>The summary's new game: the statistics saved, every step stopped, a new shuffle dealt here.</summary>
-    public override void startNewGame()
-    {
-        GameStats.Instance.save(false);
-        StopAllSequences();
-        shuffleAndDeal();
-    }
+    public override void startNewGame() => dealAnew(shuffleAndDeal);
 
     /// <summary>A new game in this scene: the deck shuffled again, every card gathered back, the deal.</summary>
     public abstract void shuffleAndDeal();

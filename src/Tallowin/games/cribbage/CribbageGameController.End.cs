@@ -82,13 +82,7 @@ public partial class CribbageGameController
 
     /// <summary>The end routine of every cause (the frame runs it once per game): the player's own end begins the
     /// end here; then the summary.</summary>
-    protected override void endOfGame(int reasonCode)
-    {
-        hideEndDialogs(true);
-        beginEnd();
-        gameDone = true;
-        showGameSummary(reasonCode);
-    }
+    protected override void endOfGame(int reasonCode) => endWithSummary(reasonCode, showGameSummary, () => beginEnd());
 
     /// <summary>
     /// The final score and the summary: the base points worth 100 each, the time bonus (the full card share when

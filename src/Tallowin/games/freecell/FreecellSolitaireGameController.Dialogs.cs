@@ -75,14 +75,6 @@ public partial class FreecellSolitaireGameController
     [ListenTo(typeof(HelpStepsCompleteSignal))]
     public override void instructionsDone() => base.instructionsDone();
 
-    /// <summary>A card in the hand goes back to its pile when a dialog takes input away: the cards hear no
-    /// release while input is shut, and the card would hang over the table until the next pick-up dropped it
-    /// wherever it hung.</summary>
-    private void putBackHeldCard()
-    {
-        if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], true);
-    }
-
     // ---------------------------------------------------------------- what the frame asks
 
     public override bool anyEndDialogOn() => isEndGameDialogOn() || isSettingsDialogOn();
@@ -108,9 +100,5 @@ public partial class FreecellSolitaireGameController
         for (int i = 0; i < freeStacks.Length; i++) TableScene.collectFading(into, freeStacks[i]);
     }
 
-    protected override void startFirstDeal()
-    {
-        resetAllCards();
-        StartSequence(delayedDeal(0f));
-    }
+    protected override void startFirstDeal() => gatherThenDeal(resetAllCards, delayedDeal);
 }

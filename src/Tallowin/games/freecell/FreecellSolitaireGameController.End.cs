@@ -110,10 +110,5 @@ public partial class FreecellSolitaireGameController
 
     /// <summary>The next deal in this scene, keeping the mode and the rules: a new random deal, never the
     /// scene's fixed first deal again.</summary>
-    public override void startNewGame()
-    {
-        GameStats.Instance.save(false);
-        StopAllSequences();
-        shuffleAndDeal();
-    }
+    public override void startNewGame() => dealAnew(shuffleAndDeal);
 }

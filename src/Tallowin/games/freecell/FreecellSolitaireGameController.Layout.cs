@@ -72,35 +72,21 @@ public partial class FreecellSolitaireGameController
     /// </summary>
     public void computeCardSize()
     {
-        var p = playArea;
         var g = tableStackGrid;
-        float pct = Math.Clamp(stackWidthPct / 100f, 0f, 1f);
-        float hLimit = layoutTall ? pct * g.Height : Math.Clamp(stackHeightPctWide / 100f, 0f, 1f) * g.Height;
-        float wLimit = layoutTall ? pct * g.Width : Math.Clamp(stackWidthPctWide / 100f, 0f, 1f) * g.Width;
-        var size = CardRow.cardSize(pct * p.Width, fitCardStackCount, cardAspect, wLimit, hLimit);
-        float w = size.X, h = size.Y;
-        cardW = w;
-        cardH = h;
-        float spacing = CardRow.spacing(p, pct, fitCardStackCount);
-        float step = w + spacing;
-        float left = CardRow.firstCentre(p, fitCardStackCount, w, spacing);
+        var (size, left, step) = fitCardRow(playArea, g, fitCardStackCount, cardAspect, layoutTall, stackWidthPct, stackWidthPctWide, stackHeightPctWide);
+        cardW = size.X;
+        cardH = size.Y;
 
         float freeY = freeStackGridH.Y + freeStackGridH.Height / 2f;
         for (int i = 0; i < freeStacks.Length; i++) place(freeStacks[i], left + i * step, freeY);
         float foundY = foundationStackGridH.Y + foundationStackGridH.Height / 2f;
         for (int i = 0; i < foundationStacks.Length; i++) place(foundationStacks[i], left + (freeStacks.Length + i) * step, foundY);
-        float tableTop = g.Y + g.Height - h / 2f;
-        for (int i = 0; i < tableStacks.Length; i++) place(tableStacks[i], left + i * step, tableTop);
 
         dealStack.updateCardSize(size);
         doneStack.updateCardSize(size);
         for (int i = 0; i < foundationStacks.Length; i++) foundationStacks[i].updateCardSize(size);
         for (int i = 0; i < freeStacks.Length; i++) freeStacks[i].updateCardSize(size);
-        for (int i = 0; i < tableStacks.Length; i++)
-        {
-            tableStacks[i].stackSizeMax = g.Height - h;
-            tableStacks[i].updateCardSize(size, g);
-        }
+        layColumns(tableStacks, g, left, step, size);
         sizeFrame(dragStack, size);
         sizeFrame(undoStack, size);
         for (int i = 0; i < foundationStacks.Length; i++) TableScene.sizePlace(foundationStacks[i], size);

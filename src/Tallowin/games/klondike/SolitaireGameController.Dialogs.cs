@@ -111,11 +111,7 @@ public partial class SolitaireGameController
         for (int i = 0; i < tableStacks.Length; i++) TableScene.collectFading(into, tableStacks[i]);
     }
 
-    protected override void startFirstDeal()
-    {
-        resetAllCards();
-        StartSequence(delayedDeal(0f));
-    }
+    protected override void startFirstDeal() => gatherThenDeal(resetAllCards, delayedDeal);
 
     // ---------------------------------------------------------------- the bottom bar
 
@@ -127,20 +123,14 @@ public partial class SolitaireGameController
             outOfMovesGroup.Alpha = 0f;
             outOfMovesTransform = outOfMovesGroup.Transform;
         }
-        int style = loadNavStyle();
-        if (style == -1)
-        {
-            bool newPlayer = Prefs.GetInt(LegacyHighScoreKey, -1) < 0 && Prefs.GetInt(FtueSeenKey, 0) <= 0;
-            style = forceNavStyleB || newPlayer ? 1 : 0;
-            saveNavStyle(style == 1);
-        }
-        showNavStyleB = allowNavStyleB && style == 1;
+        bool newPlayer = Prefs.GetInt(LegacyHighScoreKey, -1) < 0 && Prefs.GetInt(FtueSeenKey, 0) <= 0;
+        showNavStyleB = BottomBarStyle.choose(NavStyleKey, allowNavStyleB, forceNavStyleB || newPlayer);
         applyControlStyle();
     }
 
-    public int loadNavStyle() => Prefs.GetInt(NavStyleKey, -1);
+    public int loadNavStyle() => BottomBarStyle.load(NavStyleKey);
 
-    public void saveNavStyle(bool showNavB) => Prefs.SetInt(NavStyleKey, showNavB ? 1 : 0);
+    public void saveNavStyle(bool showNavB) => BottomBarStyle.save(NavStyleKey, showNavB);
 
     public void applyControlStyle()
     {
@@ -152,8 +142,7 @@ public partial class SolitaireGameController
 
     public void toggleControlStyle()
     {
-        showNavStyleB = !showNavStyleB;
-        saveNavStyle(showNavStyleB);
+        showNavStyleB = BottomBarStyle.toggle(NavStyleKey, showNavStyleB);
         applyControlStyle();
     }
 

@@ -94,8 +94,7 @@ public partial class SolitaireGameController
     {
         gameDone = true;
         hideEndDialogs(true);
-        // A card in the hand goes home first.
-        if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], true);
+        putBackHeldCard();
 
         game.scoreBonusTime(timeNow, timeMax, board.cardsHome());
         timerView?.setScore(game.score, true, timerView.getTimerPosition(), "");

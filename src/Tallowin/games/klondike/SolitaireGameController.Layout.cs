@@ -74,35 +74,23 @@ public partial class SolitaireGameController
     /// </summary>
     public void computeCardSize()
     {
-        var a = playArea;
         var g = foundationStackGridH;
-        float p = Math.Clamp(stackWidthPct / 100f, 0f, 1f);
-        var size = CardRow.cardSize(p * a.Width, fitCardStackCount, cardAspect, p * g.Width, p * g.Height);
-        float w = size.X, h = size.Y;
-        float spacing = CardRow.spacing(a, p, fitCardStackCount);
-        if (layoutWide) spacing = MathF.Max(spacing, w * spacingWide);
-        cardW = w;
-        cardH = h;
-
-        // Cells from the left edge of the play area, one spacing apart, centred in the row.
-        float step = w + spacing;
-        float left = CardRow.firstCentre(a, fitCardStackCount, w, spacing);
+        // Cells from the left edge of the play area, one spacing apart, centred in the row; one share caps the
+        // cards' width and height in either shape of the window.
+        var (size, left, step) = fitCardRow(playArea, g, fitCardStackCount, cardAspect, true, stackWidthPct, stackWidthPct,
+            stackWidthPct, layoutWide ? spacingWide : 0f);
+        cardW = size.X;
+        cardH = size.Y;
         float topY = g.Y + g.Height / 2f;
         place(drawStack, left, topY);
         place(wasteStack, left + step, topY);
         for (int i = 0; i < foundationStacks.Length; i++) place(foundationStacks[i], left + (foundationFirstColumn + i) * step, topY);
-        float tableTop = tableStackGrid.Y + tableStackGrid.Height - h / 2f;
-        for (int i = 0; i < tableStacks.Length; i++) place(tableStacks[i], left + i * step, tableTop);
 
         drawStack.updateCardSize(size);
         wasteStack.updateCardSize(size);
         doneStack.updateCardSize(size);
         for (int i = 0; i < foundationStacks.Length; i++) foundationStacks[i].updateCardSize(size);
-        for (int i = 0; i < tableStacks.Length; i++)
-        {
-            tableStacks[i].stackSizeMax = tableStackGrid.Height - h;
-            tableStacks[i].updateCardSize(size, tableStackGrid);
-        }
+        layColumns(tableStacks, tableStackGrid, left, step, size);
         sizeFrame(dragStack, size);
         sizeFrame(undoStack, size);
         if (drawStackGlow != null)

@@ -20,9 +20,5 @@ public partial class PokerGameController
         for (int i = 0; i < sharedStacks.Length; i++) TableScene.collectFading(into, sharedStacks[i]);
     }
 
-    protected override void startFirstDeal()
-    {
-        resetAllCards();
-        StartSequence(delayedDeal(0f));
-    }
+    protected override void startFirstDeal() => gatherThenDeal(resetAllCards, delayedDeal);
 }

@@ -42,12 +42,7 @@ public partial class PokerGameController
 
     // ---------------------------------------------------------------- the end
 
-    protected override void endOfGame(int reasonCode)
-    {
-        hideEndDialogs(true);
-        gameDone = true;
-        showGameSummary(reasonCode);
-    }
+    protected override void endOfGame(int reasonCode) => endWithSummary(reasonCode, showGameSummary);
 
     /// <summary>The end of a game: the time bonus booked, the score rolled up, the best hands stored, the book
     /// closed on the final score, the summary with the best hands, the event.</summary>

@@ -51,14 +51,7 @@ public partial class PyramidGameController
 
     // ---------------------------------------------------------------- the end of a game
 
-    protected override void endOfGame(int reasonCode)
-    {
-        hideEndDialogs(true);
-        // A card in the hand goes home first.
-        if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], true);
-        gameDone = true;
-        showGameSummary(reasonCode);
-    }
+    protected override void endOfGame(int reasonCode) => endWithSummary(reasonCode, showGameSummary, putBackHeldCard);
 
     /// <summary>The time bonus for the share of the pyramid cleared, then the book: reason, sound, bests,
     /// statistics, the summary with the leftover cards' points, and the end event.</summary>
@@ -88,11 +81,7 @@ public partial class PyramidGameController
         TableScene.collectFading(into, wasteStack);
     }
 
-    protected override void startFirstDeal()
-    {
-        resetAllCards();
-        StartSequence(delayedDeal(0f));
-    }
+    protected override void startFirstDeal() => gatherThenDeal(resetAllCards, delayedDeal);
 
     // ---------------------------------------------------------------- the ways out
 
@@ -101,10 +90,5 @@ public partial class PyramidGameController
     /// <summary>Leaves the game: to the tournament service with the final score in a match, else home.</summary>
     public override void saveGame() => leaveTable();
 
-    public override void startNewGame()
-    {
-        GameStats.Instance.save(false);
-        StopAllSequences();
-        shuffleAndDeal();
-    }
+    public override void startNewGame() => dealAnew(shuffleAndDeal);
 }

@@ -100,8 +100,7 @@ public partial class SpiderSolitaireGameController
     {
         gameDone = true;
         hideEndDialogs(true);
-        // A card in the hand goes home first.
-        if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], true);
+        putBackHeldCard();
 
         solGame.scoreBonusTime(timeNow, timeMax, board.faceDownTableCards());
         timerView?.setScore(solGame.score, true, timerView.getTimerPosition(), "");
@@ -122,11 +121,7 @@ public partial class SpiderSolitaireGameController
         for (int i = 0; i < drawStacks.Length; i++) TableScene.collectFading(into, drawStacks[i]);
     }
 
-    protected override void startFirstDeal()
-    {
-        resetAllCards();
-        StartSequence(delayedDeal(0f));
-    }
+    protected override void startFirstDeal() => gatherThenDeal(resetAllCards, delayedDeal);
 
     // ---------------------------------------------------------------- the ways out
 

@@ -93,27 +93,11 @@ public partial class SpiderSolitaireGameController
     /// <summary>The card size from the play area, capped by the table grid, then every pile's place and size.</summary>
     public void computeCardSize()
     {
-        var a = playArea;
         var g = tableStackGrid;
-        float p = Math.Clamp(stackWidthPct / 100f, 0f, 1f);
-        float hp = Math.Clamp((layoutTall ? stackWidthPct : stackHeightPctWide) / 100f, 0f, 1f);
-        float wp = Math.Clamp((layoutTall ? stackWidthPct : stackWidthPctWide) / 100f, 0f, 1f);
-        float limitH = hp * g.Height, limitW = wp * g.Width;
-        var size = CardRow.cardSize(p * a.Width, fitCardStackCount, cardAspect, limitW, limitH);
-        float w = size.X, h = size.Y;
-        cardW = w;
-        cardH = h;
-        float spacing = CardRow.spacing(a, p, fitCardStackCount);
-
-        float step = w + spacing;
-        float left = CardRow.firstCentre(a, fitCardStackCount, w, spacing);
-        float tableTop = g.Y + g.Height - h / 2f;
-        for (int i = 0; i < tableStacks.Length; i++)
-        {
-            place(tableStacks[i], left + i * step, tableTop);
-            tableStacks[i].stackSizeMax = g.Height - h;
-            tableStacks[i].updateCardSize(size, g);
-        }
+        var (size, left, step) = fitCardRow(playArea, g, fitCardStackCount, cardAspect, layoutTall, stackWidthPct, stackWidthPctWide, stackHeightPctWide);
+        cardW = size.X;
+        cardH = size.Y;
+        layColumns(tableStacks, g, left, step, size);
         float rowY = drawStackGridH.Y + drawStackGridH.Height / 2f;
         if (drawStacks.Length > 0)
         {

@@ -40,9 +40,5 @@ public partial class TriPeaksSolitaireGameController
     /// <summary>The table and waste cards fade behind the instructions; the stock and the free cell keep theirs.</summary>
     protected override void collectFadingCards(List<CanvasGroup> into) => collectTableAndWasteFading(into);
 
-    protected override void startFirstDeal()
-    {
-        resetAllCards();
-        StartSequence(delayedDeal(0f));
-    }
+    protected override void startFirstDeal() => gatherThenDeal(resetAllCards, delayedDeal);
 }

@@ -130,10 +130,5 @@ public partial class TriPeaksSolitaireGameController
     }
 
     /// <summary>The next deal in this scene, keeping the rules.</summary>
-    public override void startNewGame()
-    {
-        GameStats.Instance.save(false);
-        StopAllSequences();
-        shuffleAndDeal();
-    }
+    public override void startNewGame() => dealAnew(shuffleAndDeal);
 }

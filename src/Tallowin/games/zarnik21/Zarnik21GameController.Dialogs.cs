@@ -47,30 +47,19 @@ public partial class Zarnik21GameController
     /// <summary>The hands' and the waste's cards fade behind the help.</summary>
     protected override void collectFadingCards(List<CanvasGroup> into) => collectTableAndWasteFading(into);
 
-    protected override void startFirstDeal()
-    {
-        resetAllCards();
-        StartSequence(delayedDeal(0f));
-    }
+    protected override void startFirstDeal() => gatherThenDeal(resetAllCards, delayedDeal);
 
     // ---------------------------------------------------------------- the control style
 
     public void setupBottomNav()
     {
-        int stored = loadNavStyle();
-        if (stored < 0)
-        {
-            bool b = forceNavStyleB || Prefs.GetInt(LegacyHighScoreKey, -1) < 0;
-            saveNavStyle(b);
-            stored = b ? 1 : 0;
-        }
-        showNavStyleB = allowNavStyleB && stored == 1;
+        showNavStyleB = BottomBarStyle.choose(NavStyleKey, allowNavStyleB, forceNavStyleB || Prefs.GetInt(LegacyHighScoreKey, -1) < 0);
         applyControlStyle();
     }
 
-    public int loadNavStyle() => Prefs.GetInt(NavStyleKey, -1);
+    public int loadNavStyle() => BottomBarStyle.load(NavStyleKey);
 
-    public void saveNavStyle(bool showNavB) => Prefs.SetInt(NavStyleKey, showNavB ? 1 : 0);
+    public void saveNavStyle(bool showNavB) => BottomBarStyle.save(NavStyleKey, showNavB);
 
     public void applyControlStyle()
     {
@@ -86,8 +75,7 @@ public partial class Zarnik21GameController
 
     public void toggleControlStyle()
     {
-        showNavStyleB = !showNavStyleB;
-        saveNavStyle(showNavStyleB);
+        showNavStyleB = BottomBarStyle.toggle(NavStyleKey, showNavStyleB);
         applyControlStyle();
     }
 

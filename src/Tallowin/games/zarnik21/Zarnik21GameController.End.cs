@@ -5,12 +5,7 @@ namespace Quillfen.Games.Zarnik21;
 public partial class Zarnik21GameController
 {
     /// <summary>Runs once per game through <see cref="TimedGameController.confirmEndGame"/>.</summary>
-    protected override void endOfGame(int reasonCode)
-    {
-        hideEndDialogs(true);
-        gameDone = true;
-        showGameSummary(reasonCode);
-    }
+    protected override void endOfGame(int reasonCode) => endWithSummary(reasonCode, showGameSummary);
 
     /// <summary>The time bonus, then the book: reason, sound, bests, statistics; the summary with the game's
     /// counts, and the end event with its extras.</summary>
