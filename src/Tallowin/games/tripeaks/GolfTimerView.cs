@@ -64,8 +64,7 @@ public class GolfTimerView : GameTimerView
         return handOver ??= p =>
         {
             float d = handOvers.Count > 0 ? handOvers.Dequeue() : 0f;
-            spawnScoreDeltaEffect(d, p, "");
-            startCollecting(d);
+            handOverPoints(d, p);
         };
     }
 

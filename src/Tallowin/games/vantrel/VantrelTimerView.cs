@@ -73,15 +73,10 @@ public class VantrelTimerView : GameTimerView
         var bonus = spawnEffect(perfectGamePrefab)?.GetComponent<ScoreBonusView>();
         if (bonus == null)
         {
-            spawnScoreDeltaEffect(delta, atPos, "");
-            startCollecting(delta);
+            handOverPoints(delta, atPos);
             return;
         }
-        bonus.show(Formatter.commaSep(GameSession.rounded(delta)), atPos, at =>
-        {
-            spawnScoreDeltaEffect(delta, at, "");
-            startCollecting(delta);
-        });
+        bonus.show(Formatter.commaSep(GameSession.rounded(delta)), atPos, at => handOverPoints(delta, at));
     }
 
     /// <summary>Warnings at each minute change and at 30, 10, 5, 4, 3 and 2 seconds, none in the first minute;
