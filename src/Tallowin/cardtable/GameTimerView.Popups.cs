@@ -36,6 +36,17 @@ public partial class GameTimerView
         startCollecting(delta);
     }
 
+    /// <summary>A pooled copy of <paramref name="template"/> under <paramref name="parent"/>, drawn above its
+    /// siblings; null when there is none.</summary>
+    protected SceneObject? takeOnTop(SceneObject? template, Transform parent)
+    {
+        var fx = prefabPool.getInstance(template);
+        if (fx == null) return null;
+        fx.Transform.SetParent(parent, false);
+        fx.Transform.SetAsLastSibling();
+        return fx;
+    }
+
     /// <summary>The picture of a result among <paramref name="sprites"/>: a scene with fewer sprites than results
     /// shows its last one rather than failing, and one with none shows none.</summary>
     protected static Sprite? pick(List<Sprite> sprites, int index) =>

@@ -245,10 +245,7 @@ public partial class CribbageTimerView : QueuedBonusTimerView
     public void spawnOutOfCards(Action<Vector3>? onDone)
     {
         DeviceMonitor.highFPS();
-        var fx = prefabPool.getInstance(outOfCardsPrefab);
-        if (fx == null) return;
-        fx.Transform.SetParent(effectParent, false);
-        fx.Transform.SetAsLastSibling();
+        takeOnTop(outOfCardsPrefab, effectParent);
     }
 
     private Transform effectParent => fxParent.IsAlive() ? fxParent! : Transform;

@@ -52,14 +52,7 @@ public class VantrelTimerView : GameTimerView
     public float setScoreFromTime(float newScore) =>
         setScore(newScore, tm_timer != null ? tm_timer.Transform.Position : Transform.Position);
 
-    public SceneObject? spawnEffect(SceneObject? template)
-    {
-        var o = prefabPool.getInstance(template);
-        if (o == null) return null;
-        o.Transform.SetParent(fxParent ?? Transform, false);
-        o.Transform.SetAsLastSibling();
-        return o;
-    }
+    public SceneObject? spawnEffect(SceneObject? template) => takeOnTop(template, fxParent ?? Transform);
 
     public void spawnShuffledEffect(Vector3 atPos) =>
         spawnEffect(shuffledPrefab)?.GetComponent<ScoreBonusView>()?.show("", atPos, null);

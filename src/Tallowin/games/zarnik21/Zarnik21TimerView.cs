@@ -176,11 +176,8 @@ public class Zarnik21TimerView : GameTimerView
     public SceneObject? spawnEffect(SceneObject? template)
     {
         if (template == null) return null;
-        var fx = prefabPool.getInstance(template);
-        if (fx == null) return null;
-        fx.Transform.SetParent(effectParent(), false);
-        fx.Transform.LocalScale = Vector3.One;
-        fx.Transform.SetAsLastSibling();
+        var fx = takeOnTop(template, effectParent());
+        if (fx != null) fx.Transform.LocalScale = Vector3.One;
         return fx;
     }
 
