@@ -20,10 +20,19 @@ public partial class GameTimerView
     /// wait before the pop-up starts. The shown number waits for the pop-up's <see cref="handOverPoints"/>.</summary>
     protected bool queueBonusScore(float newScore, ref float nextBonusTime, float spacing, out float delta, out float delay)
     {
-        delta = delay = 0f;
+        delay = 0f;
+        if (!takeScoreChange(newScore, out delta)) return false;
+        delay = takeBonusPlace(ref nextBonusTime, spacing);
+        return true;
+    }
+
+    /// <summary>Books <paramref name="newScore"/> without showing it yet: false, with nothing booked, when it
+    /// changes nothing; else the change, which the game's own effect hands to the shown number.</summary>
+    protected bool takeScoreChange(float newScore, out float delta)
+    {
+        delta = 0f;
         if (MathF.Abs(newScore - currentScore) < float.Epsilon) return false;
         delta = newScore - currentScore;
-        delay = takeBonusPlace(ref nextBonusTime, spacing);
         currentScore = newScore;
         return true;
     }
