@@ -26,6 +26,21 @@ public partial class GameTimerView
     public static GameTimerView create(Transform parent, TimerAudioModel? sounds = null, float topInset = TopInset) =>
         create<GameTimerView>(parent, sounds, topInset);
 
+    /// <summary>A strike's place under <paramref name="parent"/>: a circle of <paramref name="size"/> in black of
+    /// <paramref name="shade"/> opacity with its red cross of <paramref name="markSize"/>, hidden until the strike
+    /// is made; the place joins <paramref name="places"/> and the cross <paramref name="marks"/>.</summary>
+    public static void addStrikePlace(RectTransform parent, string name, Vector2 at, float size, float markSize, float shade,
+        List<SceneObject> places, List<SceneObject> marks)
+    {
+        var place = DialogSkin.rect(parent, name, at, new Vector2(size, size));
+        DialogSkin.image(place.SceneObject, DialogSkin.Circle, new Color(0f, 0f, 0f, shade));
+        var mark = DialogSkin.rect(place, "Mark", Vector2.Zero, new Vector2(markSize, markSize));
+        DialogSkin.image(mark.SceneObject, DialogSkin.Cross, Colors.redLt(1f));
+        mark.SceneObject.SetActive(false);
+        places.Add(place.SceneObject);
+        marks.Add(mark.SceneObject);
+    }
+
     /// <summary>The same display made as a <typeparamref name="TView"/>, for games whose display adds effects of its own.</summary>
     public static TView create<TView>(Transform parent, TimerAudioModel? sounds = null, float topInset = TopInset) where TView : GameTimerView, new()
     {

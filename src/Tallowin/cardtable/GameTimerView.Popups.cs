@@ -15,6 +15,47 @@ public partial class GameTimerView
         return delay;
     }
 
+    /// <summary>Books <paramref name="newScore"/> behind a pop-up that takes a place in the queue of
+    /// <see cref="takeBonusPlace"/>: false, with nothing booked, when it changes nothing; else the change and the
+    /// wait before the pop-up starts. The shown number waits for the pop-up's <see cref="handOverPoints"/>.</summary>
+    protected bool queueBonusScore(float newScore, ref float nextBonusTime, float spacing, out float delta, out float delay)
+    {
+        delay = 0f;
+        if (!takeScoreChange(newScore, out delta)) return false;
+        delay = takeBonusPlace(ref nextBonusTime, spacing);
+        return true;
+    }
+
+    /// <summary>Books <paramref name="newScore"/> without showing it yet: false, with nothing booked, when it
+    /// changes nothing; else the change, which the game's own effect hands to the shown number.</summary>
+    protected bool takeScoreChange(float newScore, out float delta)
+    {
+        delta = 0f;
+        if (MathF.Abs(newScore - currentScore) < float.Epsilon) return false;
+        delta = newScore - currentScore;
+        currentScore = newScore;
+        return true;
+    }
+
+    /// <summary>Where a pop-up ends, its points go on as the ordinary score-change label and roll into the
+    /// shown number.</summary>
+    protected void handOverPoints(float delta, Vector3 at)
+    {
+        spawnScoreDeltaEffect(delta, at, "");
+        startCollecting(delta);
+    }
+
+    /// <summary>A pooled copy of <paramref name="template"/> under <paramref name="parent"/>, drawn above its
+    /// siblings; null when there is none.</summary>
+    protected SceneObject? takeOnTop(SceneObject? template, Transform parent)
+    {
+        var fx = prefabPool.getInstance(template);
+        if (fx == null) return null;
+        fx.Transform.SetParent(parent, false);
+        fx.Transform.SetAsLastSibling();
+        return fx;
+    }
+
     /// <summary>The picture of a result among <paramref name="sprites"/>: a scene with fewer sprites than results
     /// shows its last one rather than failing, and one with none shows none.</summary>
     protected static Sprite? pick(List<Sprite> sprites, int index) =>

@@ -97,6 +97,37 @@ public abstract class StagedScoreSummaryView : ScoreSummaryView
         StartSequence(stages);
     }
 
+    /// <summary>How long a statistics row takes to fade in, as a share of the reveal's pace.</summary>
+    protected const float StatRowTime = 0.666f;
+
+    /// <summary>The stages one after another, each its own sequence: the window, the game's statistics when
+    /// there are any to show, the score rows and the buttons.</summary>
+    protected IEnumerator revealStages(IEnumerator? stats, bool newToday, bool newHigh)
+    {
+        yield return StartSequence(showWindow());
+        if (stats != null) yield return StartSequence(stats);
+        yield return StartSequence(showScores(newToday, newHigh));
+        yield return StartSequence(showButtons());
+    }
+
+    /// <summary>The statistics window fades in, and the stage waits for it.</summary>
+    protected IEnumerator showStatsWindow()
+    {
+        if (statsWindow != null && Anims.fadeIn(statsWindow, animSpeed, 0f, Anims.Modes.EaseInOut) is { } w) yield return StartSequence(w);
+    }
+
+    /// <summary>A statistics row with its sound, the stage waiting for its fade; a missing row is skipped.</summary>
+    protected IEnumerator revealStatRow(SceneObject? row)
+    {
+        if (row == null) yield break;
+        playSound(audioModel?.scoreRow);
+        if (fadeInStatRow(row) is { } fade) yield return fade;
+    }
+
+    /// <summary>Starts a statistics row's fade; null when there is nothing to fade.</summary>
+    protected Sequence? fadeInStatRow(SceneObject? row) =>
+        row != null && Anims.fadeIn(row, StatRowTime * animSpeed, 0f, Anims.Modes.EaseInOut) is { } f ? StartSequence(f) : null;
+
     public IEnumerator showWindow()
     {
         if (background != null && Anims.fadeIn(background.SceneObject, animSpeed, 0f, Anims.Modes.EaseInOut) is { } bg) yield return StartSequence(bg);

@@ -58,6 +58,23 @@ public abstract class TitleBulletAnimator : Component
         StartSequence(scaleInTile(letter.Transform, scaleTime, scaleMode, curve));
     }
 
+    /// <summary>Pops <paramref name="letters"/> in one by one, waiting <paramref name="wait"/> after each; a
+    /// missing letter keeps its turn. Run it nested in the intro (yield it), which goes on as the last wait ends.</summary>
+    protected IEnumerator popInTurn(SceneObject?[] letters, float wait, float fadeTime, Anims.Modes fadeMode, float scaleTime,
+        Anims.Modes scaleMode, AnimationCurve? curve = null)
+    {
+        for (int i = 0; i < letters.Length; i++)
+        {
+            popIn(letters[i], fadeTime, fadeMode, scaleTime, scaleMode, curve);
+            yield return Wait.Seconds(wait);
+        }
+    }
+
+    /// <summary>The later of <paramref name="end"/> and the moment the last of <paramref name="count"/> letters,
+    /// popped in turn from <paramref name="at"/>, has settled.</summary>
+    protected static float lettersSettled(float end, float at, int count, float wait, float fadeTime, float scaleTime) =>
+        count > 0 ? MathF.Max(end, at + (count - 1) * wait + MathF.Max(fadeTime, scaleTime)) : end;
+
     /// <summary>Fades the byline's first part in after <paramref name="delay"/> and its name a little later; a
     /// missing part is skipped.</summary>
     protected void fadeInByline(SceneObject? byline, SceneObject? name, float delay)

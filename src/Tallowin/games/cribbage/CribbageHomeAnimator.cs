@@ -43,19 +43,11 @@ public class CribbageHomeAnimator : TitleBulletAnimator
     public IEnumerator animateIntro()
     {
         yield return Wait.Seconds(startDelay);
-        for (int i = 0; i < letterTitle.Length; i++)
-        {
-            popIn(letterTitle[i], fadeTimeTitle, Anims.Modes.EaseOut, scaleTimeTitle, scaleModeTitle);
-            yield return Wait.Seconds(titleLetterWait);
-        }
+        yield return popInTurn(letterTitle, titleLetterWait, fadeTimeTitle, Anims.Modes.EaseOut, scaleTimeTitle, scaleModeTitle);
 
         yield return Wait.Seconds(subtitleDelay);
         fadeInByline(parentByline, parentBylineName, byLineDelay);
-        for (int i = 0; i < letterSubtitle.Length; i++)
-        {
-            popIn(letterSubtitle[i], fadeTimeSubtitle, Anims.Modes.EaseInOut, scaleTimeSubtitle, scaleModeSubtitle);
-            yield return Wait.Seconds(subtitleLetterDelay);
-        }
+        yield return popInTurn(letterSubtitle, subtitleLetterDelay, fadeTimeSubtitle, Anims.Modes.EaseInOut, scaleTimeSubtitle, scaleModeSubtitle);
 
         StartSequence(animateBullets());
         parentFX.Activate();
@@ -71,10 +63,8 @@ public class CribbageHomeAnimator : TitleBulletAnimator
     {
         float subtitleAt = startDelay + letterTitle.Length * titleLetterWait + subtitleDelay;
         float end = subtitleAt + byLineDelay + BylineNameLag + BylineFadeTime;
-        if (letterTitle.Length > 0)
-            end = MathF.Max(end, startDelay + (letterTitle.Length - 1) * titleLetterWait + MathF.Max(fadeTimeTitle, scaleTimeTitle));
-        if (letterSubtitle.Length > 0)
-            end = MathF.Max(end, subtitleAt + (letterSubtitle.Length - 1) * subtitleLetterDelay + MathF.Max(fadeTimeSubtitle, scaleTimeSubtitle));
+        end = lettersSettled(end, startDelay, letterTitle.Length, titleLetterWait, fadeTimeTitle, scaleTimeTitle);
+        end = lettersSettled(end, subtitleAt, letterSubtitle.Length, subtitleLetterDelay, fadeTimeSubtitle, scaleTimeSubtitle);
         return MathF.Max(end, bulletsStart() + bulletScaleTime);
     }
 }

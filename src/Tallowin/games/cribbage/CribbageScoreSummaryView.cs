@@ -28,7 +28,6 @@ public partial class CribbageScoreSummaryView : StagedScoreSummaryView
     public const string StrikeBonusText = "Strike bonus";
     public const string PerfectGameText = "Perfect game";
 
-    private const float StatRowTime = 0.666f;
     private const float BarFillTime = 1f;
 
     /// <summary>Opens the summary once per game with the game's values and starts its staged reveal.</summary>
@@ -98,32 +97,22 @@ public partial class CribbageScoreSummaryView : StagedScoreSummaryView
     public IEnumerator showSequence(bool shouldShowStats, bool newToday, bool newHigh)
     {
         statsWindow?.SetActive(shouldShowStats);
-        yield return StartSequence(showWindow());
-        if (shouldShowStats) yield return StartSequence(showStats());
-        yield return StartSequence(showScores(newToday, newHigh));
-        yield return StartSequence(showButtons());
+        yield return revealStages(shouldShowStats ? showStats() : null, newToday, newHigh);
     }
 
     public IEnumerator showStats()
     {
-        float a = animSpeed;
-        if (statsWindow != null && Anims.fadeIn(statsWindow, a, 0f, Anims.Modes.EaseInOut) is { } w) yield return StartSequence(w);
-        yield return StartSequence(statRow(statParentPeg));
-        yield return StartSequence(statRow(statParentCrib));
-        yield return StartSequence(statRow(statParentMugs));
-        if (statParentProgress != null && Anims.fadeIn(statParentProgress, StatRowTime * a, 0f, Anims.Modes.EaseInOut) is { } p) StartSequence(p);
+        yield return showStatsWindow();
+        yield return StartSequence(revealStatRow(statParentPeg));
+        yield return StartSequence(revealStatRow(statParentCrib));
+        yield return StartSequence(revealStatRow(statParentMugs));
+        fadeInStatRow(statParentProgress);
         float max = progressMax;
         yield return StartSequence(Anims.interp(BarFillTime, 0f, Anims.Modes.Linear, t =>
         {
             if (imageProgress != null) imageProgress.FillAmount = Anims.getPct(t, 1f, Anims.Modes.EaseInOut) * max;
         }));
         progressFx?.SetActive(activeFire);
-    }
-
-    private IEnumerator statRow(SceneObject? row)
-    {
-        playSound(audioModel?.scoreRow);
-        if (row != null && Anims.fadeIn(row, StatRowTime * animSpeed, 0f, Anims.Modes.EaseInOut) is { } f) yield return StartSequence(f);
     }
 
     /// <summary>The end bonus row stands between the score and the time bonus when the game earned one.</summary>

@@ -45,17 +45,8 @@ public partial class CribbageTimerView
         var holder = SceneObject.CreateUI("Cribbage Templates", view.Transform);
         holder.SetActive(false);
 
-        var bonus = DialogSkin.rect(holder.Transform, "Play Bonus", Vector2.Zero, new Vector2(220f, 220f));
-        var picture = DialogSkin.rect(bonus, "Picture", Vector2.Zero, new Vector2(200f, 200f));
-        var image = DialogSkin.image(picture.SceneObject, null, Color.White);
-        var text = DialogSkin.label(bonus, "Text", "+0", 70f, Vector2.Zero, new Vector2(320f, 100f), Color.White, bold: true);
-        TextShadow.add(text, new Vector2(3f, -4f));
-        bonus.SceneObject.AddComponent<PokerStreakBonusView>(v =>
-        {
-            v.label = text;
-            v.streakImg = image;
-        });
-        view.bonusPrefab = bonus.SceneObject;
+        view.bonusPrefab = BonusPopupView.template<PokerStreakBonusView>(holder.Transform, "Play Bonus", new Vector2(220f, 220f), Vector2.Zero,
+            new Vector2(200f, 200f), null, Color.White, 70f, Vector2.Zero, new Vector2(320f, 100f), new Vector2(3f, -4f)).SceneObject;
 
         var go = DialogSkin.rect(holder.Transform, "Go", Vector2.Zero, new Vector2(320f, 160f));
         go.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
@@ -211,13 +202,7 @@ public partial class CribbageTimerView
         for (int i = 0; i < 3; i++)
         {
             float x = finishX + free * (i + 1) / 4f - BoardWidth / 2f;
-            var place = DialogSkin.rect(board, "Strike " + (i + 1), new Vector2(x, -RowSpacing), new Vector2(40f, 40f));
-            DialogSkin.image(place.SceneObject, DialogSkin.Circle, new Color(0f, 0f, 0f, 0.35f));
-            var mark = DialogSkin.rect(place, "Mark", Vector2.Zero, new Vector2(32f, 32f));
-            DialogSkin.image(mark.SceneObject, DialogSkin.Cross, Colors.redLt(1f));
-            mark.SceneObject.SetActive(false);
-            view.strikeParents.Add(place.SceneObject);
-            view.strikeChildren.Add(mark.SceneObject);
+            addStrikePlace(board, "Strike " + (i + 1), new Vector2(x, -RowSpacing), 40f, 32f, 0.35f, view.strikeParents, view.strikeChildren);
         }
     }
 }

@@ -109,13 +109,8 @@ public partial class CribbageTimerView
 
         AudioModel.TriggerImpact(AudioModel.Impact.Light);
         pegTarget.Deactivate();
-        var land = prefabPool.getInstance(pegLandEffect);
-        if (land != null)
-        {
-            land.Transform.SetParent(effectParent, false);
-            land.Transform.SetAsLastSibling();
-            land.Transform.Position = holePosition(toHole);
-        }
+        var land = takeOnTop(pegLandEffect, effectParent);
+        if (land != null) land.Transform.Position = holePosition(toHole);
         if (!tf.IsAlive()) yield break;
         tf.Position = holePosition(toHole);
         tf.LocalScale = new Vector3(pegScaleRest, pegScaleRest, pegScaleRest);

@@ -8,7 +8,7 @@ namespace Quillfen.Games.Cribbage;
 /// for each pegging combination and end bonus, a "GO" label, the out-of-cards banner and the strike marks.
 /// The controller decides when each is shown; the bar only shows the scores it is given.
 /// </summary>
-public partial class CribbageTimerView : GameTimerView
+public partial class CribbageTimerView : QueuedBonusTimerView
 {
     // ---------------------------------------------------------------- effect templates
 
@@ -80,15 +80,6 @@ public partial class CribbageTimerView : GameTimerView
     public float goScaleOutTime = 0.4f;
 
     public float bonusScaleMax = 0.75f;
-    public float bonusScaleTime = 0.9f;
-    public Anims.Modes bonusScaleMode = Anims.Modes.Spring;
-    public float bonusMoveTime = 0.9f;
-    public Anims.Modes bonusMoveMode = Anims.Modes.EaseOut;
-    /// <summary>x start and y end along the world up axis, z along the right axis for both.</summary>
-    public Vector3 bonusMove = new(-175f, -225f, 100f);
-    public float minBonusTime = 1f;
-    /// <summary>Seconds since the scene was loaded before which the next pop-up may not start.</summary>
-    public float nextBonusTime;
 
     public override void warmup()
     {
@@ -122,12 +113,9 @@ public partial class CribbageTimerView : GameTimerView
     /// </summary>
     public float setScoreWithPlayBonus(float newScore, Vector3 startPos, PlayResult playResult)
     {
-        if (MathF.Abs(newScore - currentScore) < float.Epsilon) return 0f;
-        float delta = newScore - currentScore;
-        float delay = getBonusDelayTime();
+        if (!queueBonusScore(newScore, out float delta, out float delay)) return 0f;
         int wave = bonusWave;
         spawnBonusEffect(delay, delta, startPos, playResult, p => handOver(wave, delta, p));
-        currentScore = newScore;
         StartSequence(animatePegs());
         return delay;
     }
@@ -136,12 +124,9 @@ public partial class CribbageTimerView : GameTimerView
     /// not on the board.</summary>
     public float setScoreWithEndGameBonus(float newScore, Vector3 startPos, bool isPerfect)
     {
-        if (MathF.Abs(newScore - currentScore) < float.Epsilon) return 0f;
-        float delta = newScore - currentScore;
-        float delay = getBonusDelayTime();
+        if (!queueBonusScore(newScore, out float delta, out float delay)) return 0f;
         int wave = bonusWave;
         spawnStreakEffect(delay, delta, startPos, isPerfect, p => handOver(wave, delta, p));
-        currentScore = newScore;
         return delay;
     }
 
@@ -151,8 +136,7 @@ public partial class CribbageTimerView : GameTimerView
     private void handOver(int wave, float delta, Vector3 at)
     {
         if (wave != bonusWave) return;
-        spawnScoreDeltaEffect(delta, at, "");
-        startCollecting(delta);
+        handOverPoints(delta, at);
     }
 
     /// <summary>The pop-ups on their way keep their show but roll no points into the number any more (the
@@ -161,10 +145,6 @@ public partial class CribbageTimerView : GameTimerView
 
     /// <summary>Takes the target ring off the board (a count started again).</summary>
     public void hidePreview() => pegTarget?.SetActive(false);
-
-    /// <summary>Takes the next place in the pop-up queue: pop-ups start at least <see cref="minBonusTime"/>
-    /// apart, and the first of a quiet spell at once. Answers the wait before this one.</summary>
-    public float getBonusDelayTime() => takeBonusPlace(ref nextBonusTime, minBonusTime);
 
     /// <summary>The place of a pegging result among the combination sprites.</summary>
     public int getIndexForResult(PlayResult playResult) => playResult.type switch
@@ -224,14 +204,11 @@ public partial class CribbageTimerView : GameTimerView
     public void animateEffect(PokerStreakBonusView? bonusView, SceneObject go, float delay, Vector3 startPos, Action<Vector3>? onDone)
     {
         DeviceMonitor.highFPS();
-        var xf = go.Transform;
-        xf.SetParent(effectParent, false);
-        xf.LocalScale = Vector3.One;
         var up = Vector3.UnitY;
         var right = Vector3.UnitX;
         var start = startPos + bonusMove.X * up + bonusMove.Z * right;
         var end = startPos + bonusMove.Y * up + bonusMove.Z * right;
-        flyBonusPopup(go, bonusView, start, end, delay, bonusScaleMax, bonusScaleTime, bonusScaleMode, bonusMoveTime, bonusMoveMode, onDone);
+        sinkBonusPopup(go, bonusView, effectParent, start, end, delay, bonusScaleMax, onDone);
     }
 
     /// <summary>A "GO" label from <paramref name="pos"/>: it sinks, or rises when <paramref name="moveUp"/>.</summary>
@@ -268,10 +245,7 @@ public partial class CribbageTimerView : GameTimerView
     public void spawnOutOfCards(Action<Vector3>? onDone)
     {
         DeviceMonitor.highFPS();
-        var fx = prefabPool.getInstance(outOfCardsPrefab);
-        if (fx == null) return;
-        fx.Transform.SetParent(effectParent, false);
-        fx.Transform.SetAsLastSibling();
+        takeOnTop(outOfCardsPrefab, effectParent);
     }
 
     private Transform effectParent => fxParent.IsAlive() ? fxParent! : Transform;

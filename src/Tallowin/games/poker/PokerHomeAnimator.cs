@@ -119,19 +119,13 @@ public class PokerHomeAnimator : TitleBulletAnimator
         slideIn(parentSecondWordBG, restSecondBG, -bannerBGWidth, bannerBGDelay);
 
         yield return Wait.Seconds(bannerLetterDelay);
-        for (int i = 0; i < letterFirstWord.Length; i++)
-        {
-            popIn(letterFirstWord[i], fadeTimeFirstWord, Anims.Modes.EaseOut, scaleTimeFirstWord, scaleModeFirstWord, scaleCurveFirstWord);
-            yield return Wait.Seconds(firstWordLetterWait);
-        }
+        yield return popInTurn(letterFirstWord, firstWordLetterWait, fadeTimeFirstWord, Anims.Modes.EaseOut, scaleTimeFirstWord, scaleModeFirstWord,
+            scaleCurveFirstWord);
 
         yield return Wait.Seconds(holdemDelay);
         fadeInByline(parentByline, parentBylineName, byLineDelay);
-        for (int i = 0; i < letterSecondWord.Length; i++)
-        {
-            popIn(letterSecondWord[i], fadeTimeHoldem, Anims.Modes.EaseInOut, scaleTimeHoldem, scaleModeHoldem, scaleCurveHoldem);
-            yield return Wait.Seconds(holdemLetterDelay);
-        }
+        yield return popInTurn(letterSecondWord, holdemLetterDelay, fadeTimeHoldem, Anims.Modes.EaseInOut, scaleTimeHoldem, scaleModeHoldem,
+            scaleCurveHoldem);
 
         StartSequence(animateBullets());
     }
@@ -172,11 +166,9 @@ public class PokerHomeAnimator : TitleBulletAnimator
         float secondAt = firstAt + letterFirstWord.Length * firstWordLetterWait + holdemDelay;
         float end = MathF.Max(startDelay + animTimeCards, chipAt + MathF.Max(ChipFadeTime, MathF.Max(scaleTimeChip, scaleDelayFlame + scaleTimeFlame)));
         end = MathF.Max(end, bannersAt + bannerBGDelay + bannerMoveTime);
-        if (letterFirstWord.Length > 0)
-            end = MathF.Max(end, firstAt + (letterFirstWord.Length - 1) * firstWordLetterWait + MathF.Max(fadeTimeFirstWord, scaleTimeFirstWord));
+        end = lettersSettled(end, firstAt, letterFirstWord.Length, firstWordLetterWait, fadeTimeFirstWord, scaleTimeFirstWord);
         end = MathF.Max(end, secondAt + byLineDelay + BylineNameLag + BylineFadeTime);
-        if (letterSecondWord.Length > 0)
-            end = MathF.Max(end, secondAt + (letterSecondWord.Length - 1) * holdemLetterDelay + MathF.Max(fadeTimeHoldem, scaleTimeHoldem));
+        end = lettersSettled(end, secondAt, letterSecondWord.Length, holdemLetterDelay, fadeTimeHoldem, scaleTimeHoldem);
         return MathF.Max(end, bulletsStart() + bulletScaleTime);
     }
 }

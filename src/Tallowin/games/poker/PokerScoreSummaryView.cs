@@ -55,7 +55,7 @@ public class PokerScoreSummaryView : StagedScoreSummaryView
 
         if (showRows)
         {
-            if (statsWindow != null && Anims.fadeIn(statsWindow, animSpeed, 0f, Anims.Modes.EaseInOut) is { } sw) yield return StartSequence(sw);
+            yield return showStatsWindow();
             for (int i = handViews.Length - 1; i >= 0; i--)
             {
                 var row = handViews[i];

@@ -31,14 +31,7 @@ public partial class PokerSolitaireSolver
         List<Card> models)
     {
         setupOptimalSortedHand(allCards, shared);
-        highCard = sortedHand.Count > 0 ? sortedHand[^1].val : Card.Value.Two;
-        handType = strongestType(true, models, ref highCard);
-        if (handType == HandType.HighCard)
-        {
-            // The highest shared card: a placed card alone is no hand the table was dealt toward.
-            models.Clear();
-            if (sortedHand.Count > 0) models.Add(sortedHand[^1]);
-        }
+        rankSorted(true, out handType, out highCard, models);
         return true;
     }
 

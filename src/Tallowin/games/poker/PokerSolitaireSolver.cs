@@ -71,10 +71,20 @@ public partial class PokerSolitaireSolver
         List<Card> models)
     {
         setupSortedHand(slot, shared);
-        highCard = sortedHand.Count > 0 ? sortedHand[^1].val : Card.Value.Two;
-        handType = strongestType(false, models, ref highCard);
-        if (handType == HandType.HighCard && sortedHand.Count > 0) models.Add(sortedHand[^1]);
+        rankSorted(false, out handType, out highCard, models);
         return true;
+    }
+
+    /// <summary>The strongest type of the sorted lists with its high value and cards; with no other type, the
+    /// highest sorted card alone.</summary>
+    private void rankSorted(bool optimal, out HandType handType, out Card.Value highCard, List<Card> models)
+    {
+        highCard = sortedHand.Count > 0 ? sortedHand[^1].val : Card.Value.Two;
+        handType = strongestType(optimal, models, ref highCard);
+        if (handType != HandType.HighCard) return;
+        // The stage's search shows the highest shared card: a placed card alone is no hand the table was dealt toward.
+        if (optimal) models.Clear();
+        if (sortedHand.Count > 0) models.Add(sortedHand[^1]);
     }
 
     /// <summary>The strongest type the sorted lists hold, tried from the royal flush down, with its cards

@@ -130,15 +130,7 @@ public class PokerStackView : Component
             showHintTime = 0f;
             return;
         }
-        if (!(showHintTime > 0f)) return;
-        showHintTime -= GameTime.Delta;
-        if (showHintTime > 0f)
-        {
-            // Nothing shows before the hint: wake a sleeping window when it is due.
-            FrameDemand.RequestIn(showHintTime);
-            return;
-        }
-        showHintTime = 0f;
+        if (!(showHintTime > 0f) || !HintDelay.countDown(ref showHintTime)) return;
         hintArrow.Enabled = true;
         hintArrow.Color = new Color(1f, 1f, 1f, 0f);
         StartSequence(Anims.color(hintArrow, new Color(1f, 1f, 1f, hintArrowMaxAlpha), hintArrowFadeTime, 0f, Anims.Modes.EaseInOut));

@@ -66,20 +66,9 @@ public static class PokerTableParts
             gear.AnchoredPosition = wide ? new Vector2(-100f, barMiddle) : new Vector2(-100f, -236f);
     }
 
-    private static SceneObject bonusTemplate(Transform parent)
-    {
-        var o = DialogSkin.rect(parent, "Slot Bonus", Vector2.Zero, new Vector2(200f, 200f));
-        var star = DialogSkin.rect(o, "Picture", Vector2.Zero, new Vector2(180f, 180f));
-        var img = DialogSkin.image(star.SceneObject, DialogSkin.Star, Colors.yellowLt(0.85f));
-        var label = DialogSkin.label(o, "Text", "+0", 60, Vector2.Zero, new Vector2(320f, 90f), Colors.white(1f), bold: true);
-        TextShadow.add(label, new Vector2(3f, -3f));
-        o.SceneObject.AddComponent<PokerStreakBonusView>(v =>
-        {
-            v.label = label;
-            v.streakImg = img;
-        });
-        return o.SceneObject;
-    }
+    private static SceneObject bonusTemplate(Transform parent) =>
+        BonusPopupView.template<PokerStreakBonusView>(parent, "Slot Bonus", new Vector2(200f, 200f), Vector2.Zero, new Vector2(180f, 180f),
+            DialogSkin.Star, Colors.yellowLt(0.85f), 60f, Vector2.Zero, new Vector2(320f, 90f), new Vector2(3f, -3f)).SceneObject;
 
     private static SceneObject kickerTemplate(Transform parent)
     {

@@ -5,22 +5,12 @@ namespace Quillfen.Games.Poker;
 /// a float-up of each scored slot's points and one of a kicker's points. Slot float-ups queue at least
 /// <see cref="minBonusTime"/> apart so that the four slots of a stage are read one by one.
 /// </summary>
-public class PokerTimerView : GameTimerView
+public class PokerTimerView : QueuedBonusTimerView
 {
     public SceneObject? bonusPrefab, kickerPrefab, stagePrefab;
     public Transform? stagePanel;
     public SceneObject?[] stageParents = Array.Empty<SceneObject?>();
     public SceneObject?[] stageChildren = Array.Empty<SceneObject?>();
-
-    public float bonusScaleTime = 0.9f;
-    public Anims.Modes bonusScaleMode = Anims.Modes.Spring;
-    public float bonusMoveTime = 0.9f;
-    public Anims.Modes bonusMoveMode = Anims.Modes.EaseOut;
-    /// <summary>x: start offset and y: end offset along the world up axis; z: the outer slots' inward lean.</summary>
-    public Vector3 bonusMove = new(-175f, -225f, 100f);
-    public float minBonusTime = 1f;
-    /// <summary>Seconds since the scene was loaded before which the next slot float-up may not start.</summary>
-    public float nextBonusTime;
 
     public Vector3 kickOffset = new(0f, 30f, 0f);
     public float kickerScoreFloat = 100f;
@@ -63,21 +53,11 @@ public class PokerTimerView : GameTimerView
         banner.GetComponent<PokerStageView>()?.show(stage, bonus);
     }
 
-    /// <summary>Takes a place in the float-up queue; the delay before that place starts.</summary>
-    public float getBonusDelayTime() => takeBonusPlace(ref nextBonusTime, minBonusTime);
-
     /// <summary>Books <paramref name="newScore"/> with the float-up of a scored slot; the delay before it starts.</summary>
     public float setScoreWithStackBonus(float newScore, Vector3 startPos, int bonusIndex, int whichStack)
     {
-        if (MathF.Abs(currentScore - newScore) < float.Epsilon) return 0f;
-        float delta = newScore - currentScore;
-        float delay = getBonusDelayTime();
-        spawnStackBonusEffect(delay, delta, startPos, bonusIndex, whichStack, p =>
-        {
-            spawnScoreDeltaEffect(delta, p, "");
-            startCollecting(delta);
-        });
-        currentScore = newScore;
+        if (!queueBonusScore(newScore, out float delta, out float delay)) return 0f;
+        spawnStackBonusEffect(delay, delta, startPos, bonusIndex, whichStack, p => handOverPoints(delta, p));
         return delay;
     }
 
@@ -86,8 +66,6 @@ public class PokerTimerView : GameTimerView
         DeviceMonitor.highFPS();
         var fx = prefabPool.getInstance(bonusPrefab);
         if (fx == null) return;
-        fx.Transform.SetParent(fxParent ?? Transform, false);
-        fx.Transform.LocalScale = Vector3.One;
         var view = fx.GetComponent<PokerStreakBonusView>();
         string text = "+" + Formatter.commaSep(delta, 0);
         view?.show(text, pick(comboSprites, bonusIndex));
@@ -97,7 +75,7 @@ public class PokerTimerView : GameTimerView
         var end = startPos + bonusMove.Y * up;
         if (whichStack == 3) end.X -= bonusMove.Z;
         else if (whichStack == 0) end.X += bonusMove.Z;
-        flyBonusPopup(fx, view, start, end, delay, 1f, bonusScaleTime, bonusScaleMode, bonusMoveTime, bonusMoveMode, onDone);
+        sinkBonusPopup(fx, view, fxParent ?? Transform, start, end, delay, 1f, onDone);
     }
 
     /// <summary>Books <paramref name="newScore"/> with the kicker's own float-up from its card; it takes no
@@ -134,8 +112,7 @@ public class PokerTimerView : GameTimerView
         StartSequence(Anims.move(fx.Transform, p, end, 0.6f, 0f, Anims.Modes.EaseOut, () =>
         {
             fx.Deactivate();
-            spawnScoreDeltaEffect(delta, end, "");
-            startCollecting(delta);
+            handOverPoints(delta, end);
         }));
     }
 }

@@ -42,18 +42,14 @@ public class GolfTimerView : GameTimerView
     /// <summary>The stack-bonus effect at <paramref name="startPos"/>, then the score change from where it ends.</summary>
     public void setScoreWithStackBonus(float newScore, Vector3 startPos, int bonusIndex, bool sideMove)
     {
-        if (MathF.Abs(currentScore - newScore) < float.Epsilon) return;
-        float delta = newScore - currentScore;
-        currentScore = newScore;
+        if (!takeScoreChange(newScore, out float delta)) return;
         spawnStackBonusEffect(delta, startPos, bonusIndex, sideMove, queueHandOver(delta));
     }
 
     /// <summary>The streak-bonus effect at <paramref name="startPos"/>, then the score change from its label.</summary>
     public void setScoreWithStreakBonus(float newScore, Vector3 startPos, int bonusIndex, float extraScale)
     {
-        if (MathF.Abs(currentScore - newScore) < float.Epsilon) return;
-        float delta = newScore - currentScore;
-        currentScore = newScore;
+        if (!takeScoreChange(newScore, out float delta)) return;
         spawnStreakBonusEffect(delta, startPos, bonusIndex, extraScale, queueHandOver(delta));
     }
 
@@ -64,8 +60,7 @@ public class GolfTimerView : GameTimerView
         return handOver ??= p =>
         {
             float d = handOvers.Count > 0 ? handOvers.Dequeue() : 0f;
-            spawnScoreDeltaEffect(d, p, "");
-            startCollecting(d);
+            handOverPoints(d, p);
         };
     }
 

@@ -52,14 +52,7 @@ public class VantrelTimerView : GameTimerView
     public float setScoreFromTime(float newScore) =>
         setScore(newScore, tm_timer != null ? tm_timer.Transform.Position : Transform.Position);
 
-    public SceneObject? spawnEffect(SceneObject? template)
-    {
-        var o = prefabPool.getInstance(template);
-        if (o == null) return null;
-        o.Transform.SetParent(fxParent ?? Transform, false);
-        o.Transform.SetAsLastSibling();
-        return o;
-    }
+    public SceneObject? spawnEffect(SceneObject? template) => takeOnTop(template, fxParent ?? Transform);
 
     public void spawnShuffledEffect(Vector3 atPos) =>
         spawnEffect(shuffledPrefab)?.GetComponent<ScoreBonusView>()?.show("", atPos, null);
@@ -73,15 +66,10 @@ public class VantrelTimerView : GameTimerView
         var bonus = spawnEffect(perfectGamePrefab)?.GetComponent<ScoreBonusView>();
         if (bonus == null)
         {
-            spawnScoreDeltaEffect(delta, atPos, "");
-            startCollecting(delta);
+            handOverPoints(delta, atPos);
             return;
         }
-        bonus.show(Formatter.commaSep(GameSession.rounded(delta)), atPos, at =>
-        {
-            spawnScoreDeltaEffect(delta, at, "");
-            startCollecting(delta);
-        });
+        bonus.show(Formatter.commaSep(GameSession.rounded(delta)), atPos, at => handOverPoints(delta, at));
     }
 
     /// <summary>Warnings at each minute change and at 30, 10, 5, 4, 3 and 2 seconds, none in the first minute;

@@ -147,17 +147,12 @@ public sealed class Zarnik21Board
     public int drawCards()
     {
         if (draw.Count == 0) return 0;
-        int id = draw[^1];
-        draw.RemoveAt(draw.Count - 1);
+        int id = takeTop(draw);
         int top = wasteTop;
         // A card frozen by an earlier discard is not discarded a second time.
         if (top >= 0 && !frozen[top])
         {
-            if (discardWasteCards)
-            {
-                waste.RemoveAt(waste.Count - 1);
-                done.Add(top);
-            }
+            if (discardWasteCards) moveTop(waste, done);
             else frozen[top] = true;
             game.discards++;
         }
@@ -202,10 +197,8 @@ public sealed class Zarnik21Board
             r.outcome = Zarnik21PlaceOutcome.Refused;
             return r;
         }
-        int id = waste[^1];
-        waste.RemoveAt(waste.Count - 1);
         var hand = hands[h];
-        hand.Add(id);
+        int id = moveTop(waste, hand);
         r.card = id;
 
         var held = handCards(h);
@@ -393,10 +386,7 @@ public sealed class Zarnik21Board
 
     private void returnWasteToDraw()
     {
-        if (waste.Count == 0) return;
-        int id = waste[^1];
-        waste.RemoveAt(waste.Count - 1);
-        draw.Add(id);
+        if (waste.Count > 0) moveTop(waste, draw);
     }
 
     private void undoDrawCards()
@@ -404,13 +394,7 @@ public sealed class Zarnik21Board
         returnWasteToDraw();
         if (discardWasteCards)
         {
-            if (done.Count > 0)
-            {
-                int id = done[^1];
-                done.RemoveAt(done.Count - 1);
-                waste.Add(id);
-                frozen[id] = false;
-            }
+            if (done.Count > 0) frozen[moveTop(done, waste)] = false;
         }
         else if (waste.Count > 0) frozen[waste[^1]] = false;
         // The first card of a deal discarded nothing and cannot be undone, so a discard always stands here.
@@ -423,26 +407,30 @@ public sealed class Zarnik21Board
         restoreCounters();
         returnWasteToDraw();
         var hand = hands[undoMoveFrom];
-        if (hand.Count == 0) return;
-        int id = hand[^1];
-        hand.RemoveAt(hand.Count - 1);
-        waste.Add(id);
+        if (hand.Count > 0) moveTop(hand, waste);
     }
 
     private void undoSolveStack()
     {
         returnWasteToDraw();
         var hand = hands[undoMoveFrom];
-        for (int i = 0; i < undoStackCards - 1 && done.Count > 0; i++)
-        {
-            hand.Add(done[^1]);
-            done.RemoveAt(done.Count - 1);
-        }
-        if (done.Count > 0)
-        {
-            waste.Add(done[^1]);
-            done.RemoveAt(done.Count - 1);
-        }
+        for (int i = 0; i < undoStackCards - 1 && done.Count > 0; i++) moveTop(done, hand);
+        if (done.Count > 0) moveTop(done, waste);
         restoreCounters();
+    }
+
+    private static int takeTop(List<int> pile)
+    {
+        int id = pile[^1];
+        pile.RemoveAt(pile.Count - 1);
+        return id;
+    }
+
+    /// <summary>The top card of <paramref name="from"/> put on <paramref name="to"/>; answers the card.</summary>
+    private static int moveTop(List<int> from, List<int> to)
+    {
+        int id = takeTop(from);
+        to.Add(id);
+        return id;
     }
 }

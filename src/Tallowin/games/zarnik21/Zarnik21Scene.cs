@@ -155,17 +155,9 @@ public static class Zarnik21Scene
     {
         var templates = SceneObject.CreateUI("Zarnik Templates", timer.Transform);
         templates.SetActive(false);
-        var popup = DialogSkin.rect(templates.Transform, "Bonus Popup", Vector2.Zero, new Vector2(240f, 150f));
-        var pic = DialogSkin.rect(popup, "Picture", new Vector2(0f, 60f), new Vector2(80f, 80f));
-        var picImg = DialogSkin.image(pic.SceneObject, DialogSkin.Star, Colors.yellowLt(1f));
-        var text = DialogSkin.label(popup, "Text", "+0", 62f, new Vector2(0f, -10f), new Vector2(300f, 84f), Colors.white(1f), bold: true);
-        TextShadow.add(text, new Vector2(3f, -3f));
-        popup.SceneObject.AddComponent<Zarnik21StreakBonusView>(v =>
-        {
-            v.label = text;
-            v.streakImg = picImg;
-        });
-        timer.streakBonusPrefab = popup.SceneObject;
+        timer.streakBonusPrefab = BonusPopupView.template<Zarnik21StreakBonusView>(templates.Transform, "Bonus Popup", new Vector2(240f, 150f),
+            new Vector2(0f, 60f), new Vector2(80f, 80f), DialogSkin.Star, Colors.yellowLt(1f), 62f, new Vector2(0f, -10f), new Vector2(300f, 84f),
+            new Vector2(3f, -3f)).SceneObject;
         var bust = DialogSkin.rect(templates.Transform, "Bust", Vector2.Zero, new Vector2(300f, 110f));
         DialogSkin.image(bust.SceneObject, DialogSkin.Pill, new Color(0.6f, 0.08f, 0.1f, 0.92f));
         DialogSkin.label(bust, "Text", "BUST!", 64f, Vector2.Zero, new Vector2(300f, 100f), Colors.white(1f), bold: true);
@@ -181,15 +173,8 @@ public static class Zarnik21Scene
         strikes.AnchoredPosition = new Vector2(-250f, y);
         DialogSkin.label(strikes, "Caption", "Busts", 34f, new Vector2(-105f, 0f), new Vector2(110f, 60f), DialogSkin.Gold, bold: true);
         for (int i = 0; i < 3; i++)
-        {
-            var place = DialogSkin.rect(strikes, "Strike" + (i + 1), new Vector2(-10f + i * 70f, 0f), new Vector2(60f, 60f));
-            DialogSkin.image(place.SceneObject, DialogSkin.Circle, new Color(0f, 0f, 0f, 0.45f));
-            var mark = DialogSkin.rect(place, "Mark", Vector2.Zero, new Vector2(48f, 48f));
-            DialogSkin.image(mark.SceneObject, DialogSkin.Cross, Colors.redLt(1f));
-            mark.SceneObject.SetActive(false);
-            timer.strikeParents.Add(place.SceneObject);
-            timer.strikeChildren.Add(mark.SceneObject);
-        }
+            GameTimerView.addStrikePlace(strikes, "Strike" + (i + 1), new Vector2(-10f + i * 70f, 0f), 60f, 48f, 0.45f, timer.strikeParents,
+                timer.strikeChildren);
         var wild = DialogSkin.rect(root, "Wild", Vector2.Zero, new Vector2(220f, 76f));
         wild.AnchorMin = wild.AnchorMax = new Vector2(0.5f, 1f);
         wild.AnchoredPosition = new Vector2(215f, y);

@@ -42,13 +42,7 @@ public class Zarnik21ScoreSummaryView : StagedScoreSummaryView
         startReveal(customAnimSpeed, showSequence(finalScore >= topScoreToday, finalScore >= highScore));
     }
 
-    public IEnumerator showSequence(bool newToday, bool newHigh)
-    {
-        yield return StartSequence(showWindow());
-        yield return StartSequence(showStats());
-        yield return StartSequence(showScores(newToday, newHigh));
-        yield return StartSequence(showButtons());
-    }
+    public IEnumerator showSequence(bool newToday, bool newHigh) => revealStages(showStats(), newToday, newHigh);
 
     public void setLabels(int finalScore, int scoreFromTime, int highScore, int topScoreToday, int stacks, int clears, int discards,
         int streak, int scoreAverage, int scoreAverageOld)
@@ -93,11 +87,11 @@ public class Zarnik21ScoreSummaryView : StagedScoreSummaryView
     {
         float a = customAnimSpeed;
         iconsLit = 0;
-        if (statsWindow != null && Anims.fadeIn(statsWindow, a, 0f, Anims.Modes.EaseInOut) is { } win) yield return StartSequence(win);
-        yield return StartSequence(statRow(clearRow));
-        yield return StartSequence(statRow(discardRow));
-        yield return StartSequence(statRow(streakRow));
-        if (stacksRow != null && Anims.fadeIn(stacksRow, 0.666f * a, 0f, Anims.Modes.EaseInOut) is { } hands) StartSequence(hands);
+        yield return showStatsWindow();
+        yield return StartSequence(revealStatRow(clearRow));
+        yield return StartSequence(revealStatRow(discardRow));
+        yield return StartSequence(revealStatRow(streakRow));
+        fadeInStatRow(stacksRow);
         int n = Math.Min(stacksHit, stackIcons.Count);
         for (int i = 0; i < n; i++)
         {
@@ -127,13 +121,6 @@ public class Zarnik21ScoreSummaryView : StagedScoreSummaryView
             StartSequence(Anims.scale(stackLabel.Transform, 0f, 1f, 0.7f, 0f, Anims.Modes.Spring));
             yield return StartSequence(Anims.fadeIn(stackLabel, a, 0f, Anims.Modes.EaseInOut));
         }
-    }
-
-    private IEnumerator statRow(SceneObject? row)
-    {
-        if (row == null) yield break;
-        playSound(audioModel?.scoreRow);
-        if (Anims.fadeIn(row, 0.666f * customAnimSpeed, 0f, Anims.Modes.EaseInOut) is { } fade) yield return StartSequence(fade);
     }
 
     // ---------------------------------------------------------------- built in code

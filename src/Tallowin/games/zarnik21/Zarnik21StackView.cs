@@ -156,15 +156,7 @@ public class Zarnik21StackView : Component
 
     protected override void Update()
     {
-        if (showHintTime <= 0f || hintArrow == null) return;
-        showHintTime -= GameTime.Delta;
-        if (showHintTime > 0f)
-        {
-            // Nothing shows before the hint: wake a sleeping window when it is due.
-            FrameDemand.RequestIn(showHintTime);
-            return;
-        }
-        showHintTime = 0f;
+        if (showHintTime <= 0f || hintArrow == null || !HintDelay.countDown(ref showHintTime)) return;
         stopArrowFade();
         var color = arrowColor();
         hintArrow.Color = new Color(color.R, color.G, color.B, 0f);

@@ -68,11 +68,7 @@ public class Zarnik21TimerView : GameTimerView
 
     private bool takeQueuePlace(float newScore, out float delta, out float delay)
     {
-        delta = delay = 0f;
-        if (MathF.Abs(newScore - currentScore) < float.Epsilon) return false;
-        delta = newScore - currentScore;
-        delay = getBonusDelayTime();
-        currentScore = newScore;
+        if (!queueBonusScore(newScore, ref nextBonusTime, minBonusTime, out delta, out delay)) return false;
         popupsQueued++;
         return true;
     }
@@ -97,7 +93,7 @@ public class Zarnik21TimerView : GameTimerView
         if (fx == null)
         {
             // Without a popup the score still catches up, after the popup's wait.
-            StartSequence(Anims.delay(delay, () => handOver(delta, start)));
+            StartSequence(Anims.delay(delay, () => handOverPoints(delta, start)));
             return;
         }
         fx.Transform.SetParent(effectParent(), false);
@@ -107,14 +103,8 @@ public class Zarnik21TimerView : GameTimerView
         var view = fx.GetComponent<Zarnik21StreakBonusView>();
         view?.show("+" + Formatter.commaSep(GameSession.rounded(delta)), picture);
         if (view?.label != null) view.label.Color = view.label.Color.WithAlpha(0f);
-        flyBonusPopup(fx, view, start, end, delay, 1f, bonusScaleTime, bonusScaleMode, bonusMoveTime, bonusMoveMode, p => handOver(delta, p),
+        flyBonusPopup(fx, view, start, end, delay, 1f, bonusScaleTime, bonusScaleMode, bonusMoveTime, bonusMoveMode, p => handOverPoints(delta, p),
             getTimeScaleForSpeed(speed));
-    }
-
-    private void handOver(float delta, Vector3 at)
-    {
-        spawnScoreDeltaEffect(delta, at, "");
-        startCollecting(delta);
     }
 
     // ---------------------------------------------------------------- the wild sign
@@ -186,11 +176,8 @@ public class Zarnik21TimerView : GameTimerView
     public SceneObject? spawnEffect(SceneObject? template)
     {
         if (template == null) return null;
-        var fx = prefabPool.getInstance(template);
-        if (fx == null) return null;
-        fx.Transform.SetParent(effectParent(), false);
-        fx.Transform.LocalScale = Vector3.One;
-        fx.Transform.SetAsLastSibling();
+        var fx = takeOnTop(template, effectParent());
+        if (fx != null) fx.Transform.LocalScale = Vector3.One;
         return fx;
     }
 
