@@ -14,12 +14,6 @@ public partial class FreecellSolitaireGameController
 
     public bool dragAllowed() => isInputActive();
 
-    public bool isDraggingCard() => dragStack.numCards() > 0;
-
-    public PlayingCard? getDragCard() => dragStack.numCards() > 0 ? dragStack.cards[0] : null;
-
-    public void cardFinishedDrop(PlayingCard card) { }
-
     // ---------------------------------------------------------------- pick-up, drag, drop
 
     public bool pickupCard(PlayingCard card, bool forced)
@@ -41,38 +35,30 @@ public partial class FreecellSolitaireGameController
 
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
-        var sim = simOf(card);
-        gatherDropped(dropping, dragStack, card);
-        var from = board.pileOf(sim);
-        var target = onlyToParent || sim == null || isPlayOver() ? null : bestDropStack(card);
-        card.childStack = null;
-
-        if (target != null && target != from && from != null && sim != null)
-        {
-            board.runFrom(sim, lifted);
-            dragStack.removeAll();
-            if (lifted.Count > 1)
-            {
-                board.moveCards(lifted, from, target);
-                updateUndoButton();
-                StartSequence(moveStackTables(lifted.Count));
-                return;
-            }
-            float before = solGame.score;
-            if (target.type == CardStack.StackType.Foundation) foundationEffects(viewOf(target));
-            placeEffects(1);
-            board.moveCards(lifted, from, target);
-            mirror(dropCardDelay);
-            showScoreAt(before, viewOf(target));
-            afterMove();
-            return;
-        }
-
-        // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
-        dragStack.removeAll();
-        returnDropped(dropping, onlyToParent, inPlayPanel, dropCardDelay, piles);
+        if (dropOnBoard(card, onlyToParent, dropping, bestDropStack, dropOnto, dropCardDelay)) return;
         updateCardColors();
         updateSolver();
+    }
+
+    private bool dropOnto(Card sim, FreecellPile? from, FreecellPile target)
+    {
+        if (from == null) return false;
+        board.runFrom(sim, lifted);
+        if (lifted.Count > 1)
+        {
+            board.moveCards(lifted, from, target);
+            updateUndoButton();
+            StartSequence(moveStackTables(lifted.Count));
+            return true;
+        }
+        float before = solGame.score;
+        if (target.type == CardStack.StackType.Foundation) foundationEffects(viewOf(target));
+        placeEffects(1);
+        board.moveCards(lifted, from, target);
+        mirror(dropCardDelay);
+        showScoreAt(before, viewOf(target));
+        afterMove();
+        return true;
     }
 
     /// <summary>The pile a dropped card (or the run it heads) goes to; none when nothing takes it or the run
@@ -148,12 +134,7 @@ public partial class FreecellSolitaireGameController
         var sim = simOf(card);
         var from = board.pileOf(sim);
         if (sim == null || from == null || !from.isTop(sim)) return false;
-        if (card == getDragCard())
-        {
-            // Released on its own pile inside the tap window: the drag is over.
-            dragStack.removeAll();
-            card.childStack = null;
-        }
+        endDragOnTap(card);
         if (from.type != CardStack.StackType.Foundation && sendCardToFoundation(sim, true))
         {
             updateCardColors();

@@ -12,12 +12,6 @@ public partial class SolitaireGameController
 
     public bool dragAllowed() => true;
 
-    public bool isDraggingCard() => dragStack.numCards() > 0;
-
-    public PlayingCard? getDragCard() => dragStack.numCards() > 0 ? dragStack.cards[0] : null;
-
-    public void cardFinishedDrop(PlayingCard card) { }
-
     /// <summary>The first input of a game lets the clock run and the game music take over.</summary>
     public void registerFirstInput()
     {
@@ -40,33 +34,23 @@ public partial class SolitaireGameController
 
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
-        var sim = simOf(card);
-        gatherDropped(dropping, dragStack, card);
-        var target = onlyToParent || sim == null || isPlayOver() ? null : bestDropStack(card);
-        var from = board.pileOf(sim);
-        dragStack.removeAll();
-        card.childStack = null;
-
-        if (target != null && target != from && sim != null)
-        {
-            int onFoundations = board.foundationCards();
-            float before = game.score;
-            bool flips = from != null && from.willFlipAfter(sim);
-            if (board.dropCard(sim, target))
-            {
-                if (dropping.Count == 1 && board.isFoundation(target)) foundationEffects(onFoundations, viewOf(target));
-                placeEffects(dropping.Count);
-                mirror(MoveKind.Drop, dropCardDelay);
-                showMovePoints(before, flips, viewOf(target), viewOf(from));
-                afterMove();
-                return;
-            }
-        }
-
-        // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
-        returnDropped(dropping, onlyToParent, inPlayPanel, dropCardDelay, piles);
+        if (dropOnBoard(card, onlyToParent, dropping, bestDropStack, dropOnto, dropCardDelay)) return;
         updateDrawStackGlow();
         updateSolver();
+    }
+
+    private bool dropOnto(SimCard sim, SimCardStack? from, SimCardStack target)
+    {
+        int onFoundations = board.foundationCards();
+        float before = game.score;
+        bool flips = from != null && from.willFlipAfter(sim);
+        if (!board.dropCard(sim, target)) return false;
+        if (dropping.Count == 1 && board.isFoundation(target)) foundationEffects(onFoundations, viewOf(target));
+        placeEffects(dropping.Count);
+        mirror(MoveKind.Drop, dropCardDelay);
+        showMovePoints(before, flips, viewOf(target), viewOf(from));
+        afterMove();
+        return true;
     }
 
     /// <summary>The pile a dropped card (or the run it heads) goes to, by overlap and nearest centre; none when nothing takes it.</summary>
@@ -99,12 +83,7 @@ public partial class SolitaireGameController
         int onFoundations = board.foundationCards();
         float before = game.score;
         bool flips = from.willFlipAfter(sim);
-        if (card == getDragCard())
-        {
-            // Released on its own pile inside the tap window: the drag is over.
-            dragStack.removeAll();
-            card.childStack = null;
-        }
+        endDragOnTap(card);
         var result = board.tapCard(sim);
         switch (result)
         {

@@ -33,12 +33,6 @@ public partial class PyramidGameController
 
     public bool dragAllowed() => true;
 
-    public bool isDraggingCard() => dragStack.numCards() > 0;
-
-    public PlayingCard? getDragCard() => dragStack.numCards() > 0 ? dragStack.cards[0] : null;
-
-    public void cardFinishedDrop(PlayingCard card) { }
-
     private void registerFirstInput()
     {
         if (firstInput) return;
@@ -76,12 +70,7 @@ public partial class PyramidGameController
             if (pile == board.drawStack && board.drawStack.numCards() > 0) requestDrawCards(game.drawCards);
             return false;
         }
-        if (card == getDragCard())
-        {
-            // Released on its own pile inside the tap window: the drag is over.
-            dragStack.removeAll();
-            card.childStack = null;
-        }
+        endDragOnTap(card);
         var first = selectedCard;
         var firstSim = board.selectedCard;
         switch (board.tapCard(sim))
