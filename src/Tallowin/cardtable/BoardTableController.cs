@@ -22,6 +22,9 @@ public abstract class BoardTableController<TCard, TPile> : CardTableController w
 
     public void cardFinishedDrop(PlayingCard card) { }
 
+    /// <summary>The drag step: the card and the run it heads follow the finger.</summary>
+    public virtual void dragCard(PlayingCard card) => followDrag(card, dragStack);
+
     /// <summary>The game's move of a dropped card (with the run it heads) from <paramref name="from"/> onto
     /// <paramref name="target"/>: true when the board took it and the move is shown.</summary>
     protected delegate bool DropMove(TCard card, TPile? from, TPile target);

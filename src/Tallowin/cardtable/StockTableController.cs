@@ -62,6 +62,49 @@ public abstract class StockTableController<TCard, TPile> : BoardTableController<
         if (kind == MoveKind.Draw) piles.raiseFirstMover();
     }
 
+    /// <summary>Cards still flying onto the waste land at once, so that new ones lie over them (with
+    /// <paramref name="turning"/>, those still turning on the way too).</summary>
+    protected void landWasteFlights(bool turning)
+    {
+        for (int i = 0; i < wasteStack.cards.Count; i++)
+        {
+            var w = wasteStack.cards[i];
+            if (w.state == PlayingCard.CardState.DroppingToStack || (turning && w.state == PlayingCard.CardState.DropFlipping)) w.finishDrop();
+        }
+    }
+
+    /// <summary>The drawn cards fly onto the waste <paramref name="step"/> seconds apart, input shut until
+    /// the last of the <paramref name="drawn"/> has started.</summary>
+    protected void showDraw(int drawn, float step)
+    {
+        mirror(MoveKind.Draw, step);
+        inputDelay(drawn * step);
+    }
+
+    /// <summary>The waste turns back over onto the stock with the redraw sound, its cards
+    /// <paramref name="step"/> seconds apart.</summary>
+    protected void showRedraw(float step)
+    {
+        audioModel?.Play(audioModel.redrawWaste, 0f);
+        mirror(MoveKind.ToDrawPile, step);
+    }
+
+    /// <summary>An undone redraw: the waste is back at once, with the redraw sound.</summary>
+    protected void showRedrawUndone()
+    {
+        audioModel?.Play(audioModel.redrawWaste, 0f);
+        mirror(MoveKind.Instant, 0f);
+    }
+
+    /// <summary>An undone draw: the <paramref name="drawn"/> cards fly back onto the stock
+    /// <paramref name="step"/> seconds apart, input shut until the last has started.</summary>
+    protected void showDrawUndone(int drawn, float step)
+    {
+        audioModel?.PlayRandomPitch(audioModel.draw3Undo, 0f);
+        mirror(MoveKind.ToDrawPile, step);
+        inputDelay(drawn * step);
+    }
+
     bool IPileFlight<TCard>.flyCard(PlayingCard pc, TCard card, CardStack to, float delay)
     {
         switch (moving)

@@ -23,7 +23,7 @@ public partial class FreecellSolitaireGameController
         return true;
     }
 
-    public void dragCard(PlayingCard card)
+    public override void dragCard(PlayingCard card)
     {
         if (gameSolved)
         {

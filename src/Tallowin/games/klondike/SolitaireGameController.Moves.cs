@@ -30,8 +30,6 @@ public partial class SolitaireGameController
         return true;
     }
 
-    public void dragCard(PlayingCard card) => followDrag(card, dragStack);
-
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
         if (dropOnBoard(card, onlyToParent, dropping, bestDropStack, dropOnto, dropCardDelay)) return;
@@ -170,23 +168,16 @@ public partial class SolitaireGameController
         if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], false);
         if (num <= 0) num = game.drawCards;
         float before = game.score;
-        // Cards still flying onto the waste land at once under the new ones.
-        for (int i = 0; i < wasteStack.cards.Count; i++)
-        {
-            var w = wasteStack.cards[i];
-            if (w.state == PlayingCard.CardState.DroppingToStack) w.finishDrop();
-        }
+        landWasteFlights(false);
         switch (board.requestDrawCards(num))
         {
             case KlondikeBoard.DrawResult.Drew:
                 audioModel?.PlayRandomPitch(audioModel.draw3, 0f);
-                mirror(MoveKind.Draw, drawCardDelay);
-                inputDelay(board.undoDrawCardCount * drawCardDelay);
+                showDraw(board.undoDrawCardCount, drawCardDelay);
                 break;
             case KlondikeBoard.DrawResult.Redrew:
                 if (timerView != null && game.score != before) timerView.setScoreAndFloatUpEffect(game.score, hudRect(drawStack.worldRect()));
-                audioModel?.Play(audioModel.redrawWaste, 0f);
-                mirror(MoveKind.ToDrawPile, dropCardDelay);
+                showRedraw(dropCardDelay);
                 break;
         }
         updateUndoButtons();
@@ -211,14 +202,11 @@ public partial class SolitaireGameController
                 mirror(MoveKind.Drop, dropCardDelay);
                 break;
             case UndoAction.RedrawWaste:
-                audioModel?.Play(audioModel.redrawWaste, 0f);
-                mirror(MoveKind.Instant, 0f);
+                showRedrawUndone();
                 updateDrawStackGlow();
                 break;
             case UndoAction.DrawCards:
-                audioModel?.PlayRandomPitch(audioModel.draw3Undo, 0f);
-                mirror(MoveKind.ToDrawPile, drawCardDelay);
-                inputDelay(drawn * drawCardDelay);
+                showDrawUndone(drawn, drawCardDelay);
                 break;
         }
         if (timerView != null)

@@ -134,8 +134,6 @@ public partial class PyramidGameController
         return true;
     }
 
-    public void dragCard(PlayingCard card) => followDrag(card, dragStack);
-
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
         scoreKey?.reset();
@@ -351,25 +349,18 @@ public partial class PyramidGameController
     {
         if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], true);
         registerFirstInput();
-        // Cards still flying onto the waste land at once under the new ones.
-        for (int i = 0; i < wasteStack.cards.Count; i++)
-        {
-            var w = wasteStack.cards[i];
-            if (w.state == PlayingCard.CardState.DropFlipping || w.state == PlayingCard.CardState.DroppingToStack) w.finishDrop();
-        }
+        landWasteFlights(true);
         float before = game.score;
         selectCard(null);
         switch (board.requestDrawCards(num))
         {
             case PyramidBoard.DrawResult.Drew:
                 if (board.undoDrawCardCount > 0) audioModel?.PlayRandomPitch(audioModel.draw3, 0f);
-                mirror(MoveKind.Draw, drawCardDelay);
-                inputDelay(board.undoDrawCardCount * drawCardDelay);
+                showDraw(board.undoDrawCardCount, drawCardDelay);
                 break;
             case PyramidBoard.DrawResult.Redrew:
                 if (timerView != null && game.score != before) timerView.setScoreAndFloatUpEffect(game.score, hudRect(drawStack.worldRect()));
-                audioModel?.Play(audioModel.redrawWaste, 0f);
-                mirror(MoveKind.ToDrawPile, dropCardDelay);
+                showRedraw(dropCardDelay);
                 break;
         }
         wasteStack.requestPositionUpdate();
@@ -395,13 +386,10 @@ public partial class PyramidGameController
                 mirror(MoveKind.Drop, throwCardDelay);
                 break;
             case UndoAction.RedrawWaste:
-                audioModel?.Play(audioModel.redrawWaste, 0f);
-                mirror(MoveKind.Instant, 0f);
+                showRedrawUndone();
                 break;
             case UndoAction.DrawCards:
-                audioModel?.PlayRandomPitch(audioModel.draw3Undo, 0f);
-                mirror(MoveKind.ToDrawPile, drawCardDelay);
-                inputDelay(drawn * drawCardDelay);
+                showDrawUndone(drawn, drawCardDelay);
                 break;
         }
         updateCardsMoved();

@@ -28,8 +28,6 @@ public partial class SpiderSolitaireGameController
         return true;
     }
 
-    public void dragCard(PlayingCard card) => followDrag(card, dragStack);
-
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
         if (dropOnBoard(card, onlyToParent, dropping, bestDropStack, dropOnto, dropCardDelay)) return;
