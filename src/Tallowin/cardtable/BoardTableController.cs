@@ -49,6 +49,16 @@ public abstract class BoardTableController<TCard, TPile> : CardTableController w
         return false;
     }
 
+    /// <summary>The sound, haptic and celebration of a card reaching <paramref name="foundation"/>; the clip is
+    /// chosen by the <paramref name="cardsHome"/> cards already on the foundations.</summary>
+    protected void foundationEffects(int cardsHome, CardStack? foundation)
+    {
+        var clips = audioModel?.moveToFoundation;
+        if (clips != null && clips.Count > 0) audioModel!.Play(clips[Math.Clamp(cardsHome, 0, clips.Count - 1)], 0f);
+        AudioModel.TriggerImpact(AudioModel.Impact.Light);
+        if (foundation != null) timerView?.spawnCelebrationPrefab(hudPoint(foundation.getPosition()));
+    }
+
     /// <summary>A tapped card released on its own pile inside the tap window: the drag is over.</summary>
     protected void endDragOnTap(PlayingCard card)
     {

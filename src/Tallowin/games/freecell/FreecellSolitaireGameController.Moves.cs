@@ -52,7 +52,7 @@ public partial class FreecellSolitaireGameController
             return true;
         }
         float before = solGame.score;
-        if (target.type == CardStack.StackType.Foundation) foundationEffects(viewOf(target));
+        if (target.type == CardStack.StackType.Foundation) foundationEffects(board.foundationCards(), viewOf(target));
         placeEffects(1);
         board.moveCards(lifted, from, target);
         mirror(dropCardDelay);
@@ -153,7 +153,7 @@ public partial class FreecellSolitaireGameController
         for (int f = 0; f < foundation.Length && to == null; f++) if (foundation[f].canAdd(card)) to = foundation[f];
         if (to == null) return false;
         float before = solGame.score;
-        foundationEffects(viewOf(to));
+        foundationEffects(board.foundationCards(), viewOf(to));
         board.sendCardToFoundation(card, scoreCard);
         var pc = viewOf(card);
         pc?.setMoveable(true, false);
@@ -161,15 +161,6 @@ public partial class FreecellSolitaireGameController
         showScoreAt(before, viewOf(to));
         updateUndoButton();
         return true;
-    }
-
-    /// <summary>The sound by the cards already home, the haptic and the burst of a card reaching a foundation.</summary>
-    private void foundationEffects(CardStack? foundation)
-    {
-        var clips = audioModel?.moveToFoundation;
-        if (clips != null && clips.Count > 0) audioModel!.Play(clips[Math.Clamp(board.foundationCards(), 0, clips.Count - 1)], 0f);
-        AudioModel.TriggerImpact(AudioModel.Impact.Light);
-        if (foundation != null) timerView?.spawnCelebrationPrefab(hudPoint(foundation.getPosition()));
     }
 
     private void showScoreAt(float before, CardStack? pile)

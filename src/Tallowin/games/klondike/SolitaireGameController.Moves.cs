@@ -113,16 +113,6 @@ public partial class SolitaireGameController
         }
     }
 
-    /// <summary>The sound, haptic and celebration of a card reaching a foundation; the clip is chosen by the
-    /// cards already home.</summary>
-    private void foundationEffects(int cardsOnFoundations, CardStack? foundation)
-    {
-        var clips = audioModel?.moveToFoundation;
-        if (clips != null && clips.Count > 0) audioModel!.Play(clips[Math.Min(cardsOnFoundations, clips.Count - 1)], 0f);
-        AudioModel.TriggerImpact(AudioModel.Impact.Light);
-        if (foundation != null) timerView?.spawnCelebrationPrefab(hudPoint(foundation.getPosition()));
-    }
-
     /// <summary>The move's points at the target's top card, then a turned card's at that card.</summary>
     private void showMovePoints(float before, bool flipped, CardStack? target, CardStack? source)
     {
