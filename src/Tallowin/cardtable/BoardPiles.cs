@@ -23,7 +23,7 @@ public sealed class BoardPiles<TCard, TPile> : IMirroredBoard<TCard> where TCard
     private readonly PileMirror<TCard> mirror;
     private readonly IPileFlight<TCard> flight;
     private readonly Func<TPile, IReadOnlyList<TCard>> cardsOf;
-    private readonly Func<TCard, TPile?> pileOf;
+    private readonly Func<TCard, TPile?> boardPileOf;
     private readonly Func<TCard, PlayingCard?> viewOfCard;
     private readonly Func<PlayingCard, TCard?> cardOfView;
 
@@ -37,7 +37,7 @@ public sealed class BoardPiles<TCard, TPile> : IMirroredBoard<TCard> where TCard
         this.flight = flight;
         mirror = new PileMirror<TCard>(capacity);
         this.cardsOf = cardsOf;
-        this.pileOf = pileOf;
+        boardPileOf = pileOf;
         this.viewOfCard = viewOfCard;
         this.cardOfView = cardOfView;
     }
@@ -52,6 +52,12 @@ public sealed class BoardPiles<TCard, TPile> : IMirroredBoard<TCard> where TCard
 
     /// <summary>The board pile of an on-screen pile; none for a pile not paired.</summary>
     public TPile? simOf(CardStack? view) => pairs.simOf(view);
+
+    /// <summary>The board's card an on-screen card shows; none for a card the board does not know.</summary>
+    public TCard? cardOf(PlayingCard view) => cardOfView(view);
+
+    /// <summary>The board's pile that holds a card; none for no card.</summary>
+    public TPile? pileOf(TCard? card) => card == null ? null : boardPileOf(card);
 
     /// <summary>The cards the last <see cref="sync"/> sent to a new pile, in the order they left.</summary>
     public IReadOnlyList<PlayingCard> lastMovers => mirror.lastMovers;
@@ -73,7 +79,7 @@ public sealed class BoardPiles<TCard, TPile> : IMirroredBoard<TCard> where TCard
     {
         if (view == null || pc.parentStack != view) return false;
         var card = cardOfView(pc);
-        return card != null && ReferenceEquals(pileOf(card), pairs.simOf(view));
+        return card != null && ReferenceEquals(boardPileOf(card), pairs.simOf(view));
     }
 
     int IMirroredBoard<TCard>.mirroredPiles => pairs.count;
@@ -82,7 +88,7 @@ public sealed class BoardPiles<TCard, TPile> : IMirroredBoard<TCard> where TCard
 
     IReadOnlyList<TCard> IMirroredBoard<TCard>.boardPile(int pile) => cardsOf(pairs.sim(pile));
 
-    CardStack? IMirroredBoard<TCard>.viewPileOf(TCard card) => pairs.viewOf(pileOf(card));
+    CardStack? IMirroredBoard<TCard>.viewPileOf(TCard card) => pairs.viewOf(boardPileOf(card));
 
     PlayingCard? IMirroredBoard<TCard>.viewOf(TCard card) => viewOfCard(card);
 

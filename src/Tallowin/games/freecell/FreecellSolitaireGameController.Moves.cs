@@ -14,12 +14,6 @@ public partial class FreecellSolitaireGameController
 
     public bool dragAllowed() => isInputActive();
 
-    public bool isDraggingCard() => dragStack.numCards() > 0;
-
-    public PlayingCard? getDragCard() => dragStack.numCards() > 0 ? dragStack.cards[0] : null;
-
-    public void cardFinishedDrop(PlayingCard card) { }
-
     // ---------------------------------------------------------------- pick-up, drag, drop
 
     public bool pickupCard(PlayingCard card, bool forced)
@@ -29,7 +23,7 @@ public partial class FreecellSolitaireGameController
         return true;
     }
 
-    public void dragCard(PlayingCard card)
+    public override void dragCard(PlayingCard card)
     {
         if (gameSolved)
         {
@@ -41,38 +35,30 @@ public partial class FreecellSolitaireGameController
 
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
-        var sim = simOf(card);
-        gatherDropped(dropping, dragStack, card);
-        var from = board.pileOf(sim);
-        var target = onlyToParent || sim == null || isPlayOver() ? null : bestDropStack(card);
-        card.childStack = null;
-
-        if (target != null && target != from && from != null && sim != null)
-        {
-            board.runFrom(sim, lifted);
-            dragStack.removeAll();
-            if (lifted.Count > 1)
-            {
-                board.moveCards(lifted, from, target);
-                updateUndoButton();
-                StartSequence(moveStackTables(lifted.Count));
-                return;
-            }
-            float before = solGame.score;
-            if (target.type == CardStack.StackType.Foundation) foundationEffects(viewOf(target));
-            placeEffects(1);
-            board.moveCards(lifted, from, target);
-            mirror(dropCardDelay);
-            showScoreAt(before, viewOf(target));
-            afterMove();
-            return;
-        }
-
-        // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
-        dragStack.removeAll();
-        returnDropped(dropping, onlyToParent, inPlayPanel, dropCardDelay, piles);
+        if (dropOnBoard(card, onlyToParent, dropping, bestDropStack, dropOnto, dropCardDelay)) return;
         updateCardColors();
         updateSolver();
+    }
+
+    private bool dropOnto(Card sim, FreecellPile? from, FreecellPile target)
+    {
+        if (from == null) return false;
+        board.runFrom(sim, lifted);
+        if (lifted.Count > 1)
+        {
+            board.moveCards(lifted, from, target);
+            updateUndoButton();
+            StartSequence(moveStackTables(lifted.Count));
+            return true;
+        }
+        float before = solGame.score;
+        if (target.type == CardStack.StackType.Foundation) foundationEffects(board.foundationCards(), viewOf(target));
+        placeEffects(1);
+        board.moveCards(lifted, from, target);
+        mirror(dropCardDelay);
+        showScoreAt(before, viewOf(target));
+        afterMove();
+        return true;
     }
 
     /// <summary>The pile a dropped card (or the run it heads) goes to; none when nothing takes it or the run
@@ -148,12 +134,7 @@ public partial class FreecellSolitaireGameController
         var sim = simOf(card);
         var from = board.pileOf(sim);
         if (sim == null || from == null || !from.isTop(sim)) return false;
-        if (card == getDragCard())
-        {
-            // Released on its own pile inside the tap window: the drag is over.
-            dragStack.removeAll();
-            card.childStack = null;
-        }
+        endDragOnTap(card);
         if (from.type != CardStack.StackType.Foundation && sendCardToFoundation(sim, true))
         {
             updateCardColors();
@@ -172,7 +153,7 @@ public partial class FreecellSolitaireGameController
         for (int f = 0; f < foundation.Length && to == null; f++) if (foundation[f].canAdd(card)) to = foundation[f];
         if (to == null) return false;
         float before = solGame.score;
-        foundationEffects(viewOf(to));
+        foundationEffects(board.foundationCards(), viewOf(to));
         board.sendCardToFoundation(card, scoreCard);
         var pc = viewOf(card);
         pc?.setMoveable(true, false);
@@ -180,15 +161,6 @@ public partial class FreecellSolitaireGameController
         showScoreAt(before, viewOf(to));
         updateUndoButton();
         return true;
-    }
-
-    /// <summary>The sound by the cards already home, the haptic and the burst of a card reaching a foundation.</summary>
-    private void foundationEffects(CardStack? foundation)
-    {
-        var clips = audioModel?.moveToFoundation;
-        if (clips != null && clips.Count > 0) audioModel!.Play(clips[Math.Clamp(board.foundationCards(), 0, clips.Count - 1)], 0f);
-        AudioModel.TriggerImpact(AudioModel.Impact.Light);
-        if (foundation != null) timerView?.spawnCelebrationPrefab(hudPoint(foundation.getPosition()));
     }
 
     private void showScoreAt(float before, CardStack? pile)

@@ -4,9 +4,6 @@ namespace Quillfen.Freecell;
 // game's side of the shared board-to-piles mirror.
 public partial class FreecellSolitaireGameController : IPileFlight<Card>
 {
-    /// <summary>The board's piles and the scene's, paired once both exist.</summary>
-    private BoardPiles<Card, FreecellPile> piles = null!;
-
     /// <summary>Pairs the board's piles with the scene's, in the order the mirror goes through them.</summary>
     private void pairPiles()
     {
@@ -17,10 +14,6 @@ public partial class FreecellSolitaireGameController : IPileFlight<Card>
         piles.add(foundationStacks, board.foundationStacks);
         piles.add(tableStacks, board.tableStacks);
     }
-
-    public CardStack? viewOf(FreecellPile? pile) => piles.viewOf(pile);
-
-    public FreecellPile? simOf(CardStack? pile) => piles.simOf(pile);
 
     /// <summary>
     /// Brings every on-screen pile in line with the board: cards that changed pile fly to their new slot,

@@ -9,7 +9,7 @@ namespace Quillfen.Freecell;
 /// references, waking with the match rules, the deal and the clock; the layout, the moves and the end of a
 /// game are in the other parts.
 /// </summary>
-public partial class FreecellSolitaireGameController : CardTableController<FreecellSolitaireGameController>,
+public partial class FreecellSolitaireGameController : BoardTableController<FreecellSolitaireGameController, Card, FreecellPile>,
     ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
     public enum GameMode { Default = 0, FreeFoundation = 1 }

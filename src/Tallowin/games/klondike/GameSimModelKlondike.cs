@@ -79,19 +79,7 @@ public class GameSimModelKlondike
         }
         // A draw of no cards would never empty the stock, and the waste step would never end.
         drawCards = Math.Max(1, drawCardsNew);
-        for (int i = 0; i < simTable.Length; i++)
-        {
-            dealTo(simTable[i], true);
-            for (int j = i + 1; j < simTable.Length; j++) dealTo(simTable[j], false);
-        }
-    }
-
-    private void dealTo(SimCardStack pile, bool up)
-    {
-        var c = simDraw.topCard(true);
-        if (c == null) return;
-        c.faceUp = up;
-        pile.addCard(c, true);
+        KlondikeBoard.dealTable(simDraw, simTable);
     }
 
     public void clearStacks()

@@ -107,20 +107,27 @@ public class KlondikeBoard
                 foundationStacks[k].addCard(ace, true);
             }
         }
-        for (int i = 0; i < tableStacks.Length; i++)
-        {
-            dealTo(tableStacks[i], true);
-            for (int j = i + 1; j < tableStacks.Length; j++) dealTo(tableStacks[j], false);
-        }
+        dealTable(drawStack, tableStacks);
         game.resetScore();
         undoTrackClear();
         deadHands = 0;
         scoringPlaysThisHand = 0;
     }
 
-    private void dealTo(SimCardStack pile, bool up)
+    /// <summary>The table's deal from the top of <paramref name="stock"/>: rows of one face-up card followed by
+    /// face-down cards on the piles to its right.</summary>
+    internal static void dealTable(SimCardStack stock, SimCardStack[] table)
     {
-        var c = drawStack.topCard(true);
+        for (int i = 0; i < table.Length; i++)
+        {
+            dealTo(stock, table[i], true);
+            for (int j = i + 1; j < table.Length; j++) dealTo(stock, table[j], false);
+        }
+    }
+
+    private static void dealTo(SimCardStack stock, SimCardStack pile, bool up)
+    {
+        var c = stock.topCard(true);
         if (c == null) return;
         c.faceUp = up;
         pile.addCard(c, true);
@@ -491,18 +498,16 @@ public class KlondikeBoard
     public UndoAction undoLastAction()
     {
         var action = lastAction;
+        if (action != UndoAction.None) game.undoScore(undoScore);
         switch (action)
         {
             case UndoAction.MoveStack:
-                game.undoScore(undoScore);
                 undoMoveStack(undoStack, undoMoveFrom, undoMoveTo, undoMoveFlippedCard);
                 break;
             case UndoAction.RedrawWaste:
-                game.undoScore(undoScore);
                 undoRedraw();
                 break;
             case UndoAction.DrawCards:
-                game.undoScore(undoScore);
                 undoDrawCards(undoDrawCardCount);
                 break;
         }

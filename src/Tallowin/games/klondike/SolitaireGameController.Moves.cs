@@ -12,12 +12,6 @@ public partial class SolitaireGameController
 
     public bool dragAllowed() => true;
 
-    public bool isDraggingCard() => dragStack.numCards() > 0;
-
-    public PlayingCard? getDragCard() => dragStack.numCards() > 0 ? dragStack.cards[0] : null;
-
-    public void cardFinishedDrop(PlayingCard card) { }
-
     /// <summary>The first input of a game lets the clock run and the game music take over.</summary>
     public void registerFirstInput()
     {
@@ -36,37 +30,25 @@ public partial class SolitaireGameController
         return true;
     }
 
-    public void dragCard(PlayingCard card) => followDrag(card, dragStack);
-
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
-        var sim = simOf(card);
-        gatherDropped(dropping, dragStack, card);
-        var target = onlyToParent || sim == null || isPlayOver() ? null : bestDropStack(card);
-        var from = board.pileOf(sim);
-        dragStack.removeAll();
-        card.childStack = null;
-
-        if (target != null && target != from && sim != null)
-        {
-            int onFoundations = board.foundationCards();
-            float before = game.score;
-            bool flips = from != null && from.willFlipAfter(sim);
-            if (board.dropCard(sim, target))
-            {
-                if (dropping.Count == 1 && board.isFoundation(target)) foundationEffects(onFoundations, viewOf(target));
-                placeEffects(dropping.Count);
-                mirror(MoveKind.Drop, dropCardDelay);
-                showMovePoints(before, flips, viewOf(target), viewOf(from));
-                afterMove();
-                return;
-            }
-        }
-
-        // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
-        returnDropped(dropping, onlyToParent, inPlayPanel, dropCardDelay, piles);
+        if (dropOnBoard(card, onlyToParent, dropping, bestDropStack, dropOnto, dropCardDelay)) return;
         updateDrawStackGlow();
         updateSolver();
+    }
+
+    private bool dropOnto(SimCard sim, SimCardStack? from, SimCardStack target)
+    {
+        int onFoundations = board.foundationCards();
+        float before = game.score;
+        bool flips = from != null && from.willFlipAfter(sim);
+        if (!board.dropCard(sim, target)) return false;
+        if (dropping.Count == 1 && board.isFoundation(target)) foundationEffects(onFoundations, viewOf(target));
+        placeEffects(dropping.Count);
+        mirror(MoveKind.Drop, dropCardDelay);
+        showMovePoints(before, flips, viewOf(target), viewOf(from));
+        afterMove();
+        return true;
     }
 
     /// <summary>The pile a dropped card (or the run it heads) goes to, by overlap and nearest centre; none when nothing takes it.</summary>
@@ -99,12 +81,7 @@ public partial class SolitaireGameController
         int onFoundations = board.foundationCards();
         float before = game.score;
         bool flips = from.willFlipAfter(sim);
-        if (card == getDragCard())
-        {
-            // Released on its own pile inside the tap window: the drag is over.
-            dragStack.removeAll();
-            card.childStack = null;
-        }
+        endDragOnTap(card);
         var result = board.tapCard(sim);
         switch (result)
         {
@@ -134,16 +111,6 @@ public partial class SolitaireGameController
             default:
                 return false;
         }
-    }
-
-    /// <summary>The sound, haptic and celebration of a card reaching a foundation; the clip is chosen by the
-    /// cards already home.</summary>
-    private void foundationEffects(int cardsOnFoundations, CardStack? foundation)
-    {
-        var clips = audioModel?.moveToFoundation;
-        if (clips != null && clips.Count > 0) audioModel!.Play(clips[Math.Min(cardsOnFoundations, clips.Count - 1)], 0f);
-        AudioModel.TriggerImpact(AudioModel.Impact.Light);
-        if (foundation != null) timerView?.spawnCelebrationPrefab(hudPoint(foundation.getPosition()));
     }
 
     /// <summary>The move's points at the target's top card, then a turned card's at that card.</summary>
@@ -191,23 +158,16 @@ public partial class SolitaireGameController
         if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], false);
         if (num <= 0) num = game.drawCards;
         float before = game.score;
-        // Cards still flying onto the waste land at once under the new ones.
-        for (int i = 0; i < wasteStack.cards.Count; i++)
-        {
-            var w = wasteStack.cards[i];
-            if (w.state == PlayingCard.CardState.DroppingToStack) w.finishDrop();
-        }
+        landWasteFlights(false);
         switch (board.requestDrawCards(num))
         {
             case KlondikeBoard.DrawResult.Drew:
                 audioModel?.PlayRandomPitch(audioModel.draw3, 0f);
-                mirror(MoveKind.Draw, drawCardDelay);
-                inputDelay(board.undoDrawCardCount * drawCardDelay);
+                showDraw(board.undoDrawCardCount, drawCardDelay);
                 break;
             case KlondikeBoard.DrawResult.Redrew:
                 if (timerView != null && game.score != before) timerView.setScoreAndFloatUpEffect(game.score, hudRect(drawStack.worldRect()));
-                audioModel?.Play(audioModel.redrawWaste, 0f);
-                mirror(MoveKind.ToDrawPile, dropCardDelay);
+                showRedraw(dropCardDelay);
                 break;
         }
         updateUndoButtons();
@@ -232,14 +192,11 @@ public partial class SolitaireGameController
                 mirror(MoveKind.Drop, dropCardDelay);
                 break;
             case UndoAction.RedrawWaste:
-                audioModel?.Play(audioModel.redrawWaste, 0f);
-                mirror(MoveKind.Instant, 0f);
+                showRedrawUndone();
                 updateDrawStackGlow();
                 break;
             case UndoAction.DrawCards:
-                audioModel?.PlayRandomPitch(audioModel.draw3Undo, 0f);
-                mirror(MoveKind.ToDrawPile, drawCardDelay);
-                inputDelay(drawn * drawCardDelay);
+                showDrawUndone(drawn, drawCardDelay);
                 break;
         }
         if (timerView != null)

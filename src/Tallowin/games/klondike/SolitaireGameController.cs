@@ -7,7 +7,7 @@ namespace Quillfen.Games.Klondike;
 /// This part holds the scene's references, the game's life from waking to the running deal, the layout, the
 /// clock and the out-of-moves panel; the moves, the dialogs and the end of a game are in the other parts.
 /// </summary>
-public partial class SolitaireGameController : CardTableController<SolitaireGameController>,
+public partial class SolitaireGameController : StockTableController<SolitaireGameController, SimCard, SimCardStack>,
     ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate, IPauseViewDelegate, IControlStyleDelegate
 {
 

@@ -33,12 +33,6 @@ public partial class PyramidGameController
 
     public bool dragAllowed() => true;
 
-    public bool isDraggingCard() => dragStack.numCards() > 0;
-
-    public PlayingCard? getDragCard() => dragStack.numCards() > 0 ? dragStack.cards[0] : null;
-
-    public void cardFinishedDrop(PlayingCard card) { }
-
     private void registerFirstInput()
     {
         if (firstInput) return;
@@ -76,12 +70,7 @@ public partial class PyramidGameController
             if (pile == board.drawStack && board.drawStack.numCards() > 0) requestDrawCards(game.drawCards);
             return false;
         }
-        if (card == getDragCard())
-        {
-            // Released on its own pile inside the tap window: the drag is over.
-            dragStack.removeAll();
-            card.childStack = null;
-        }
+        endDragOnTap(card);
         var first = selectedCard;
         var firstSim = board.selectedCard;
         switch (board.tapCard(sim))
@@ -144,8 +133,6 @@ public partial class PyramidGameController
         if (card.model != null) scoreKey?.show(card.model);
         return true;
     }
-
-    public void dragCard(PlayingCard card) => followDrag(card, dragStack);
 
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
@@ -362,25 +349,18 @@ public partial class PyramidGameController
     {
         if (dragStack.numCards() > 0) dropCard(dragStack.cards[0], true);
         registerFirstInput();
-        // Cards still flying onto the waste land at once under the new ones.
-        for (int i = 0; i < wasteStack.cards.Count; i++)
-        {
-            var w = wasteStack.cards[i];
-            if (w.state == PlayingCard.CardState.DropFlipping || w.state == PlayingCard.CardState.DroppingToStack) w.finishDrop();
-        }
+        landWasteFlights(true);
         float before = game.score;
         selectCard(null);
         switch (board.requestDrawCards(num))
         {
             case PyramidBoard.DrawResult.Drew:
                 if (board.undoDrawCardCount > 0) audioModel?.PlayRandomPitch(audioModel.draw3, 0f);
-                mirror(MoveKind.Draw, drawCardDelay);
-                inputDelay(board.undoDrawCardCount * drawCardDelay);
+                showDraw(board.undoDrawCardCount, drawCardDelay);
                 break;
             case PyramidBoard.DrawResult.Redrew:
                 if (timerView != null && game.score != before) timerView.setScoreAndFloatUpEffect(game.score, hudRect(drawStack.worldRect()));
-                audioModel?.Play(audioModel.redrawWaste, 0f);
-                mirror(MoveKind.ToDrawPile, dropCardDelay);
+                showRedraw(dropCardDelay);
                 break;
         }
         wasteStack.requestPositionUpdate();
@@ -406,13 +386,10 @@ public partial class PyramidGameController
                 mirror(MoveKind.Drop, throwCardDelay);
                 break;
             case UndoAction.RedrawWaste:
-                audioModel?.Play(audioModel.redrawWaste, 0f);
-                mirror(MoveKind.Instant, 0f);
+                showRedrawUndone();
                 break;
             case UndoAction.DrawCards:
-                audioModel?.PlayRandomPitch(audioModel.draw3Undo, 0f);
-                mirror(MoveKind.ToDrawPile, drawCardDelay);
-                inputDelay(drawn * drawCardDelay);
+                showDrawUndone(drawn, drawCardDelay);
                 break;
         }
         updateCardsMoved();

@@ -7,7 +7,7 @@ namespace Quillfen.Games.Pyramid;
 /// holds the scene's references, waking with the mode and the deck, the cards, the timed deal and the clock;
 /// the layout, the moves and the end of a game are in the other parts.
 /// </summary>
-public partial class PyramidGameController : CardTableController<PyramidGameController>,
+public partial class PyramidGameController : StockTableController<PyramidGameController, PyramidCard, PyramidPile>,
     ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
     public enum GameMode { Default = 0, JokersWild = 1 }

@@ -12,12 +12,6 @@ public partial class SpiderSolitaireGameController
 
     public bool dragAllowed() => isInputActive();
 
-    public bool isDraggingCard() => dragStack.numCards() > 0;
-
-    public PlayingCard? getDragCard() => dragStack.numCards() > 0 ? dragStack.cards[0] : null;
-
-    public void cardFinishedDrop(PlayingCard card) { }
-
     public void pickupStack(CardStack stack) { }
 
     public void dropStack(CardStack stack) => audioModel?.Play(audioModel.dropStack, 0f);
@@ -34,35 +28,22 @@ public partial class SpiderSolitaireGameController
         return true;
     }
 
-    public void dragCard(PlayingCard card) => followDrag(card, dragStack);
-
     public void dropCard(PlayingCard card, bool onlyToParent)
     {
-        var sim = simOf(card);
-        gatherDropped(dropping, dragStack, card);
-        var target = onlyToParent || sim == null || isPlayOver() ? null : bestDropStack(card);
-        var from = board.pileOf(sim);
-        dragStack.removeAll();
-        card.childStack = null;
-
-        if (target != null && target != from && sim != null)
-        {
-            float before = solGame.score;
-            if (board.moveRun(sim, target, true, out bool flipped))
-            {
-                placeEffects(dropping.Count);
-                mirror(MoveKind.Drop, dropCardDelay);
-                updateUndoButton();
-                if (flipped) flipEffects(from);
-                updateSolver();
-                return;
-            }
-        }
-
-        // Back to where they came from; a release on the card's own pile may still be a tap, which moves it.
-        returnDropped(dropping, onlyToParent, inPlayPanel, dropCardDelay, piles);
+        if (dropOnBoard(card, onlyToParent, dropping, bestDropStack, dropOnto, dropCardDelay)) return;
         updateCardColors();
         updateSolver();
+    }
+
+    private bool dropOnto(SpiderCard sim, SpiderPile? from, SpiderPile target)
+    {
+        if (!board.moveRun(sim, target, true, out bool flipped)) return false;
+        placeEffects(dropping.Count);
+        mirror(MoveKind.Drop, dropCardDelay);
+        updateUndoButton();
+        if (flipped) flipEffects(from);
+        updateSolver();
+        return true;
     }
 
     /// <summary>The table pile a dropped card (or the run it heads) goes to; none when nothing takes it.</summary>
@@ -93,12 +74,7 @@ public partial class SpiderSolitaireGameController
         var sim = simOf(card);
         var from = board.pileOf(sim);
         if (sim == null || from == null) return false;
-        if (card == getDragCard())
-        {
-            // Released on its own pile inside the tap window: the drag is over.
-            dragStack.removeAll();
-            card.childStack = null;
-        }
+        endDragOnTap(card);
         float before = solGame.score;
         bool flips = from.willFlipAfter(sim);
         switch (board.tapCard(sim))

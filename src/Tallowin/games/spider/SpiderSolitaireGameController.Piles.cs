@@ -21,9 +21,6 @@ public partial class SpiderSolitaireGameController : IPileFlight<SpiderCard>
     // Counts the cards of a throw as they leave, so that each run's King is known.
     private int throwIndex;
 
-    /// <summary>The board's piles and the scene's, paired once both exist.</summary>
-    private BoardPiles<SpiderCard, SpiderPile> piles = null!;
-
     /// <summary>Pairs the board's piles with the scene's, in the order the mirror goes through them.</summary>
     private void pairPiles()
     {
@@ -33,10 +30,6 @@ public partial class SpiderSolitaireGameController : IPileFlight<SpiderCard>
         piles.add(tableStacks, board.tableStacks);
         piles.add(drawStacks, board.drawStacks);
     }
-
-    public CardStack? viewOf(SpiderPile? pile) => piles.viewOf(pile);
-
-    public SpiderPile? simOf(CardStack? pile) => piles.simOf(pile);
 
     /// <summary>
     /// Brings every on-screen pile in line with the board. Cards that changed pile travel to their new slot

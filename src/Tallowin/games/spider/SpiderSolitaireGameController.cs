@@ -7,7 +7,7 @@ namespace Quillfen.Games.Spider;
 /// holds the scene's references, waking with the match mode and the deck, the deal and the clock; the
 /// layout, the moves and the end of a game are in the other parts.
 /// </summary>
-public partial class SpiderSolitaireGameController : CardTableController<SpiderSolitaireGameController>,
+public partial class SpiderSolitaireGameController : BoardTableController<SpiderSolitaireGameController, SpiderCard, SpiderPile>,
     ICardGameDelegate, IInstructionViewDelegate, IGameControllerDelegate
 {
     public enum GameMode { Default = 0, ZarnikMode = 1, HardMode = 2 }
