@@ -268,6 +268,9 @@ public partial class ScoreSummaryView : Component
 
         hideRows();
         achievementsPanel?.show();
+        // Kept to its badges (the summary's own rows show the records), the panel has nothing to show in a game
+        // that completed no achievement.
+        if (achievementsPanel != null && achievementsPanel.isEmpty) achievementsPanel.hide(false);
         fillValues(finalScore, scoreFromTime, bonusCardScore, highScore, topScoreToday, scoreAverage, scoreAverageOld);
 
         if (background != null)

@@ -162,6 +162,10 @@ public sealed class AchievementsPostGamePanel : Component
 
     private void deactivate() => SceneObject.SetActive(false);
 
+    /// <summary>No badge shown and none of the record rows standing: an open panel would show an empty strip.</summary>
+    public bool isEmpty => (row == null || row.badges.Count == 0) && !(parentBestAverage?.ActiveSelf ?? false)
+        && !(parentBestToday?.ActiveSelf ?? false) && !(parentBestAlltime?.ActiveSelf ?? false);
+
     public void clear() => row?.clear();
 
     // ---------------------------------------------------------------- the reveal

@@ -2,7 +2,9 @@ using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Services;
+using Quillfen.Progress;
 using Quillfen.Shell;
+using Quillfen.Tests.Progress;
 using Quillfen.Toolbox;
 using Reason = Quillfen.CardTable.ScoreSummaryView.EndGameReason;
 
@@ -253,7 +255,8 @@ public class ScoreSummaryViewTests
     [Fact]
     public void the_achievements_panel_gets_the_records_and_the_sounds_and_opens_with_the_reveal()
     {
-        using var s = new SummaryWorld(new ScoreSummaryView.Contents());
+        // The panel with its own record rows (the summary has none).
+        using var s = new SummaryWorld(new ScoreSummaryView.Contents { recordRows = false });
         var panel = s.view.achievementsPanel!;
         s.show(best: 2400, bestOld: 2000, today: 2400, todayOld: 1800, average: 950, averageOld: 900);
         Assert.True(panel.SceneObject.ActiveInHierarchy);
@@ -262,5 +265,18 @@ public class ScoreSummaryViewTests
         Assert.Equal("2,000", panel.labelBestAlltimeOld!.Text);
         Assert.Equal("+50", panel.labelAverageChange!.Text);
         Assert.True(panel.highScoreNew && panel.highTodayNew);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void beside_the_summary_s_own_record_rows_the_panel_opens_only_with_a_badge(bool completedOne)
+    {
+        using var s = new SummaryWorld(new ScoreSummaryView.Contents());
+        PanelWorld.useCatalogs(PanelWorld.catalog(-1, PanelWorld.model("a")));
+        Achievements.Instance.startTrackingMatch();
+        if (completedOne) PanelWorld.complete("a");
+        s.show(best: 2400, bestOld: 2000, today: 2400, todayOld: 1800, average: 950, averageOld: 900);
+        Assert.Equal(completedOne, s.view.achievementsPanel!.SceneObject.ActiveInHierarchy);
     }
 }
