@@ -1,8 +1,8 @@
 using Quillfen.CardTable;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
-using Quillfen.Services;
 using Quillfen.Progress;
+using Quillfen.Services;
 using Quillfen.Shell;
 using Quillfen.Tests.Progress;
 using Quillfen.Toolbox;
