@@ -16,6 +16,8 @@ public abstract partial class CardTableController
     public CardStack dealStack = null!;
     public CardStack doneStack = null!;
     public CardStack dragStack = null!;
+    /// <summary>Out of sight: holds the cards of an undone move while they are put back.</summary>
+    public CardStack undoStack = null!;
     public CardStack[] tableStacks = Array.Empty<CardStack>();
 
     /// <summary>The usual fade behind the instructions for a table whose open cards are its table piles and its

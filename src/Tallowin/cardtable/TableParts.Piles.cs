@@ -3,7 +3,17 @@ namespace Quillfen.CardTable;
 public sealed partial class TableParts
 {
     /// <summary>The piles a solitaire keeps off the table, in the order they are made (and drawn).</summary>
-    public readonly record struct OffTable(CardStack done, Transform inPlay, CardStack drag, CardStack undo);
+    public readonly record struct OffTable(CardStack done, Transform inPlay, CardStack drag, CardStack undo)
+    {
+        /// <summary>Gives <paramref name="table"/> these piles under the frame's names for them.</summary>
+        public void linkTo(CardTableController table)
+        {
+            table.doneStack = done;
+            table.dragStack = drag;
+            table.undoStack = undo;
+            table.inPlayPanel = inPlay;
+        }
+    }
 
     /// <summary>A pile the controller lays out for the window: made at the table's centre at the size of the
     /// reference card, its steps capped at half the table's height, with its place outlined when

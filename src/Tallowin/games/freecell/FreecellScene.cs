@@ -41,7 +41,7 @@ public static class FreecellScene
             markFoundation(foundations[i]);
         }
         var table = parts.columns(FreecellBoard.numTableStacks, CardStack.Rule.AlternatingColors, 52f, 52f, anyRoot: true);
-        var (done, inPlay, drag, undo) = parts.offTable(CardStack.StackStyle.Vertical);
+        var offTable = parts.offTable(CardStack.StackStyle.Vertical);
 
         var timer = parts.makeHud<GameTimerView>();
         var hud = parts.hud;
@@ -65,10 +65,7 @@ public static class FreecellScene
             k.freeStacks = free;
             k.foundationStacks = foundations;
             k.tableStacks = table;
-            k.doneStack = done;
-            k.dragStack = drag;
-            k.undoStack = undo;
-            k.inPlayPanel = inPlay;
+            offTable.linkTo(k);
             k.scoreLabelTransform = timer.score?.Transform;
             k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);
             k.tableStackGrid = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f + BarHeight + 20f, TableSize.X, 1240f);

@@ -34,7 +34,6 @@ public partial class FreecellSolitaireGameController : BoardTableController<Free
 
     public CardStack[] freeStacks = Array.Empty<CardStack>();
     public CardStack[] foundationStacks = Array.Empty<CardStack>();
-    public CardStack undoStack = null!;
 
     /// <summary>The controller's own rectangle on the table plane.</summary>
     public Rect playArea = new(-540f, -960f, 1080f, 1920f);

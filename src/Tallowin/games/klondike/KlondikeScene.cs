@@ -34,7 +34,7 @@ public static class KlondikeScene
             foundations[i] = parts.pile("Foundation" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.SuitInOrderAK,
                 CardStack.StackType.Foundation, slot: true);
         var table = parts.columns(KlondikeBoard.numTableStacks, CardStack.Rule.AlternatingColors, 48f, 22f);
-        var (done, inPlay, drag, undo) = parts.offTable(CardStack.StackStyle.Vertical);
+        var offTable = parts.offTable(CardStack.StackStyle.Vertical);
 
         var tableCanvas = TableScene.tableCanvas("Table Labels", TableSize, -0.5f);
         var cost = DialogSkin.label(tableCanvas.Transform, "Draw Cost", "", 30, Vector2.Zero, new Vector2(180, 40), DialogSkin.Paper, bold: true);
@@ -70,10 +70,7 @@ public static class KlondikeScene
             k.wasteStack = waste;
             k.foundationStacks = foundations;
             k.tableStacks = table;
-            k.doneStack = done;
-            k.dragStack = drag;
-            k.undoStack = undo;
-            k.inPlayPanel = inPlay;
+            offTable.linkTo(k);
             k.drawStackGlow = glow;
             k.drawStackCost = cost;
             k.drawStackCostLabel = costLabel;

@@ -26,7 +26,6 @@ public partial class SolitaireGameController : StockTableController<SolitaireGam
     public Transform? outOfMovesTransform;
 
     public CardStack[] foundationStacks = Array.Empty<CardStack>();
-    public CardStack undoStack = null!;
     public Button? undoBtnB;
     /// <summary>The glow over the draw pile's place and its two labels.</summary>
     public SpriteRenderer? drawStackGlow;

@@ -26,7 +26,6 @@ public partial class PyramidGameController : StockTableController<PyramidGameCon
     public Transform? scoreLabelTransform;
 
     public CardStack[] foundationStacks = Array.Empty<CardStack>();
-    public CardStack undoStack = null!;
 
     // ---------------------------------------------------------------- tunables
 

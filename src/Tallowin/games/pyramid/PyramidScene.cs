@@ -42,7 +42,7 @@ public static class PyramidScene
         var table = new CardStack[PyramidBoard.numTableStacks];
         for (int i = 0; i < table.Length; i++)
             table[i] = parts.pile("Table" + (i + 1), CardStack.StackStyle.Flat, CardStack.Rule.Random, CardStack.StackType.Table, slot: true);
-        var (done, inPlay, drag, undo) = parts.offTable(CardStack.StackStyle.Flat);
+        var offTable = parts.offTable(CardStack.StackStyle.Flat);
 
         var timer = parts.makeHud<GameTimerView>();
         var hud = parts.hud;
@@ -64,10 +64,7 @@ public static class PyramidScene
             k.wasteStack = waste;
             k.foundationStacks = cells;
             k.tableStacks = table;
-            k.doneStack = done;
-            k.dragStack = drag;
-            k.undoStack = undo;
-            k.inPlayPanel = inPlay;
+            offTable.linkTo(k);
             k.scoreLabelTransform = timer.score?.Transform;
             k.playArea = new Rect(-TableSize.X / 2f, -TableSize.Y / 2f, TableSize.X, TableSize.Y);
             k.tableStackGrid = new Rect(-TableSize.X / 2f, 470f, TableSize.X, 240f);

@@ -27,7 +27,6 @@ public partial class SpiderSolitaireGameController : BoardTableController<Spider
     public Label? drawsRemainLabel, drawsRemainValue;
 
     public CardStack[] drawStacks = Array.Empty<CardStack>();
-    public CardStack undoStack = null!;
 
     /// <summary>The controller's own area, and the grids of the table piles and of the stock, on the table plane.</summary>
     public Rect playArea = new(-540f, -960f, 1080f, 1920f);
