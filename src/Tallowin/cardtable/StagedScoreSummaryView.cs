@@ -48,19 +48,27 @@ public abstract class StagedScoreSummaryView : ScoreSummaryView
         into(view.cardsValue, rows);
         into(view.scoreLabel, rows);
         into(view.scoreValue, rows);
-        into(view.timeLabel, rows);
-        into(view.timeValue, rows);
-        into(view.finalSeparator, rows);
-        into(view.finalLabel, rows);
-        into(view.finalValue, rows);
-        if (view.averageRow != null) view.averageRow.SetParent(rows, false);
-        into(view.dayScoreLabel, rows);
-        into(view.dayScoreValue, rows);
-        into(view.dayScoreNew, rows);
-        into(view.highScoreLabel, rows);
-        into(view.highScoreValue, rows);
-        into(view.highScoreNew, rows);
+        rowsFromTime(view, rows);
         return rows;
+    }
+
+    /// <summary>Moves the rows from the time bonus down (time, separator, final, average, best today, best
+    /// ever) onto <paramref name="parent"/>, each keeping its place.</summary>
+    protected static void rowsFromTime(ScoreSummaryView view, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        into(view.timeLabel, parent);
+        into(view.timeValue, parent);
+        into(view.finalSeparator, parent);
+        into(view.finalLabel, parent);
+        into(view.finalValue, parent);
+        if (view.averageRow != null) view.averageRow.SetParent(parent, false);
+        into(view.dayScoreLabel, parent);
+        into(view.dayScoreValue, parent);
+        into(view.dayScoreNew, parent);
+        into(view.highScoreLabel, parent);
+        into(view.highScoreValue, parent);
+        into(view.highScoreNew, parent);
     }
 
     protected static void into(Graphic? g, Transform parent)

@@ -34,6 +34,7 @@ public partial class CribbageScoreSummaryView
         into(view.cardsLabel, bonus);
         into(view.cardsValue, bonus);
         view.cardsLabel = view.cardsValue = null;
+        underBonus(view, popup, rows);
 
         stats(view);
         view.SceneObject.AddComponent<CribbageSummaryArrangement>(a =>
@@ -41,6 +42,33 @@ public partial class CribbageScoreSummaryView
             a.popup = popup;
             a.stats = view.statsWindow!.RectTransform!;
         });
+    }
+
+    /// <summary>The rows under the bonus row, gathered so that a game without a bonus can raise them into its
+    /// place as one: the window then shows no empty row between the score and the time bonus.</summary>
+    private static void underBonus(CribbageScoreSummaryView view, RectTransform popup, RectTransform rows)
+    {
+        var under = DialogSkin.stretched(rows, "Under Bonus");
+        // The final score's shadow stayed on the window when the rows were gathered: it goes with its label.
+        shadowInto(view.finalValue, popup, under);
+        view.rowsUnderBonus = under;
+        if (view.bonusLabel != null && view.timeLabel != null)
+            view.bonusRowStep = view.bonusLabel.RectTransform!.AnchoredPosition.Y - view.timeLabel.RectTransform!.AnchoredPosition.Y;
+        rowsFromTime(view, under);
+    }
+
+    /// <summary>Moves the shadow of <paramref name="label"/> (when it has one on <paramref name="from"/>) onto
+    /// <paramref name="to"/>, keeping its place; moved before its label, it stays drawn behind it.</summary>
+    private static void shadowInto(Label? label, Transform from, Transform to)
+    {
+        if (label == null) return;
+        for (int i = 0; i < from.ChildCount; i++)
+        {
+            var shadow = from.GetChild(i).SceneObject.GetComponent<TextShadow>();
+            if (shadow == null || shadow.source != label) continue;
+            shadow.Transform.SetParent(to, false);
+            return;
+        }
     }
 
     private static void stats(CribbageScoreSummaryView view)

@@ -11,6 +11,9 @@ public partial class CribbageScoreSummaryView : StagedScoreSummaryView
 {
     public SceneObject? bonusRow;
     public Label? bonusLabel, bonusValue;
+    /// <summary>The rows under the bonus row, and how far they rise when it is hidden.</summary>
+    public RectTransform? rowsUnderBonus;
+    public float bonusRowStep;
     public float customAnimSpeed = 0.25f;
     public SceneObject? statParentPeg, statParentCrib, statParentMugs, statParentProgress;
     public Label? labelPegScore, labelCribScore, labelMugginsScore;
@@ -65,6 +68,7 @@ public partial class CribbageScoreSummaryView : StagedScoreSummaryView
 
         bool bonus = !(game.scoreMuggins > 0f);
         bonusRow?.SetActive(bonus);
+        if (rowsUnderBonus != null) rowsUnderBonus.AnchoredPosition = new Vector2(0f, bonus ? 0f : bonusRowStep);
         if (bonus) setLabel(bonusLabel, b <= 70 ? StrikeBonusText : PerfectGameText);
 
         setLabel(labelPegScore, Formatter.commaSep(GameSession.rounded(game.scorePegging)));

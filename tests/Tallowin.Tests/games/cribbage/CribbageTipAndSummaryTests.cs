@@ -115,6 +115,33 @@ public class CribbageTipAndSummaryTests
     }
 
     [Fact]
+    public void Without_a_bonus_the_rows_under_it_rise_into_its_place_and_come_back_for_a_game_with_one()
+    {
+        using var s = new Summary();
+        float bonusY = s.view.bonusLabel!.Transform.Position.Y;
+        float timeY = s.view.timeLabel!.Transform.Position.Y;
+        float finalY = s.view.finalLabel!.Transform.Position.Y;
+        Assert.True(timeY < bonusY - 1f);
+        s.game.scoreBase = 40f;
+
+        s.game.scoreMuggins = 2f;
+        s.view.setLabels(s.game, 7000, 300, 9000, 8000, 5000, 5000);
+        Assert.Equal(bonusY, s.view.timeLabel.Transform.Position.Y, 2);
+        Assert.Equal(finalY + (bonusY - timeY), s.view.finalLabel.Transform.Position.Y, 2);
+        // The final score's shadow goes with it, just under it.
+        var value = s.view.finalValue!;
+        TextShadow? shadow = null;
+        foreach (var t in value.Transform.Parent!.Children)
+            if (t.SceneObject.GetComponent<TextShadow>() is { } x && x.source == value) shadow = x;
+        Assert.Equal(value.Transform.Position.Y - 5f, shadow!.Transform.Position.Y, 2);
+
+        s.game.scoreMuggins = 0f;
+        s.view.setLabels(s.game, 7000, 300, 9000, 8000, 5000, 5000);
+        Assert.Equal(timeY, s.view.timeLabel.Transform.Position.Y, 2);
+        Assert.Equal(finalY, s.view.finalLabel.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void A_game_that_scored_nothing_shows_no_statistics_window_and_a_day_best_equalled_counts_as_new()
     {
         using var s = new Summary();
