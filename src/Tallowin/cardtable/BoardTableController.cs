@@ -17,12 +17,6 @@ public abstract class BoardTableController<TSelf, TCard, TPile> : CardTableContr
     /// <summary>The board pile of an on-screen pile.</summary>
     public TPile? simOf(CardStack? pile) => piles.simOf(pile);
 
-    public bool isDraggingCard() => dragStack.numCards() > 0;
-
-    public PlayingCard? getDragCard() => dragStack.numCards() > 0 ? dragStack.cards[0] : null;
-
-    public void cardFinishedDrop(PlayingCard card) { }
-
     /// <summary>The drag step: the card and the run it heads follow the finger.</summary>
     public virtual void dragCard(PlayingCard card) => followDrag(card, dragStack);
 

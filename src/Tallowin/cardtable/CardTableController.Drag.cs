@@ -5,6 +5,15 @@ namespace Quillfen.CardTable;
 // the refusal shake of a tapped card.
 public abstract partial class CardTableController
 {
+    /// <summary>Whether a card is held: the drag pile holds it (a table that never drags answers no).</summary>
+    public virtual bool isDraggingCard() => dragStack.numCards() > 0;
+
+    /// <summary>The held card, at the foot of the drag pile; none when nothing is held.</summary>
+    public virtual PlayingCard? getDragCard() => dragStack.numCards() > 0 ? dragStack.cards[0] : null;
+
+    /// <summary>A card's landing after a drop; no table waits for it.</summary>
+    public void cardFinishedDrop(PlayingCard card) { }
+
     /// <summary>
     /// Lifts <paramref name="card"/> and the cards on it into <paramref name="dragStack"/> with the pick-up
     /// sound: the drag pile takes the layout of the card's pile and stands where the card is. A card on no pile

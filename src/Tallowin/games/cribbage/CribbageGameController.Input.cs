@@ -11,12 +11,6 @@ public partial class CribbageGameController
     /// <summary>Cards are dragged in the discard, the player's turn and the counts; elsewhere a press is a tap.</summary>
     public bool dragAllowed() => state is State.DiscardingCrib or State.PlayingCardsPlayer or State.CountingHand or State.CountingCrib;
 
-    public bool isDraggingCard() => dragStack.numCards() > 0;
-
-    public PlayingCard? getDragCard() => dragStack.numCards() > 0 ? dragStack.cards[0] : null;
-
-    public void cardFinishedDrop(PlayingCard card) { }
-
     // ---------------------------------------------------------------- pick-up, drag, drop
 
     public bool pickupCard(PlayingCard card, bool forced)

@@ -258,7 +258,6 @@ public partial class HiloGameController : ScoreTableController<HiloGameControlle
     public void dragCard(PlayingCard card) { }
     public bool tapCard(PlayingCard card) => false;
     public bool dragAllowed() => false;
-    public bool isDraggingCard() => false;
-    public PlayingCard? getDragCard() => null;
-    public void cardFinishedDrop(PlayingCard card) { }
+    public override bool isDraggingCard() => false;
+    public override PlayingCard? getDragCard() => null;
 }

@@ -53,12 +53,6 @@ public partial class PokerGameController
 
     public bool dragAllowed() => true;
 
-    public bool isDraggingCard() => dragStack.numCards() > 0;
-
-    public PlayingCard? getDragCard() => dragStack.numCards() > 0 ? dragStack.cards[0] : null;
-
-    public void cardFinishedDrop(PlayingCard card) { }
-
     public bool pickupCard(PlayingCard card, bool forced)
     {
         if (!forced && (!isInputActive() || !card.moveable)) return false;

@@ -12,13 +12,11 @@ public partial class TriPeaksSolitaireGameController
 
     public void dragCard(PlayingCard card) { }
 
-    public void cardFinishedDrop(PlayingCard card) { }
-
     public bool dragAllowed() => false;
 
-    public bool isDraggingCard() => false;
+    public override bool isDraggingCard() => false;
 
-    public PlayingCard? getDragCard() => null;
+    public override PlayingCard? getDragCard() => null;
 
     // ---------------------------------------------------------------- what Golf does differently
 

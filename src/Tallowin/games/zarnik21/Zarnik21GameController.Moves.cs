@@ -308,9 +308,7 @@ public partial class Zarnik21GameController
 
     public bool dragAllowed() => false;
 
-    public bool isDraggingCard() => false;
+    public override bool isDraggingCard() => false;
 
-    public PlayingCard? getDragCard() => null;
-
-    public void cardFinishedDrop(PlayingCard card) { }
+    public override PlayingCard? getDragCard() => null;
 }
